@@ -1,0 +1,80 @@
+#!/usr/bin/env bash
+# The one test command: installs what the tests need, builds once, runs every test project
+# (the window tests under Xvfb) in parallel, and ends with one line "N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+root=$(pwd)
+
+need_pkgs=()
+command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb)
+command -v xauth >/dev/null 2>&1 || need_pkgs+=(xauth)
+command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
+[ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] \
+  || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
+if [ ${#need_pkgs[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing ${need_pkgs[*]} for the window tests..."
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get install -y -q "${need_pkgs[@]}" >/tmp/robotrail-apt.log 2>&1 \
+      || { apt-get update -q >>/tmp/robotrail-apt.log 2>&1 && apt-get install -y -q "${need_pkgs[@]}" >>/tmp/robotrail-apt.log 2>&1; } \
+      || echo "Could not install ${need_pkgs[*]} (see /tmp/robotrail-apt.log); window tests may fail."
+  else
+    echo "Missing ${need_pkgs[*]}: install them (as root: apt-get install ${need_pkgs[*]}) to run the window tests."
+  fi
+fi
+
+echo "Building..."
+if ! dotnet build RoboTrail.sln -c Debug -nologo -v q -clp:ErrorsOnly; then
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+results="$root/artifacts/test-results"
+rm -rf "$results" && mkdir -p "$results"
+# A silent ALSA device so audio tests behave the same with or without a sound card.
+alsa_conf="$results/alsa.conf"
+printf '</usr/share/alsa/alsa.conf>\npcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$alsa_conf"
+
+run_project() {
+  local name=$1; shift
+  "$@" dotnet test "tests/$name/$name.csproj" --no-build -nologo -v q \
+    --logger "trx;LogFileName=$name.trx" --results-directory "$results" \
+    --blame-hang-timeout 10m >"$results/$name.log" 2>&1
+  echo "$name finished (exit $?)"
+}
+
+pids=()
+for t in tests/*/; do
+  name=$(basename "$t")
+  if [ "$name" = Desktop.Tests ]; then
+    ALSA_CONFIG_PATH="$alsa_conf" run_project "$name" xvfb-run -a -s "-screen 0 1600x1000x24" &
+  else
+    run_project "$name" env &
+  fi
+  pids+=($!)
+done
+for p in "${pids[@]}"; do wait "$p"; done
+
+passed=0; failed=0; skipped=0; files=0
+for trx in "$results"/*.trx; do
+  [ -e "$trx" ] || continue
+  files=$((files + 1))
+  counters=$(grep -o '<Counters [^>]*>' "$trx" | head -1)
+  get() { echo "$counters" | sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p"; }
+  total=$(get total); p=$(get passed); f=$(get failed); e=$(get error); x=$(get executed)
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0} + ${e:-0}))
+  skipped=$((skipped + ${total:-0} - ${x:-0}))
+done
+for t in tests/*/; do
+  name=$(basename "$t")
+  if [ ! -e "$results/$name.trx" ]; then
+    echo "$name produced no results:"; tail -20 "$results/$name.log"; failed=$((failed + 1))
+  elif grep -q 'outcome="Failed"' "$results/$name.trx"; then
+    echo "Failures in $name:"; grep -E 'Failed |Error Message|Assert' "$results/$name.log" | head -40
+  fi
+done
+
+line="$passed passed, $failed failed"
+[ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
+echo "$line"
+[ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]

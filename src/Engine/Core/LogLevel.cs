@@ -1,0 +1,8 @@
+namespace RoboTrail.Engine.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
