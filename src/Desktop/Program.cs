@@ -2,9 +2,23 @@ namespace RoboTrail.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        Console.WriteLine("RoboTrail: the window is being built.");
-        return 0;
+        if (RobotHostWiring.TryRunProgram(ref args, out var runExit)) return runExit;
+        var options = ShellOptions.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return DesktopShell.ExitBadUsage;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(ShellOptions.Usage);
+            return DesktopShell.ExitOk;
+        }
+
+        return new DesktopShell(options).Run();
     }
 }

@@ -1,0 +1,110 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Raylib;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Storage;
+
+namespace RoboTrail.Desktop;
+
+/// <summary>
+/// The desktop program: opens the window, runs the frame loop in it until the window is closed (or the
+/// requested screenshot is taken), and logs to the console and to a rotating file in the data folder.
+/// </summary>
+internal sealed class DesktopShell
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadUsage = 2;
+    public const int ExitNoDisplay = 3;
+
+    private readonly ShellOptions _options;
+
+    public DesktopShell(ShellOptions options)
+    {
+        _options = options;
+    }
+
+    public int Run()
+    {
+        AppPaths.Override(_options.DataFolder);
+        using var fileLog = new FileLogSink(Path.Combine(AppPaths.DataFolder, "logs", "robotrail.log"));
+        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(fileLog);
+        try
+        {
+            return RunWindow();
+        }
+        finally
+        {
+            Log.ClearSinks();
+        }
+    }
+
+    private int RunWindow()
+    {
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(new WindowOptions { Width = _options.WindowWidth, Height = _options.WindowHeight });
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return ExitNoDisplay;
+        }
+
+        using (window)
+        {
+            var clock = new SystemClock();
+            using var loop = new GameLoop(clock, window.Input, window.Audio, TextMeasurer.Default);
+            GameWiring.RegisterScenes();
+            var scene = _options.Scene ?? GameWiring.FirstScene;
+            if (!SceneManager.IsRegistered(scene))
+            {
+                Log.Error($"Scene \"{scene}\" does not exist. Scenes: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))}.");
+                return ExitBadUsage;
+            }
+
+            Log.Info($"RoboTrail started: scene \"{scene}\", data in {AppPaths.DataFolder}.");
+            GameWiring.Start(_options);
+            SceneManager.LoadScene(scene);
+            var result = RunFrames(window, loop, clock);
+            GameWiring.Stop();
+            Log.Info("RoboTrail closed.");
+            return result;
+        }
+    }
+
+    private int RunFrames(DesktopWindow window, GameLoop loop, SystemClock clock)
+    {
+        var failures = 0;
+        while (!window.CloseRequested)
+        {
+            Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
+            window.BeginFrame();
+            try
+            {
+                loop.RunFrame();
+                loop.Draw(window.Renderer);
+            }
+            catch (Exception e)
+            {
+                // The loop guards the game's own handlers; this keeps a fault in the loop itself from closing the window.
+                if (failures++ < 5) Log.Error($"Frame failed: {e.GetType().Name}: {e.Message}");
+            }
+
+            if (_options.ScreenshotPath is { } path && clock.Now >= _options.ScreenshotAfterSeconds)
+            {
+                var saved = window.SaveScreenshot(path);
+                window.EndFrame();
+                if (saved) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
+                return saved ? ExitOk : ExitFailed;
+            }
+
+            window.EndFrame();
+        }
+
+        return ExitOk;
+    }
+}

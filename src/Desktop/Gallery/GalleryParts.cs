@@ -1,0 +1,52 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+
+namespace RoboTrail.Desktop.Gallery;
+
+/// <summary>
+/// Small helpers the gallery is built with. Positions are given from the parent's top-left corner,
+/// y down, as on a sketch of the screen; they are turned into the engine's centred, y-up positions.
+/// </summary>
+internal static class GalleryParts
+{
+    public static Element Place(Element parent, string name, float x, float y, float width, float height)
+    {
+        var e = new Element(name, parent) { Size = new Vector2(width, height) };
+        e.LocalPosition = new Vector3(x + width / 2 - parent.Size.X / 2, parent.Size.Y / 2 - (y + height / 2), 0);
+        return e;
+    }
+
+    public static Image Box(Element parent, string name, float x, float y, float width, float height, Color color, float radius = 0)
+    {
+        var image = Place(parent, name, x, y, width, height).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Text Label(Element parent, string name, string value, float x, float y, float width, float height,
+        float size = GalleryTheme.BodySize, FontWeight weight = FontWeight.Regular, Color? color = null,
+        Alignment alignment = Alignment.MiddleLeft)
+    {
+        var text = Place(parent, name, x, y, width, height).AddComponent<Text>();
+        text.Value = value;
+        text.Size = size;
+        text.Weight = weight;
+        text.Color = color ?? GalleryTheme.Ink;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    /// <summary>A white card with a soft shadow and a heading; returns the card to fill.</summary>
+    public static Element Card(Element parent, string name, string heading, float x, float y, float width, float height)
+    {
+        Box(parent, name + "Shadow", x, y + 4, width, height, GalleryTheme.CardShadow, GalleryTheme.CardRadius);
+        var card = Box(parent, name, x, y, width, height, GalleryTheme.Card, GalleryTheme.CardRadius).Element;
+        Label(card, "Heading", heading, 20, 12, width - 40, 32, GalleryTheme.HeadingSize, FontWeight.ExtraBold);
+        return card;
+    }
+}

@@ -1,0 +1,31 @@
+using RoboTrail.Desktop.Gallery;
+using RoboTrail.Engine.Scenes;
+
+namespace RoboTrail.Desktop;
+
+/// <summary>
+/// What the shell starts the game with, in one place: the scenes it registers, the scene it opens first,
+/// and what lives for the whole run (persistent elements, the robot host). The shell itself knows none
+/// of the game; whatever the game adds to a run is added here.
+/// </summary>
+internal static class GameWiring
+{
+    /// <summary>The scene opened when no --scene is given.</summary>
+    public static string FirstScene => GalleryScene.Name;
+
+    public static void RegisterScenes()
+    {
+        SceneManager.Register(GalleryScene.Name, GalleryScene.Build);
+    }
+
+    /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
+    public static void Start(ShellOptions options)
+    {
+        RobotHostWiring.Start(options.Speed);
+    }
+
+    /// <summary>Called once when the window closes, before the loop ends.</summary>
+    public static void Stop()
+    {
+    }
+}

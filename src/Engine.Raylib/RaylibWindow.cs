@@ -1,0 +1,107 @@
+using RoboTrail.Engine.Core;
+using Rl = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace RoboTrail.Engine.Raylib;
+
+/// <summary>The window itself: opening, the frame's begin and end, fullscreen, screenshots, closing.</summary>
+internal sealed class RaylibWindow : IDisposable
+{
+    private static readonly Raylib_cs.Color BarColor = new(38, 50, 66, 255);
+
+    private readonly FontAtlas _fonts;
+    private bool _inFrame;
+    private bool _closed;
+
+    public RaylibWindow(WindowOptions options)
+    {
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.VSyncHint);
+        Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
+        if (!Rl.IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened (no usable OpenGL display).");
+        // Escape is the game's back key, not a way to close the window.
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 180);
+        Rl.SetTargetFPS(options.TargetFps);
+        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        _fonts = FontAtlas.Load(withTextures: true);
+        Renderer = new RaylibRenderer(_fonts);
+        Input = new RaylibInput();
+        Audio = new RaylibAudioOutput(options.Audio);
+    }
+
+    public RaylibRenderer Renderer { get; }
+
+    public RaylibInput Input { get; }
+
+    public RaylibAudioOutput Audio { get; }
+
+    public Letterbox Letterbox => Letterbox.ForWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    public (int Width, int Height) Size => (Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+    public void BeginFrame()
+    {
+        if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice; call EndFrame after drawing.");
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        var letterbox = Letterbox;
+        Input.Poll(letterbox);
+        Rl.BeginDrawing();
+        Rl.ClearBackground(BarColor);
+        _inFrame = true;
+        Renderer.BeginFrame(letterbox);
+    }
+
+    public void EndFrame()
+    {
+        if (!_inFrame) throw new InvalidOperationException("EndFrame was called without BeginFrame.");
+        Renderer.EndFrame();
+        _inFrame = false;
+        Rl.EndDrawing();
+    }
+
+    /// <summary>Writes what has been drawn so far this frame as a PNG at any path.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        if (!_inFrame) throw new InvalidOperationException("SaveScreenshot works between BeginFrame and EndFrame, after drawing.");
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // The drawing is batched: flush it, or the image misses what was drawn since the last flush.
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            var temporary = full + ".tmp.png";
+            var written = Rl.ExportImage(image, temporary);
+            Rl.UnloadImage(image);
+            if (!written)
+            {
+                Log.Error($"Screenshot \"{full}\" could not be written.");
+                return false;
+            }
+
+            File.Move(temporary, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot \"{full}\" could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    public void SetSize(int width, int height) => Rl.SetWindowSize(width, height);
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        if (_inFrame) EndFrame();
+        Renderer.Dispose();
+        Audio.Dispose();
+        _fonts.Dispose();
+        Rl.CloseWindow();
+    }
+}

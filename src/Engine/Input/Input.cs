@@ -1,0 +1,30 @@
+using System.Numerics;
+using RoboTrail.Engine.Scenes;
+
+namespace RoboTrail.Engine.Input;
+
+/// <summary>Keys and pointer as the current frame saw them (polled at the start of the frame).</summary>
+public static class Input
+{
+    /// <summary>True while the key is held.</summary>
+    public static bool GetKey(Key key) => State?.Held(key) ?? false;
+
+    /// <summary>True in the frame the key went down.</summary>
+    public static bool GetKeyDown(Key key) => State?.Pressed(key) ?? false;
+
+    /// <summary>True in the frame the key was let go.</summary>
+    public static bool GetKeyUp(Key key) => State?.Released(key) ?? false;
+
+    /// <summary>The pointer in screen layout units (1280 × 720, y down).</summary>
+    public static Vector2 PointerPosition => State?.PointerPosition ?? Vector2.Zero;
+
+    public static bool PointerHeld => State?.PointerDown ?? false;
+
+    public static bool PointerPressedThisFrame => State is { PointerDown: true, PointerWasDown: false };
+
+    public static bool PointerReleasedThisFrame => State is { PointerDown: false, PointerWasDown: true };
+
+    public static float ScrollDelta => State?.ScrollDelta ?? 0f;
+
+    private static InputState? State => GameLoop.Current?.Keys;
+}

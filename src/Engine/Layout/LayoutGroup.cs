@@ -1,0 +1,135 @@
+using System.Numerics;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+
+namespace RoboTrail.Engine.Layout;
+
+/// <summary>
+/// Places the active children of its element in a row or a column, in sibling order, every frame while enabled.
+/// Disabled, the children keep the positions they have. Children are sized by the group only when it controls
+/// that axis (to their preferred size, or to fill the row with force-expand).
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    private readonly List<Element> _items = [];
+
+    public Padding Padding { get; set; }
+
+    /// <summary>Space between neighbours, in layout units.</summary>
+    public float Spacing { get; set; }
+
+    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+
+    public bool ChildControlWidth { get; set; }
+
+    public bool ChildControlHeight { get; set; }
+
+    public bool ChildForceExpandWidth { get; set; }
+
+    public bool ChildForceExpandHeight { get; set; }
+
+    /// <summary>True for a column, false for a row.</summary>
+    protected abstract bool IsVertical { get; }
+
+    /// <summary>The size the group needs for its children with its padding and spacing.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            Collect();
+            float main = 0, cross = 0;
+            foreach (var item in _items)
+            {
+                var size = ChildSize(item);
+                main += Main(size);
+                cross = MathF.Max(cross, Cross(size));
+            }
+            if (_items.Count > 1) main += Spacing * (_items.Count - 1);
+            var result = IsVertical ? new Vector2(cross, main) : new Vector2(main, cross);
+            return result + new Vector2(Padding.Horizontal, Padding.Vertical);
+        }
+    }
+
+    internal void Arrange()
+    {
+        Collect();
+        if (_items.Count == 0) return;
+        var rect = Element.Rect;
+        var availableMain = IsVertical ? rect.Height - Padding.Vertical : rect.Width - Padding.Horizontal;
+        var availableCross = IsVertical ? rect.Width - Padding.Horizontal : rect.Height - Padding.Vertical;
+        var controlMain = IsVertical ? ChildControlHeight : ChildControlWidth;
+        var controlCross = IsVertical ? ChildControlWidth : ChildControlHeight;
+        var expandMain = IsVertical ? ChildForceExpandHeight : ChildForceExpandWidth;
+        var expandCross = IsVertical ? ChildForceExpandWidth : ChildForceExpandHeight;
+
+        Span<Vector2> sizes = _items.Count <= 256 ? stackalloc Vector2[_items.Count] : new Vector2[_items.Count];
+        float total = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            sizes[i] = ChildSize(_items[i]);
+            total += Main(sizes[i]);
+        }
+        total += Spacing * (_items.Count - 1);
+        var extra = expandMain && controlMain && total < availableMain ? (availableMain - total) / _items.Count : 0f;
+        if (extra > 0) total = availableMain;
+
+        // Along the main axis: 0 for left/top alignment, 1 for right/bottom.
+        var alignMain = IsVertical ? 1f - ChildAlignment.Vertical() : ChildAlignment.Horizontal();
+        var alignCross = IsVertical ? ChildAlignment.Horizontal() : ChildAlignment.Vertical();
+        var cursor = (availableMain - total) * alignMain;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            var main = Main(sizes[i]) + extra;
+            var cross = controlCross && expandCross ? availableCross : Cross(sizes[i]);
+            var size = item.Size;
+            if (controlMain) size = IsVertical ? size with { Y = main } : size with { X = main };
+            if (controlCross) size = IsVertical ? size with { X = cross } : size with { Y = cross };
+            var resized = size != item.Size;
+            item.Size = size;
+            var crossOffset = (availableCross - cross) * alignCross;
+            var pivot = item.Pivot;
+            var position = item.LocalPosition;
+            if (IsVertical)
+            {
+                var top = rect.YMax - Padding.Top - cursor;
+                position.Y = top - (1 - pivot.Y) * size.Y;
+                position.X = rect.XMin + Padding.Left + crossOffset + pivot.X * size.X;
+            }
+            else
+            {
+                var left = rect.XMin + Padding.Left + cursor;
+                position.X = left + pivot.X * size.X;
+                position.Y = rect.YMin + Padding.Bottom + crossOffset + pivot.Y * size.Y;
+            }
+            item.LocalPosition = position;
+            // A child resized here re-lays its own content at once instead of a frame late.
+            if (resized) LayoutPass.Visit(item);
+            cursor += main + Spacing;
+        }
+    }
+
+    private Vector2 ChildSize(Element item)
+    {
+        var preferred = LayoutPass.PreferredSize(item, includeOwnSize: true);
+        var actual = item.Size;
+        var w = ChildControlWidth ? preferred.X : actual.X;
+        var h = ChildControlHeight ? preferred.Y : actual.Y;
+        return new Vector2(w, h);
+    }
+
+    private float Main(Vector2 v) => IsVertical ? v.Y : v.X;
+
+    private float Cross(Vector2 v) => IsVertical ? v.X : v.Y;
+
+    private void Collect()
+    {
+        _items.Clear();
+        foreach (var child in Element.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            if (child.GetComponent<LayoutElement>() is { IsActiveAndEnabled: true, IgnoreLayout: true }) continue;
+            _items.Add(child);
+        }
+    }
+}

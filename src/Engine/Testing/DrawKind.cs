@@ -1,0 +1,14 @@
+namespace RoboTrail.Engine.Testing;
+
+public enum DrawKind
+{
+    Rect,
+    RoundedRect,
+    RoundedRectOutline,
+    Circle,
+    Ring,
+    Polygon,
+    Line,
+    Texture,
+    Text,
+}

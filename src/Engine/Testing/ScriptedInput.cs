@@ -1,0 +1,33 @@
+using System.Numerics;
+using RoboTrail.Engine.Input;
+
+namespace RoboTrail.Engine.Testing;
+
+/// <summary>An input source that tests set by hand; the wheel delta is consumed by the next poll.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> _held = [];
+    private float _scroll;
+
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerDown { get; set; }
+
+    public float ScrollDelta
+    {
+        get
+        {
+            var value = _scroll;
+            _scroll = 0;
+            return value;
+        }
+    }
+
+    public void Scroll(float notches) => _scroll += notches;
+
+    public void Hold(Key key) => _held.Add(key);
+
+    public void Release(Key key) => _held.Remove(key);
+
+    public bool IsKeyDown(Key key) => _held.Contains(key);
+}

@@ -1,0 +1,10 @@
+namespace RoboTrail.Engine.Ui;
+
+/// <summary>Which way a partly filled image (a bar) grows.</summary>
+public enum FillDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

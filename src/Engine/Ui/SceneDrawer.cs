@@ -1,0 +1,131 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+
+namespace RoboTrail.Engine.Ui;
+
+/// <summary>
+/// Draws the live trees: each element's graphics, then its children in sibling order. Canvas groups multiply
+/// alpha; masks push a clip around their children; a rotated or mirrored element pushes a transform
+/// (composed with the one in force, as the renderer's transform stack does) and its subtree draws in that space.
+/// </summary>
+internal sealed class SceneDrawer
+{
+    private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
+    private readonly List<Rect> _clips = [];
+    private DrawContext _context = null!;
+    private Matrix3x2 _composite = Matrix3x2.Identity;
+    private Matrix3x2 _compositeInverse = Matrix3x2.Identity;
+    private bool _transformed;
+
+    public void Draw(IRenderer renderer, IReadOnlyList<Element> roots)
+    {
+        _context = new DrawContext(renderer);
+        _clips.Clear();
+        _composite = _compositeInverse = Matrix3x2.Identity;
+        _transformed = false;
+        foreach (var root in roots) DrawElement(renderer, root, Camera.WorldToScreenMatrix, 1f);
+    }
+
+    private void DrawElement(IRenderer renderer, Element e, Matrix3x2 parentScreen, float alpha)
+    {
+        if (!e.ActiveSelf) return;
+        var screen = e.LocalMatrix * parentScreen;
+        Mask? mask = null;
+        foreach (var c in e.Components)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case CanvasGroup group:
+                    alpha *= group.Alpha;
+                    break;
+                case Mask m:
+                    mask = m;
+                    break;
+            }
+        }
+        if (alpha <= 0f) return;
+
+        var local = _transformed ? screen * _compositeInverse : screen;
+        var pushed = false;
+        var savedComposite = _composite;
+        var savedInverse = _compositeInverse;
+        var savedTransformed = _transformed;
+        if (!IsAxisAligned(local))
+        {
+            // The renderer composes pushed transforms, so push only the change from the current space.
+            var space = FlipY * screen;
+            renderer.PushTransform(_transformed ? space * _compositeInverse : space);
+            _composite = space;
+            Matrix3x2.Invert(space, out _compositeInverse);
+            _transformed = true;
+            pushed = true;
+            local = FlipY;
+        }
+
+        if (mask == null || mask.ShowMaskGraphic)
+        {
+            _context.Alpha = alpha;
+            _context.LocalToDraw = local;
+            foreach (var c in e.Components)
+            {
+                if (c is Graphic { IsActiveAndEnabled: true } g && IsVisible(g, local)) Guarded(g);
+            }
+        }
+
+        var clipped = false;
+        if (mask != null)
+        {
+            var clip = Element.Bounds(e.Rect, screen);
+            if (_clips.Count > 0) clip = clip.Intersect(_clips[^1]);
+            _clips.Add(clip);
+            // The renderer maps the clip through the transform in force, so it gets it in the current space.
+            renderer.PushClip(Element.Bounds(e.Rect, local));
+            clipped = true;
+        }
+
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++) DrawElement(renderer, children[i], screen, alpha);
+
+        if (clipped)
+        {
+            renderer.PopClip();
+            _clips.RemoveAt(_clips.Count - 1);
+        }
+        if (pushed)
+        {
+            renderer.PopTransform();
+            _composite = savedComposite;
+            _compositeInverse = savedInverse;
+            _transformed = savedTransformed;
+        }
+    }
+
+    /// <summary>Skips graphics entirely outside the clip (a scrolled-away list); only in untransformed space.</summary>
+    private bool IsVisible(Graphic g, Matrix3x2 local)
+    {
+        if (_transformed || _clips.Count == 0) return true;
+        var rect = Element.Bounds(g.Element.Rect, local);
+        return rect.Overlaps(_clips[^1]);
+    }
+
+    private void Guarded(Graphic g)
+    {
+        try
+        {
+            g.Draw(_context);
+        }
+        catch (Exception ex)
+        {
+            g.Report(ex, nameof(Graphic.Draw));
+        }
+    }
+
+    private static bool IsAxisAligned(Matrix3x2 m)
+    {
+        var tolerance = 1e-5f * (MathF.Abs(m.M11) + MathF.Abs(m.M22));
+        return MathF.Abs(m.M12) <= tolerance && MathF.Abs(m.M21) <= tolerance && m.M11 > 0 && m.M22 < 0;
+    }
+}

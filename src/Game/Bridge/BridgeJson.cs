@@ -1,0 +1,23 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace RoboTrail.Game.Bridge;
+
+/// <summary>
+/// The JSON form of the records exchanged with the host: one key per public field in declaration order,
+/// compact, bytes as arrays of numbers, only the characters JSON requires escaped.
+/// </summary>
+public static class BridgeJson
+{
+    public static JsonSerializerOptions Options { get; } = new()
+    {
+        IncludeFields = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Converters = { new ByteArrayAsNumbersConverter() },
+    };
+
+    public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
+
+    /// <summary>Parses a record; throws <see cref="JsonException"/> for text that is not JSON of that shape.</summary>
+    public static T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+}

@@ -1,0 +1,6 @@
+namespace RoboTrail.Game.Services;
+
+public sealed class UserRobots
+{
+    public List<string> userRobots = [];
+}

@@ -1,0 +1,3 @@
+namespace RoboTrail.Mats;
+
+public sealed record MatDecoration(GridCell Cell, DecorationKind Kind);

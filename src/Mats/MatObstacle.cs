@@ -1,0 +1,3 @@
+namespace RoboTrail.Mats;
+
+public sealed record MatObstacle(GridCell Cell, ObstacleKind Kind);

@@ -1,0 +1,9 @@
+namespace RoboTrail.RobotHost.Display;
+
+public enum LightPattern
+{
+    Solid,
+    Blink,
+    Breathe,
+    Spin,
+}

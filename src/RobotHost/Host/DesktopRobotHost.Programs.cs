@@ -1,0 +1,159 @@
+using RoboTrail.Engine.Core;
+using RoboTrail.RobotHost.Display;
+using RoboTrail.RobotHost.Programs;
+using RoboTrail.RobotHost.Protocol;
+using RoboTrail.RobotHost.Robot;
+
+namespace RoboTrail.RobotHost.Host;
+
+// Programs (75): graded at once, played on the stage at the robot's speed, answered when the play ends.
+// A program that arrives while another plays waits for it.
+public sealed partial class DesktopRobotHost
+{
+    private const double AnswerDelay = 0.4;
+
+    private ProgramVerdict? _verdict;
+    private bool _bumpReported;
+    private int _stepsStarted;
+
+    /// <summary>The run being played; null between runs.</summary>
+    public RunPlayback? CurrentRun { get; private set; }
+
+    /// <summary>The run played before, whose path the stage draws faintly.</summary>
+    public RunPlayback? PreviousRun { get; private set; }
+
+    public int WaitingPrograms => _waitingPrograms.Count;
+
+    /// <summary>A run starts playing (the stage slides in).</summary>
+    public event Action<RunPlayback>? RunStarted;
+
+    /// <summary>The host has answered a program with code 75 (the stage slides out).</summary>
+    public event Action<ProgramVerdict>? RunAnswered;
+
+    public void SetSpeed(RobotSpeed speed)
+    {
+        Speed = speed;
+        Settings.Speed = speed == RobotSpeed.Instant ? "instant" : ((int)speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        SaveSettings();
+    }
+
+    private void QueueProgram(string text)
+    {
+        _waitingPrograms.Enqueue(text ?? "");
+        if (CurrentRun == null && _verdict == null) StartNextProgram();
+        else Log.Info("Robot host: a program arrived while another runs; it waits its turn.");
+    }
+
+    private void StartNextProgram()
+    {
+        if (_waitingPrograms.Count == 0) return;
+        var text = _waitingPrograms.Dequeue();
+        ProgramVerdict verdict;
+        if (IsRobotLost)
+        {
+            Log.Warning("Robot host: the run did not complete: the robot is not connected.");
+            verdict = new ProgramVerdict(RunOutcome.Unreadable, false, null, "the robot is not connected");
+        }
+        else if (Battery.Percent <= 0)
+        {
+            Log.Warning("Robot host: the run did not complete: the battery is empty.");
+            verdict = new ProgramVerdict(RunOutcome.Unreadable, false, null, "the battery is empty");
+        }
+        else
+        {
+            verdict = ProgramRunner.Grade(text, Mat);
+        }
+        _verdict = verdict;
+        _bumpReported = false;
+        _stepsStarted = 0;
+        if (verdict.Run == null)
+        {
+            Outbox.After(AnswerDelay, () => Answer(verdict));
+            return;
+        }
+        CurrentRun = new RunPlayback(verdict.Run, Mat, Speed, Now);
+        Log.Info($"Robot host: running a program of {verdict.Run.Program.Blocks.Count} blocks on mat \"{Mat.Id}\".");
+        RunStarted?.Invoke(CurrentRun);
+        AdvanceRun();
+    }
+
+    private void AdvanceRun()
+    {
+        var run = CurrentRun;
+        if (run == null || _verdict == null) return;
+        var started = run.StartedBy(Now);
+        for (; _stepsStarted < started; _stepsStarted++) Show(run.Segments[_stepsStarted]);
+        if (run.BumpTime is { } bump && Now >= bump && !_bumpReported)
+        {
+            _bumpReported = true;
+            Log.Info("Robot host: obstacle detected.");
+            Outbox.Reply(0, new HostEnvelope(HostCodes.ObstacleDetected));
+        }
+        if (!run.IsOver(Now)) return;
+        var verdict = _verdict;
+        PreviousRun = run;
+        CurrentRun = null;
+        Outbox.After(run.End > run.Start ? 0.25 : AnswerDelay, () => Answer(verdict));
+    }
+
+    /// <summary>What a moment does to the robot as it begins: drains the charge, lights the ring, shows a face.</summary>
+    private void Show(RunPlayback.Segment segment)
+    {
+        var step = segment.Step;
+        var action = step.Action;
+        var seconds = Math.Max(segment.End - segment.Start, 0.6);
+        switch (step.Kind)
+        {
+            case RunStepKind.Step:
+                Battery.Drain(RobotBattery.DrainPerStep);
+                return;
+            case RunStepKind.Turn:
+                Battery.Drain(RobotBattery.DrainPerTurn);
+                return;
+            case RunStepKind.Bump:
+                Display.ShowFace(RobotFace.Dizzy, Now, 1.5);
+                return;
+            case RunStepKind.OffMat:
+                Display.ShowFace(RobotFace.Surprised, Now, 1.5);
+                return;
+        }
+        // A light stays on after its block, until the run's answer and a little beyond.
+        var untilAfterRun = CurrentRun!.End - Now + 3.0;
+        switch (action.Kind)
+        {
+            case RobotActionKind.Light:
+                Display.ShowLight(Mats.LightColors.Of(action.Value), LightPattern.Solid, Now, untilAfterRun);
+                break;
+            case RobotActionKind.Pattern:
+                Display.ShowLight(Mats.LightColors.Of(action.Value), RobotDisplay.ParsePattern(action.Pattern), Now, untilAfterRun);
+                break;
+            case RobotActionKind.Expression:
+                Display.ShowFace(FaceNamed(action.Value), Now, seconds);
+                break;
+            case RobotActionKind.Sticker:
+                Display.ShowSticker(action.Value, Now, Math.Max(seconds, 2.0));
+                break;
+            case RobotActionKind.Sound:
+                Display.PlayNotes(Now, seconds);
+                SoundRequested?.Invoke(action.Value);
+                break;
+        }
+    }
+
+    private static RobotFace FaceNamed(string name) =>
+        Enum.TryParse<RobotFace>(name, ignoreCase: true, out var face) && !int.TryParse(name, out _)
+            ? face
+            : FaceOfNumber(name.Aggregate(0, (h, c) => h * 31 + c) & 0x7fff);
+
+    private void Answer(ProgramVerdict verdict)
+    {
+        if (verdict.Outcome == RunOutcome.Completed)
+            Display.ShowFace(verdict.Status ? RobotFace.Happy : RobotFace.Sad, Now, 2.0);
+        Outbox.Reply(0, new HostEnvelope(HostCodes.BlockExecution, verdict.Code, verdict.Status));
+        if (Battery.Percent != _lastReportedPercent) ReportBattery(0.2);
+        Log.Info($"Robot host: program answered {verdict.Code} ({(verdict.Status ? "solved" : "not solved")}).");
+        _verdict = null;
+        RunAnswered?.Invoke(verdict);
+        StartNextProgram();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Storage;
+
+namespace RoboTrail.RobotHost.Host;
+
+/// <summary>
+/// The host's own folder: its settings and the progress the game hands it for safekeeping. Every file is
+/// written atomically; a file that cannot be read is moved aside, never silently overwritten.
+/// </summary>
+public sealed class HostFolder
+{
+    public const string SettingsFile = "settings.json";
+    public const string LevelsFile = "levels.json";
+    public const string ActivitiesFile = "activities.json";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        WriteIndented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public HostFolder(string path)
+    {
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    public string Path { get; }
+
+    public HostSettings LoadSettings()
+    {
+        var file = Full(SettingsFile);
+        if (File.Exists(file))
+        {
+            try
+            {
+                var settings = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(file), Options);
+                if (settings != null) return settings.Mended();
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                var aside = MoveAside(file);
+                Log.Error($"Robot host: {file} could not be read ({e.Message}); it was moved to {aside} and the defaults are used.");
+            }
+        }
+        var defaults = new HostSettings().Mended();
+        SaveSettings(defaults);
+        return defaults;
+    }
+
+    public void SaveSettings(HostSettings settings) => Write(SettingsFile, JsonSerializer.Serialize(settings, Options));
+
+    /// <summary>Keeps progress JSON; text that is not JSON is refused so good progress is never lost to it.</summary>
+    public bool SaveProgress(string file, string json)
+    {
+        try
+        {
+            using var _ = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"Robot host: progress for {file} is not JSON ({e.Message}); the saved progress is kept.");
+            return false;
+        }
+        return Write(file, json);
+    }
+
+    public string? LoadProgress(string file)
+    {
+        var full = Full(file);
+        try
+        {
+            return File.Exists(full) ? File.ReadAllText(full, Encoding.UTF8) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Robot host: saved progress {full} could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    public void DeleteProgress()
+    {
+        foreach (var file in new[] { LevelsFile, ActivitiesFile })
+        {
+            try
+            {
+                File.Delete(Full(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Robot host: {file} could not be removed: {e.Message}");
+            }
+        }
+    }
+
+    private bool Write(string file, string text)
+    {
+        try
+        {
+            AtomicFile.WriteText(Full(file), text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Robot host: {Full(file)} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    private string Full(string file) => System.IO.Path.Combine(Path, file);
+
+    private static string MoveAside(string file)
+    {
+        var aside = file + ".corrupt";
+        try
+        {
+            File.Move(file, aside, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Robot host: {file} could not be moved aside: {e.Message}");
+        }
+        return aside;
+    }
+}

@@ -1,0 +1,12 @@
+namespace RoboTrail.RobotHost.Programs;
+
+public enum RobotActionKind
+{
+    Move,
+    Turn,
+    Light,
+    Pattern,
+    Sound,
+    Expression,
+    Sticker,
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+using RoboTrail.RobotHost.Host;
+
+namespace RoboTrail.RobotHost.Stage;
+
+/// <summary>
+/// Builds the robot's stage: a persistent canvas above the game with the stage panel (header, the mat
+/// with the robot, the program strip) sliding in from the right, and the corner button.
+/// </summary>
+public static class RobotStageBuilder
+{
+    public const string RootName = "RobotStage";
+    public const int SortOrder = 900;
+
+    private const float PanelWidth = 600f;
+    private const float PanelHeight = 600f;
+    private static readonly Color Ink = Color.FromHex("#2B3350");
+    private static readonly Color Soft = Color.FromHex("#6B7390");
+
+    public static RobotStage Build(DesktopRobotHost host)
+    {
+        var root = Element.CreateCanvas(RootName, SortOrder);
+        Element.DontDestroyOnLoad(root);
+        root.AddComponent<RobotHostDriver>().Host = host;
+
+        var shownX = Camera.ScreenWidth / 2 - PanelWidth / 2 - 16;
+        var hiddenX = shownX + PanelWidth + 60;
+        var panel = new Element("Panel", root) { Size = new Vector2(PanelWidth, PanelHeight), LocalPosition = new Vector3(hiddenX, 30, 0) };
+        // Children draw above their parent, so the card and its shadow are the panel's first children.
+        Rounded(Child(panel, "Shadow", new Vector2(PanelWidth, PanelHeight), new Vector2(0, -6)), new Color(0, 0, 0, 45), 28);
+        Rounded(Child(panel, "Card", new Vector2(PanelWidth, PanelHeight), Vector2.Zero), Color.FromHex("#FFFFFF"), 28);
+
+        var title = Label(panel, "Title", "Robot", 30, FontWeight.ExtraBold, Ink, new Vector2(-PanelWidth / 2 + 28, PanelHeight / 2 - 22), new Vector2(300, 40));
+        title.Alignment = Alignment.UpperLeft;
+        var robot = Label(panel, "RobotName", "", 18, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, PanelHeight / 2 - 60), new Vector2(320, 26));
+
+        var battery = Child(panel, "Battery", new Vector2(56, 26), new Vector2(PanelWidth / 2 - 60, PanelHeight / 2 - 40));
+        battery.AddComponent<Image>().Picture = Picture.Vector("stage-battery", 56, 26,
+            (r, rect, tint) => BatteryPainter.Draw(r, rect, host.Battery.Percent, host.Battery.OnCharger, host.Battery.IsLow, tint));
+        var percent = Label(panel, "BatteryText", "", 18, FontWeight.ExtraBold, Ink, new Vector2(PanelWidth / 2 - 150, PanelHeight / 2 - 27), new Vector2(56, 26));
+        percent.Alignment = Alignment.UpperRight;
+
+        var mat = Child(panel, "Mat", new Vector2(PanelWidth - 40, 400), new Vector2(0, 15));
+        mat.AddComponent<Image>().Picture = Picture.Vector("stage-mat", (int)(PanelWidth - 40), 400,
+            (r, rect, tint) => StagePainter.Draw(r, host, rect, tint));
+
+        var strip = Child(panel, "Strip", new Vector2(PanelWidth - 40, 70), new Vector2(0, -PanelHeight / 2 + 78));
+        strip.AddComponent<Image>().Picture = Picture.Vector("stage-strip", (int)(PanelWidth - 40), 70, (r, rect, tint) =>
+        {
+            var run = host.CurrentRun ?? host.PreviousRun;
+            ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.CurrentRun?.ActiveBlockAt(host.Now) ?? -1, tint);
+        });
+        var footer = Label(panel, "Footer", "", 16, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, -PanelHeight / 2 + 28), new Vector2(PanelWidth - 56, 24));
+
+        var status = panel.AddComponent<StageStatus>();
+        status.Host = host;
+        status.Robot = robot;
+        status.Battery = percent;
+        status.Footer = footer;
+
+        var stage = root.AddComponent<RobotStage>();
+        stage.Panel = panel;
+        stage.ShownX = shownX;
+        stage.HiddenX = hiddenX;
+        stage.Host = host;
+        panel.SetActive(false);
+
+        var button = Child(root, "StageButton", new Vector2(68, 68), new Vector2(Camera.ScreenWidth / 2 - 48, -Camera.ScreenHeight / 2 + 48));
+        var face = button.AddComponent<Image>();
+        face.Shape = ImageShape.Circle;
+        face.Picture = Picture.Vector("stage-button", 68, 68, (r, rect, tint) =>
+        {
+            r.Circle(rect.Center + new Vector2(0, 3), rect.Width / 2, new Color(0, 0, 0, 50).Multiply(tint));
+            r.Circle(rect.Center, rect.Width / 2, Color.FromHex("#5B7CFA").Multiply(tint));
+            var look = new RobotPainter.Look(0, host.Display.FaceAt(host.Now), host.Display.LightAt(host.Now, out var p, out var f), p, f);
+            RobotPainter.Draw(r, rect.Center, rect.Width * 0.3f, look, tint);
+        });
+        button.AddComponent<StageCornerButton>().Stage = stage;
+        return stage;
+    }
+
+    private static Element Child(Element parent, string name, Vector2 size, Vector2 at) =>
+        new(name, parent) { Size = size, LocalPosition = new Vector3(at, 0) };
+
+    private static void Rounded(Element element, Color color, float radius)
+    {
+        var image = element.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = true;
+    }
+
+    /// <summary>A text whose element's upper-left corner sits at <paramref name="topLeft"/>.</summary>
+    private static Text Label(Element parent, string name, string value, float size, FontWeight weight, Color color, Vector2 topLeft, Vector2 box)
+    {
+        var element = new Element(name, parent) { Size = box, Pivot = new Vector2(0, 1), LocalPosition = new Vector3(topLeft, 0) };
+        var text = element.AddComponent<Text>();
+        text.Value = value;
+        text.Size = size;
+        text.Weight = weight;
+        text.Color = color;
+        text.WordWrap = false;
+        return text;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Mats;
+using RoboTrail.RobotHost.Host;
+using RoboTrail.RobotHost.Robot;
+
+namespace RoboTrail.RobotHost.Stage;
+
+/// <summary>
+/// The mat with the robot on it, as the host sees it at a moment: the previous run's path faintly, the
+/// current path, the robot at its pose, and its speech bubble, music notes and sticker.
+/// </summary>
+public static class StagePainter
+{
+    private static readonly Color PreviousPath = new(60, 70, 110, 70);
+    private static readonly Color CurrentPath = Color.FromHex("#FF7A3D");
+    private static readonly Color Bubble = Color.FromHex("#FFFFFF");
+    private static readonly Color Ink = Color.FromHex("#2B3350");
+
+    public static void Draw(IRenderer r, DesktopRobotHost host, Rect rect, Color tint)
+    {
+        var now = host.Now;
+        var mat = host.Mat;
+        MatPainter.Draw(r, mat, rect, tint);
+        var layout = MatLayout.Fit(mat, rect);
+
+        var current = host.CurrentRun;
+        var previous = current != null ? host.PreviousRun : null;
+        if (previous != null && previous.Mat.Id == mat.Id)
+            Path(r, layout, previous.PathAt(double.PositiveInfinity), PreviousPath.Multiply(tint), layout.Cell * 0.08f, dashed: true);
+        var shown = current ?? host.PreviousRun;
+        var pose = new RobotPose(mat.Start.Column, mat.Start.Row, mat.StartHeading.Degrees());
+        if (shown != null && shown.Mat.Id == mat.Id)
+        {
+            Path(r, layout, shown.PathAt(now), CurrentPath.WithAlpha(current != null ? 0.85f : 0.45f).Multiply(tint), layout.Cell * 0.1f, dashed: false);
+            pose = shown.PoseAt(now);
+        }
+
+        var display = host.Display;
+        var light = display.LightAt(now, out var pattern, out var phase);
+        var center = layout.CellCenter(pose.Column + pose.Shake, pose.Row);
+        var radius = layout.Cell * 0.38f;
+        var heading = pose.HeadingDegrees + display.WiggleAt(now);
+        RobotPainter.Draw(r, center, radius, new RobotPainter.Look(heading, display.FaceAt(now), light, pattern, phase, display.StickerAt(now)), tint);
+
+        if (display.NotesAt(now)) Notes(r, center + new Vector2(radius * 0.9f, -radius), radius, (float)(now % 1.2 / 1.2), tint);
+        if (display.SpeechAt(now) is { } speech) SpeechBubble(r, rect, center - new Vector2(0, radius * 1.25f), speech, tint);
+    }
+
+    private static void Path(IRenderer r, MatLayout layout, IReadOnlyList<GridCell> cells, Color color, float width, bool dashed)
+    {
+        for (var i = 1; i < cells.Count; i++)
+        {
+            var a = layout.CellCenter(cells[i - 1]);
+            var b = layout.CellCenter(cells[i]);
+            if (!dashed)
+            {
+                r.Line(a, b, width, color);
+                continue;
+            }
+            for (var t = 0f; t < 1f; t += 0.25f)
+                r.Line(Vector2.Lerp(a, b, t), Vector2.Lerp(a, b, t + 0.14f), width, color);
+        }
+        foreach (var cell in cells) r.Circle(layout.CellCenter(cell), width * 0.9f, color);
+    }
+
+    private static void Notes(IRenderer r, Vector2 at, float size, float phase, Color tint)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            var t = (phase + i * 0.5f) % 1f;
+            var p = at + new Vector2(i * size * 0.5f, -t * size * 1.2f);
+            var color = Color.FromHex("#9B5DE5").Fade(1f - t).Multiply(tint);
+            r.Circle(p, size * 0.16f, color);
+            r.Line(p + new Vector2(size * 0.14f, 0), p + new Vector2(size * 0.14f, -size * 0.5f), size * 0.06f, color);
+            r.Line(p + new Vector2(size * 0.14f, -size * 0.5f), p + new Vector2(size * 0.34f, -size * 0.38f), size * 0.06f, color);
+        }
+    }
+
+    private static void SpeechBubble(IRenderer r, Rect bounds, Vector2 tail, string text, Color tint)
+    {
+        const float size = 18f;
+        var line = text.Length > 40 ? text[..39] + "..." : text;
+        var measured = r.Measure(line, size, FontWeight.ExtraBold);
+        var box = new Rect(tail.X - measured.X / 2f - 14, tail.Y - measured.Y - 30, measured.X + 28, measured.Y + 18);
+        // Keep the bubble inside the stage.
+        var dx = Math.Clamp(box.X, bounds.X, MathF.Max(bounds.X, bounds.XMax - box.Width)) - box.X;
+        var dy = MathF.Max(bounds.Y - box.Y, 0);
+        box = box with { X = box.X + dx, Y = box.Y + dy };
+        r.RoundedRect(box with { Y = box.Y + 3 }, 12, new Color(0, 0, 0, 40).Multiply(tint));
+        r.Polygon([new Vector2(tail.X - 8, box.YMax - 1), new Vector2(tail.X + 8, box.YMax - 1), new Vector2(tail.X, box.YMax + 10)], Bubble.Multiply(tint));
+        r.RoundedRect(box, 12, Bubble.Multiply(tint));
+        r.Text(line, new Vector2(box.X + 14, box.Y + 9), size, FontWeight.ExtraBold, Ink.Multiply(tint));
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+
+namespace RoboTrail.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class RendererPixelTests(WindowFixture fixture)
+{
+    private static readonly Color Paper = new(244, 241, 234);
+    private static readonly Color Red = new(220, 40, 40);
+    private static readonly Color Green = new(30, 160, 70);
+    private static readonly Color Blue = new(40, 90, 220);
+    private static readonly Color Ink = new(30, 30, 60);
+
+    [Fact]
+    public void Shapes_clips_and_transforms_land_where_they_are_asked()
+    {
+        var image = fixture.Capture(r =>
+        {
+            r.Rect(new Rect(0, 0, 1280, 720), Paper);
+            r.Rect(new Rect(100, 100, 200, 100), Red);
+
+            r.PushClip(new Rect(400, 100, 100, 100));
+            r.Rect(new Rect(350, 50, 300, 300), Green);
+            r.PushClip(new Rect(450, 150, 200, 200));
+            r.Rect(new Rect(350, 50, 300, 300), Blue);
+            r.PopClip();
+            r.PopClip();
+
+            r.PushTransform(Matrix3x2.CreateTranslation(700, 100));
+            r.Rect(new Rect(0, 0, 50, 50), Red);
+            r.PushTransform(Matrix3x2.CreateScale(-1, 1));
+            r.Rect(new Rect(10, 0, 40, 50), Green);
+            r.PopTransform();
+            r.PopTransform();
+
+            r.Polygon([new(900, 100), new(1000, 100), new(950, 200)], Blue);
+            r.Polygon([new(1050, 100), new(1100, 200), new(1150, 100)], Blue);
+            r.Circle(new Vector2(200, 500), 60, Green);
+            r.Ring(new Vector2(500, 500), 40, 60, 0, 360, Red);
+        });
+
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Equal(Red, image[200, 150]);
+        Assert.Equal(Green, image[420, 120]);
+        Assert.Equal(Blue, image[480, 180]);
+        Assert.Equal(Paper, image[380, 120]);
+        Assert.Equal(Paper, image[550, 250]);
+        Assert.Equal(Red, image[725, 125]);
+        Assert.Equal(Green, image[670, 125]);
+        Assert.Equal(Blue, image[950, 120]);
+        Assert.Equal(Blue, image[1100, 120]);
+        Assert.Equal(Green, image[200, 500]);
+        Assert.Equal(Paper, image[500, 500]);
+        Assert.Equal(Red, image[550, 500]);
+    }
+
+    [Theory]
+    [InlineData("Hello RoboTrail!", 40f, FontWeight.ExtraBold)]
+    [InlineData("Àéîõü ÿ Çà", 32f, FontWeight.Regular)]
+    [InlineData("two lines\nof gqjy text", 24f, FontWeight.Regular)]
+    [InlineData("tiny", 12f, FontWeight.ExtraBold)]
+    public void Text_ink_stays_inside_the_measured_box(string text, float size, FontWeight weight)
+    {
+        var topLeft = new Vector2(300, 300);
+        var measured = fixture.Window.Renderer.Measure(text, size, weight);
+        var image = fixture.Capture(r =>
+        {
+            r.Rect(new Rect(0, 0, 1280, 720), Paper);
+            r.Text(text, topLeft, size, weight, Ink);
+        });
+
+        int x0 = (int)topLeft.X, y0 = (int)topLeft.Y;
+        int x1 = (int)MathF.Ceiling(topLeft.X + measured.X), y1 = (int)MathF.Ceiling(topLeft.Y + measured.Y);
+        var ink = image.PixelsUnlike(Paper, x0, y0, x1, y1).Count();
+        Assert.True(ink > measured.X * measured.Y / 50, $"only {ink} ink pixels inside the box");
+        // One pixel of slack for antialiased edges.
+        var outside = image.PixelsUnlike(Paper, 0, 0, 1280, 720)
+            .Where(p => p.X < x0 - 1 || p.X > x1 || p.Y < y0 - 1 || p.Y > y1).ToList();
+        Assert.True(outside.Count == 0, $"{outside.Count} ink pixels outside the box, first at {outside.FirstOrDefault()}");
+    }
+
+    [Fact]
+    public void A_non_matching_window_letterboxes_the_layout_and_maps_the_pointer()
+    {
+        fixture.Resize(1000, 800);
+        try
+        {
+            var image = fixture.Capture(r =>
+            {
+                // Larger than the screen: must not paint the bars.
+                r.Rect(new Rect(-500, -500, 3000, 3000), Paper);
+                r.Rect(new Rect(0, 0, 100, 100), Red);
+                r.Rect(new Rect(1180, 620, 100, 100), Blue);
+            });
+
+            // Scale 1000/1280 = 0.78125; the layout is 562.5 pixels high, centred: bars of 118.75 above and below.
+            Assert.Equal((1000, 800), (image.Width, image.Height));
+            var bar = image[500, 50];
+            Assert.NotEqual(Paper, bar);
+            Assert.Equal(bar, image[500, 790]);
+            Assert.Equal(Red, image[39, 158]);
+            Assert.Equal(Blue, image[960, 640]);
+            Assert.Equal(Paper, image[500, 400]);
+            Assert.Equal(new Vector2(640, 360), fixture.Window.WindowToLayout(new Vector2(500, 400)));
+            Assert.Equal(new Vector2(0, 0), fixture.Window.WindowToLayout(new Vector2(0, 118.75f)));
+        }
+        finally
+        {
+            fixture.Resize(1280, 720);
+        }
+    }
+}

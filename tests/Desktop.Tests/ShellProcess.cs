@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace RoboTrail.Desktop.Tests;
+
+/// <summary>Runs the built desktop shell as a child process and collects what it printed.</summary>
+internal sealed class ShellProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly Lock _gate = new();
+
+    private ShellProcess(Process process)
+    {
+        _process = process;
+    }
+
+    public int Id => _process.Id;
+
+    public string Output
+    {
+        get
+        {
+            lock (_gate) return _output.ToString();
+        }
+    }
+
+    public static ShellProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RoboTrail.Desktop.dll"));
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
+
+        var process = new Process { StartInfo = info };
+        var shell = new ShellProcess(process);
+        process.OutputDataReceived += (_, e) => shell.Append(e.Data);
+        process.ErrorDataReceived += (_, e) => shell.Append(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return shell;
+    }
+
+    /// <summary>Runs the shell to its end and returns its exit code and output.</summary>
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    {
+        using var shell = Start(args, environment);
+        var code = shell.WaitForExit(TimeSpan.FromSeconds(60));
+        return (code, shell.Output);
+    }
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The shell did not finish within {timeout.TotalSeconds} s. Output:\n{Output}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Waits until a line containing the text was printed.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal)) return true;
+            if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+            Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null) return;
+        lock (_gate) _output.AppendLine(line);
+    }
+}

@@ -1,0 +1,60 @@
+namespace RoboTrail.Desktop.Tests;
+
+/// <summary>The shell run as a child process, as a user or the docs build would run it.</summary>
+public sealed class ShellTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"robotrail-shell-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_opens_no_window()
+    {
+        var (code, output) = ShellProcess.Run(["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--scene", "--screenshot", "--after", "--data", "--windowed", "--speed" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
+    public void Without_a_display_the_shell_says_so_instead_of_crashing()
+    {
+        var (code, output) = ShellProcess.Run(["--data", _folder], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(3, code);
+        Assert.Contains("No display", output);
+    }
+
+    [Fact]
+    public void A_bad_option_ends_with_usage_code_and_a_message()
+    {
+        var (code, output) = ShellProcess.Run(["--windowed", "huge"]);
+        Assert.Equal(2, code);
+        Assert.Contains("--windowed", output);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_named_with_the_scenes_there_are()
+    {
+        var (code, output) = ShellProcess.Run(["--scene", "Nowhere", "--data", _folder]);
+        Assert.Equal(2, code);
+        Assert.Contains("\"Nowhere\"", output);
+        Assert.Contains("Gallery", output);
+    }
+
+    [Fact]
+    public void A_screenshot_is_a_valid_png_of_the_gallery_and_the_log_goes_to_the_data_folder()
+    {
+        var shot = Path.Combine(_folder, "shots", "gallery.png");
+        var (code, output) = ShellProcess.Run(["--screenshot", shot, "--after", "0.3", "--data", _folder]);
+
+        Assert.True(code == 0, output);
+        var image = PngImage.Read(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        // The gallery's calm background fills the screen's corner.
+        Assert.Equal(Gallery.GalleryTheme.Background, image[4, 716]);
+        Assert.Contains("RoboTrail started", File.ReadAllText(Path.Combine(_folder, "logs", "robotrail.log")));
+    }
+}

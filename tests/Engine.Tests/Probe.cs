@@ -1,0 +1,31 @@
+using RoboTrail.Engine.Scenes;
+
+namespace RoboTrail.Engine.Tests;
+
+/// <summary>Writes each lifecycle call it gets, with its element's name, to one shared journal.</summary>
+public sealed class Probe : Component
+{
+    public static List<string> Journal { get; } = [];
+
+    public Action? OnUpdate { get; set; }
+
+    protected override void Awake() => Write("Awake");
+
+    protected override void OnEnable() => Write("OnEnable");
+
+    protected override void Start() => Write("Start");
+
+    protected override void Update()
+    {
+        Write("Update");
+        OnUpdate?.Invoke();
+    }
+
+    protected override void LateUpdate() => Write("LateUpdate");
+
+    protected override void OnDisable() => Write("OnDisable");
+
+    protected override void OnDestroy() => Write("OnDestroy");
+
+    private void Write(string call) => Journal.Add($"{Element.Name}.{call}");
+}

@@ -1,0 +1,50 @@
+namespace RoboTrail.RobotHost.Tests;
+
+public class HostProgressTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("robotrail-progress-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Progress_saved_before_a_restart_is_handed_back_at_start()
+    {
+        const string levels = "{\"chapterList\":[{\"isUnlocked\":true}]}";
+        const string activities = "{\"activityList\":[]}";
+        using (var first = new HostHarness(_folder))
+        {
+            first.Step(2);
+            Assert.Empty(first.Received);
+            first.Bridge.Call("saveLevel", levels);
+            first.Bridge.Call("saveActivity", activities);
+            first.Bridge.Call("saveLevel", "this is not progress");
+        }
+
+        using var second = new HostHarness(_folder);
+        second.Step(1.5);
+
+        Assert.Equal([(205, levels), (206, activities)], second.Envelopes.Select(e => (e.Code, e.Data)));
+        Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void Settings_live_in_a_file_with_defaults_and_a_broken_file_is_moved_aside()
+    {
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), "{ broken");
+
+        using (var h = new HostHarness(_folder))
+        {
+            Assert.Equal(["Pipo-Black", "Pipo-White"], h.Host.Settings.Robots);
+            Assert.True(File.Exists(Path.Combine(_folder, "settings.json.corrupt")));
+            h.Host.SetSpeed(Robot.RobotSpeed.Double);
+            h.Bridge.Call("SetLoginStatus", 0);
+        }
+        File.WriteAllText(Path.Combine(_folder, "settings.json"),
+            File.ReadAllText(Path.Combine(_folder, "settings.json")).Replace("\"Pipo-White\"", "\"Pipo-Blue\""));
+
+        using var again = new HostHarness(_folder);
+        Assert.Equal(Robot.RobotSpeed.Double, again.Host.Speed);
+        Assert.Equal(0, again.Host.Settings.LoginStatus);
+        Assert.Contains("Pipo-Blue", again.Host.Settings.Robots);
+    }
+}
