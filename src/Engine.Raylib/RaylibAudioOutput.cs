@@ -5,13 +5,15 @@ using Rl = Raylib_cs.Raylib;
 namespace RoboTrail.Engine.Raylib;
 
 /// <summary>
-/// Plays clips on the sound device. With no device (or when it cannot be opened) it falls back to a
-/// silent output that keeps the same timing, so the game never notices the difference.
+/// Plays clips on the sound device. A voice counts as playing for its clip's length on the frame clock,
+/// whether or not a device exists (some devices, like a null sink, finish at once), so the game's
+/// timing is the same everywhere. With no device, or a clip the device cannot take, it is silent.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<int, double> _silentEnds = [];
-    private readonly Dictionary<int, Raylib_cs.Sound> _voices = [];
+    private const string FailedClip = "failed";
+
+    private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<Raylib_cs.Sound> _loaded = [];
     private readonly bool _ready;
     private double _now;
@@ -30,75 +32,72 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 
     public int Play(AudioClip clip, float volume)
     {
-        if (!_ready || !TryGetSound(clip, out var sound)) return SilentVoice(clip);
-        var voice = Rl.LoadSoundAlias(sound);
-        Rl.SetSoundVolume(voice, Math.Clamp(volume, 0f, 1f));
-        Rl.PlaySound(voice);
+        Raylib_cs.Sound? sound = null;
+        if (_ready && TryGetSound(clip, out var source))
+        {
+            var alias = Rl.LoadSoundAlias(source);
+            Rl.SetSoundVolume(alias, Math.Clamp(volume, 0f, 1f));
+            Rl.PlaySound(alias);
+            sound = alias;
+        }
+
         var id = _nextVoice++;
-        _voices[id] = voice;
+        _voices[id] = new Voice(_now + clip.LengthSeconds, sound);
         return id;
     }
 
-    public bool IsPlaying(int voice) =>
-        _voices.TryGetValue(voice, out var sound) ? Rl.IsSoundPlaying(sound) : _silentEnds.TryGetValue(voice, out var end) && end > _now;
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.EndSeconds > _now;
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice, out var sound))
-        {
-            Rl.StopSound(sound);
-            Rl.UnloadSoundAlias(sound);
-        }
-        else
-        {
-            _silentEnds.Remove(voice);
-        }
+        if (_voices.Remove(voice, out var v)) Release(v);
     }
 
     public void Update(double nowSeconds)
     {
         _now = nowSeconds;
         if (_voices.Count == 0) return;
-        foreach (var (id, sound) in _voices.ToArray())
+        foreach (var (id, voice) in _voices.ToArray())
         {
-            if (Rl.IsSoundPlaying(sound)) continue;
+            if (voice.EndSeconds > _now) continue;
             _voices.Remove(id);
-            Rl.UnloadSoundAlias(sound);
+            Release(voice);
         }
     }
 
     public void Dispose()
     {
-        foreach (var sound in _voices.Values) Rl.UnloadSoundAlias(sound);
+        foreach (var voice in _voices.Values) Release(voice);
         _voices.Clear();
         foreach (var sound in _loaded) Rl.UnloadSound(sound);
         _loaded.Clear();
         if (_ready) Rl.CloseAudioDevice();
     }
 
-    /// <summary>A voice that plays for the clip's length without sound; ids are shared with real voices.</summary>
-    private int SilentVoice(AudioClip clip)
+    private static void Release(Voice voice)
     {
-        var id = _nextVoice++;
-        _silentEnds[id] = _now + clip.LengthSeconds;
-        return id;
+        if (voice.Sound is not { } sound) return;
+        Rl.StopSound(sound);
+        Rl.UnloadSoundAlias(sound);
     }
 
     private bool TryGetSound(AudioClip clip, out Raylib_cs.Sound sound)
     {
-        if (clip.BackendHandle is Raylib_cs.Sound cached)
+        sound = default;
+        switch (clip.BackendHandle)
         {
-            sound = cached;
-            return true;
+            case Raylib_cs.Sound cached:
+                sound = cached;
+                return true;
+            case FailedClip:
+                return false;
         }
 
-        sound = default;
-        if (clip.BackendHandle is string) return false;
         var wave = Rl.LoadWaveFromMemory(".wav", clip.ToWav());
         if (!Rl.IsWaveValid(wave))
         {
             Log.Error($"Sound \"{clip.Name}\" could not be loaded; it plays silently.");
-            clip.BackendHandle = "failed";
+            clip.BackendHandle = FailedClip;
             return false;
         }
 
@@ -108,4 +107,6 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         _loaded.Add(sound);
         return true;
     }
+
+    private readonly record struct Voice(double EndSeconds, Raylib_cs.Sound? Sound);
 }

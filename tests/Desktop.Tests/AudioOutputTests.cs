@@ -28,21 +28,24 @@ public sealed class AudioOutputTests
     }
 
     [Fact]
-    public void With_a_device_or_without_one_playing_never_fails()
+    public void With_a_device_or_without_one_a_voice_lasts_its_clip_and_stops_on_request()
     {
-        // Under the test script the device is ALSA's null sink; elsewhere it may be missing. Both must work.
+        // Under the test script the device is ALSA's null sink (which finishes sounds at once); elsewhere
+        // there may be no device. Either way the voices keep the clip's time.
         using var audio = new RaylibAudioOutput(openDevice: true);
         var clip = Beep(2f);
+        audio.Update(1.0);
         var first = audio.Play(clip, 0.5f);
         var second = audio.Play(clip, 1.5f);
 
+        audio.Update(1.5);
         Assert.True(audio.IsPlaying(first));
-        Assert.True(audio.IsPlaying(second));
         audio.Stop(first);
         Assert.False(audio.IsPlaying(first));
         Assert.True(audio.IsPlaying(second));
-        audio.Update(0.1);
-        audio.Stop(second);
+        audio.Update(3.1);
         Assert.False(audio.IsPlaying(second));
+        audio.Stop(second);
+        audio.Stop(12345);
     }
 }

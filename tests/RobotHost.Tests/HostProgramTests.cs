@@ -86,4 +86,59 @@ public class HostProgramTests
 
         Assert.Equal([("0", false), ("1", true)], h.Envelopes.Where(e => e.Code == 75).Select(e => (e.Data, e.Status)));
     }
+
+    [Fact]
+    public void Sounds_in_a_program_and_in_an_expression_play_through_the_speaker()
+    {
+        using var h = new HostHarness();
+
+        h.Send(HostCodes.BlockExecution, Programs.Text("sound drum 2", ""), true);
+        h.Send(HostCodes.PlayAudio, "horn");
+        h.Send(HostCodes.PlayAudio, "../secrets");
+        h.Step(4);
+
+        Assert.Equal(["horn", "drum", "drum"], h.Game.Audio.Played);
+        Assert.Contains(h.Envelopes, e => e.Code == 4 && e.Data == "horn");
+    }
+
+    [Fact]
+    public void The_solution_that_comes_with_a_program_places_the_robot_on_its_levels_mat()
+    {
+        using var h = new HostHarness();
+        h.Host.SetSpeed(RobotSpeed.Instant);
+        // The first level whose solution is its own (some levels share a solution on different mats).
+        var mats = new Host.LevelMats();
+        var solution = Directory.EnumerateFiles(Engine.Core.Content.FullPath("levels"), "solution.xml", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal).Select(File.ReadAllText).First(s => mats.MatFor(s) is { } id && id != h.Host.Mat.Id);
+        var matId = mats.MatFor(solution);
+
+        h.Send(HostCodes.BlockExecution, solution.Trim() + "$!$" + solution, true);
+        h.Step(1);
+
+        Assert.Equal(matId, h.Host.Mat.Id);
+        Assert.Equal(("1", true), h.Envelopes.Where(e => e.Code == 75).Select(e => (e.Data, e.Status)).Single());
+
+        // Once the game has said which mat, the host keeps to it.
+        h.Host.SetMat("sample_beach");
+        h.Send(HostCodes.BlockExecution, solution + "$!$" + solution, true);
+        h.Step(1);
+        Assert.Equal("sample_beach", h.Host.Mat.Id);
+    }
+
+    [Fact]
+    public void Every_level_solution_finds_its_own_mat_or_none()
+    {
+        var mats = new Host.LevelMats();
+        var found = 0;
+        var levels = Directory.EnumerateFiles(Engine.Core.Content.FullPath("levels"), "solution.xml", SearchOption.AllDirectories).ToList();
+        foreach (var solution in levels)
+        {
+            var own = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Path.GetDirectoryName(solution)!, "level.json")))
+                .RootElement.GetProperty("mat").GetString();
+            var mat = mats.MatFor(File.ReadAllText(solution));
+            Assert.True(mat == null || mat == own, $"{solution} points at {mat}, not {own}");
+            if (mat != null) found++;
+        }
+        Assert.True(found > levels.Count / 2, $"only {found} of {levels.Count} levels found their mat");
+    }
 }

@@ -45,16 +45,16 @@ public static class MatBuilder
         var goals = new List<(GridCell Cell, string Kind, string? Color)>();
         foreach (var step in run.Steps.Where(s => s.Kind == RunStepKind.Show))
         {
-            if (goals.Any(g => g.Cell == step.To)) continue;
-            var action = step.Action;
-            if (action.Kind is RobotActionKind.Light or RobotActionKind.Pattern) goals.Add((step.To, "spot", action.Value));
-            else goals.Add((step.To, "star", null));
+            // One mark per cell: the first light shown there, or else a star for a sound, face or sticker.
+            var isLight = step.Action.Kind is RobotActionKind.Light or RobotActionKind.Pattern;
+            var at = goals.FindIndex(g => g.Cell == step.To);
+            if (at < 0) goals.Add(isLight ? (step.To, "spot", step.Action.Value) : (step.To, "star", null));
+            else if (isLight && goals[at].Kind == "star") goals[at] = (step.To, "spot", step.Action.Value);
         }
         var end = run.Trace.Cells[^1];
         var endKind = end == start && spec.EndGoal == "flag" ? "home" : spec.EndGoal;
-        var atEnd = goals.FindIndex(g => g.Cell == end);
-        if (atEnd < 0) goals.Add((end, endKind, null));
-        else if (goals[atEnd].Kind == "star") goals[atEnd] = (end, endKind, null);
+        // A spot or star already marks where the robot ends up; otherwise the end gets its own mark.
+        if (goals.All(g => g.Cell != end)) goals.Add((end, endKind, null));
 
         var visited = run.Trace.Cells.ToHashSet();
         var free = new List<GridCell>();

@@ -19,6 +19,14 @@ internal static class GalleryParts
         return e;
     }
 
+    /// <summary>An element pinned by its top-left corner, so it grows right and down when fitted to its content.</summary>
+    public static Element PlaceTopLeft(Element parent, string name, float x, float y, float width, float height)
+    {
+        var e = new Element(name, parent) { Size = new Vector2(width, height), Pivot = new Vector2(0, 1) };
+        e.LocalPosition = new Vector3(x - parent.Size.X / 2, parent.Size.Y / 2 - y, 0);
+        return e;
+    }
+
     public static Image Box(Element parent, string name, float x, float y, float width, float height, Color color, float radius = 0)
     {
         var image = Place(parent, name, x, y, width, height).AddComponent<Image>();
@@ -33,12 +41,28 @@ internal static class GalleryParts
         Alignment alignment = Alignment.MiddleLeft)
     {
         var text = Place(parent, name, x, y, width, height).AddComponent<Text>();
-        text.Value = value;
-        text.Size = size;
-        text.Weight = weight;
-        text.Color = color ?? GalleryTheme.Ink;
-        text.Alignment = alignment;
+        Style(text, value, size, weight, color ?? GalleryTheme.Ink, alignment);
         return text;
+    }
+
+    /// <summary>A text filling its element, centred.</summary>
+    public static Text Caption(Element parent, string value, float size, Color color, FontWeight weight = FontWeight.ExtraBold)
+    {
+        var text = Place(parent, "Text", 0, 0, parent.Size.X, parent.Size.Y).AddComponent<Text>();
+        Style(text, value, size, weight, color, Alignment.MiddleCenter);
+        return text;
+    }
+
+    public static Button Button(Element parent, string name, string label, float x, float y, float width, float height,
+        Color color, Action onClick)
+    {
+        var image = Place(parent, name, x, y, width, height).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = GalleryTheme.ControlRadius;
+        var button = image.Element.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        Caption(image.Element, label, GalleryTheme.BodySize, Color.White);
+        return button;
     }
 
     /// <summary>A white card with a soft shadow and a heading; returns the card to fill.</summary>
@@ -48,5 +72,14 @@ internal static class GalleryParts
         var card = Box(parent, name, x, y, width, height, GalleryTheme.Card, GalleryTheme.CardRadius).Element;
         Label(card, "Heading", heading, 20, 12, width - 40, 32, GalleryTheme.HeadingSize, FontWeight.ExtraBold);
         return card;
+    }
+
+    private static void Style(Text text, string value, float size, FontWeight weight, Color color, Alignment alignment)
+    {
+        text.Value = value;
+        text.Size = size;
+        text.Weight = weight;
+        text.Color = color;
+        text.Alignment = alignment;
     }
 }

@@ -22,7 +22,7 @@ internal static class GalleryScene
     {
         Box(canvas, "Background", 0, 0, 1280, 720, GalleryTheme.Background);
         Label(canvas, "Title", "Gallery", Margin, 18, 300, 44, GalleryTheme.TitleSize, FontWeight.ExtraBold);
-        Label(canvas, "Subtitle", "Every widget of the engine, live. Try them all!", Margin + 150, 26, 520, 32,
+        Label(canvas, "Subtitle", "Every widget of the engine, live. Try them all!", Margin + 130, 26, 520, 32,
             GalleryTheme.BodySize, color: GalleryTheme.SoftInk);
         var statusPill = Box(canvas, "StatusPill", 820, 22, 1280 - Margin - 820, 44, GalleryTheme.Card, 22).Element;
         var status = Label(statusPill, "Status", "Nothing clicked yet", 18, 0, 1280 - Margin - 820 - 36, 44,
@@ -36,8 +36,12 @@ internal static class GalleryScene
         var layout = Card(canvas, "Layout", "Rows and columns", Column(1), Row(1), ColumnWidth, RowHeight);
         var motion = Card(canvas, "Motion", "Dragging and motion", Column(2), Row(1), ColumnWidth, RowHeight);
 
+        GalleryControls.Build(controls, report);
+        GalleryScrolling.Build(scrolling, report);
         GalleryTexts.Build(texts);
-        _ = (controls, scrolling, shapes, layout, motion, report);
+        GalleryShapes.Build(shapes, report);
+        GalleryLayouts.Build(layout, report);
+        GalleryMotion.Build(motion, report);
     }
 
     private static float Column(int index) => Margin + index * (ColumnWidth + Gap);

@@ -132,6 +132,9 @@ public sealed class EventSystem
         data.Position = position;
         data.Delta = delta;
         data.HitElement = HoveredElement;
+        // Movement polled together with the release still reaches the dragged element first.
+        if (data.IsDragging && delta != Vector2.Zero && data.DraggedElement != null)
+            Execute<IDragHandler>(data.DraggedElement, data, (h, d) => h.OnDrag(d), nameof(IDragHandler.OnDrag));
         if (data.PressedElement != null)
         {
             Execute<IPointerUpHandler>(data.PressedElement, data, (h, d) => h.OnPointerUp(d), nameof(IPointerUpHandler.OnPointerUp));

@@ -12,13 +12,15 @@ public sealed class ContentSizeFitter : Component
 
     public FitMode VerticalFit { get; set; }
 
-    internal void Fit()
+    internal void FitWidth()
     {
-        var size = Element.Size;
-        if (HorizontalFit == FitMode.PreferredSize) size.X = LayoutPass.PreferredSize(Element, includeOwnSize: true).X;
-        // The height may depend on the width just set (wrapped text), so it is measured after it.
-        Element.Size = size;
-        if (VerticalFit == FitMode.PreferredSize) size.Y = LayoutPass.PreferredSize(Element, includeOwnSize: true).Y;
-        Element.Size = size;
+        if (HorizontalFit == FitMode.PreferredSize)
+            Element.Size = Element.Size with { X = LayoutPass.PreferredSize(Element, includeOwnSize: true).X };
+    }
+
+    internal void FitHeight()
+    {
+        if (VerticalFit == FitMode.PreferredSize)
+            Element.Size = Element.Size with { Y = LayoutPass.PreferredSize(Element, includeOwnSize: true).Y };
     }
 }

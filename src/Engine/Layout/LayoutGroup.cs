@@ -50,44 +50,68 @@ public abstract class LayoutGroup : Component
         }
     }
 
-    internal void Arrange()
+    /// <summary>First half of the arrangement: the widths the group controls (heights may depend on them).</summary>
+    internal void ArrangeWidths()
+    {
+        if (!ChildControlWidth) return;
+        Collect();
+        if (_items.Count == 0) return;
+        var rect = Element.Rect;
+        var available = rect.Width - Padding.Horizontal;
+        var extra = 0f;
+        if (!IsVertical && ChildForceExpandWidth)
+        {
+            var total = Spacing * (_items.Count - 1);
+            foreach (var item in _items) total += LayoutPass.PreferredSize(item, includeOwnSize: true).X;
+            if (total < available) extra = (available - total) / _items.Count;
+        }
+        foreach (var item in _items)
+        {
+            var width = IsVertical && ChildForceExpandWidth ? available : LayoutPass.PreferredSize(item, includeOwnSize: true).X + extra;
+            if (item.Size.X == width) continue;
+            item.Size = item.Size with { X = width };
+            // A child resized here re-lays its own content at once instead of a frame late.
+            LayoutPass.Visit(item);
+        }
+    }
+
+    /// <summary>Second half: the heights the group controls, then every child's position.</summary>
+    internal void ArrangeHeightsAndPlace()
     {
         Collect();
         if (_items.Count == 0) return;
         var rect = Element.Rect;
-        var availableMain = IsVertical ? rect.Height - Padding.Vertical : rect.Width - Padding.Horizontal;
-        var availableCross = IsVertical ? rect.Width - Padding.Horizontal : rect.Height - Padding.Vertical;
-        var controlMain = IsVertical ? ChildControlHeight : ChildControlWidth;
-        var controlCross = IsVertical ? ChildControlWidth : ChildControlHeight;
-        var expandMain = IsVertical ? ChildForceExpandHeight : ChildForceExpandWidth;
-        var expandCross = IsVertical ? ChildForceExpandWidth : ChildForceExpandHeight;
-
-        Span<Vector2> sizes = _items.Count <= 256 ? stackalloc Vector2[_items.Count] : new Vector2[_items.Count];
-        float total = 0;
-        for (var i = 0; i < _items.Count; i++)
+        var availableHeight = rect.Height - Padding.Vertical;
+        var extra = 0f;
+        if (IsVertical && ChildControlHeight && ChildForceExpandHeight)
         {
-            sizes[i] = ChildSize(_items[i]);
-            total += Main(sizes[i]);
+            var total = Spacing * (_items.Count - 1);
+            foreach (var item in _items) total += LayoutPass.PreferredSize(item, includeOwnSize: true).Y;
+            if (total < availableHeight) extra = (availableHeight - total) / _items.Count;
         }
-        total += Spacing * (_items.Count - 1);
-        var extra = expandMain && controlMain && total < availableMain ? (availableMain - total) / _items.Count : 0f;
-        if (extra > 0) total = availableMain;
+        if (ChildControlHeight)
+        {
+            foreach (var item in _items)
+            {
+                var height = !IsVertical && ChildForceExpandHeight ? availableHeight : LayoutPass.PreferredSize(item, includeOwnSize: true).Y + extra;
+                if (item.Size.Y == height) continue;
+                item.Size = item.Size with { Y = height };
+                LayoutPass.Visit(item);
+            }
+        }
 
+        var availableMain = IsVertical ? availableHeight : rect.Width - Padding.Horizontal;
+        var availableCross = IsVertical ? rect.Width - Padding.Horizontal : availableHeight;
+        var totalMain = Spacing * (_items.Count - 1);
+        foreach (var item in _items) totalMain += Main(item.Size);
         // Along the main axis: 0 for left/top alignment, 1 for right/bottom.
         var alignMain = IsVertical ? 1f - ChildAlignment.Vertical() : ChildAlignment.Horizontal();
         var alignCross = IsVertical ? ChildAlignment.Horizontal() : ChildAlignment.Vertical();
-        var cursor = (availableMain - total) * alignMain;
-        for (var i = 0; i < _items.Count; i++)
+        var cursor = (availableMain - totalMain) * alignMain;
+        foreach (var item in _items)
         {
-            var item = _items[i];
-            var main = Main(sizes[i]) + extra;
-            var cross = controlCross && expandCross ? availableCross : Cross(sizes[i]);
             var size = item.Size;
-            if (controlMain) size = IsVertical ? size with { Y = main } : size with { X = main };
-            if (controlCross) size = IsVertical ? size with { X = cross } : size with { Y = cross };
-            var resized = size != item.Size;
-            item.Size = size;
-            var crossOffset = (availableCross - cross) * alignCross;
+            var crossOffset = (availableCross - Cross(size)) * alignCross;
             var pivot = item.Pivot;
             var position = item.LocalPosition;
             if (IsVertical)
@@ -103,9 +127,7 @@ public abstract class LayoutGroup : Component
                 position.Y = rect.YMin + Padding.Bottom + crossOffset + pivot.Y * size.Y;
             }
             item.LocalPosition = position;
-            // A child resized here re-lays its own content at once instead of a frame late.
-            if (resized) LayoutPass.Visit(item);
-            cursor += main + Spacing;
+            cursor += Main(size) + Spacing;
         }
     }
 

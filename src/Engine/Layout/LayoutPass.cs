@@ -6,7 +6,7 @@ namespace RoboTrail.Engine.Layout;
 
 /// <summary>
 /// The layout step of a frame: children first (so their fitted sizes are known), then each element's
-/// content size fitter, then its layout group.
+/// content size fitter and layout group, widths before heights.
 /// </summary>
 internal static class LayoutPass
 {
@@ -28,8 +28,11 @@ internal static class LayoutPass
             if (c is ContentSizeFitter f) fitter = f;
             else if (c is LayoutGroup g) group = g;
         }
-        if (fitter != null) Guard(fitter, fitter.Fit);
-        if (group != null) Guard(group, group.Arrange);
+        // Widths first, then heights: a wrapped text's height depends on the width it was given.
+        if (fitter != null) Guard(fitter, fitter.FitWidth);
+        if (group != null) Guard(group, group.ArrangeWidths);
+        if (fitter != null) Guard(fitter, fitter.FitHeight);
+        if (group != null) Guard(group, group.ArrangeHeightsAndPlace);
     }
 
     /// <summary>

@@ -105,7 +105,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Viewport == null || Content == null) return;
-        _dragStartPointer = Viewport.ScreenToLocal(eventData.Position);
+        // From the press, so the content stays under the finger that moved past the drag threshold.
+        _dragStartPointer = Viewport.ScreenToLocal(eventData.PressPosition);
         _dragStartContent = Content.LocalPosition;
     }
 

@@ -49,8 +49,6 @@ public sealed partial class AndroidInterface : Component
     /// <summary>The connection screen's parental-login panel while that screen is loaded.</summary>
     public IParentalLoginPanel? parentalLoginPanel;
 
-    private bool _startedUp;
-
     /// <summary>The bridge: the live one, one found in the scenes, or a new one on an element named "AndroidInterface".</summary>
     public static AndroidInterface INSTANCE
     {
@@ -99,8 +97,6 @@ public sealed partial class AndroidInterface : Component
 
     protected override void Start()
     {
-        if (_startedUp) return;
-        _startedUp = true;
         if (pipoAndroidInterface == null && !ConnectToHost()) return;
         FindRobots();
         GetUserData();

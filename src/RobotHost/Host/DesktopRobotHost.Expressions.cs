@@ -24,7 +24,7 @@ public sealed partial class DesktopRobotHost
     {
         var seconds = 1.0;
         var path = $"sounds/robot/{clip}.wav";
-        if (!string.IsNullOrWhiteSpace(clip) && clip.IndexOfAny(['/', '\\']) < 0 && Content.Exists(path))
+        if (!string.IsNullOrWhiteSpace(clip) && clip.IndexOfAny(['/', '\\', '.']) < 0 && Content.Exists(path))
         {
             var bytes = Content.Bytes(path);
             try

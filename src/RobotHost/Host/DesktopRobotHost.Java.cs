@@ -1,5 +1,6 @@
 using System.Text.Json;
 using RoboTrail.Engine.Core;
+using RoboTrail.RobotHost.Display;
 
 namespace RoboTrail.RobotHost.Host;
 
@@ -22,6 +23,16 @@ public sealed partial class DesktopRobotHost
     public void sendBotEvent(string name)
     {
         Log.Info($"Robot host: game event {name}.");
+        // The robot shows how the child did, the way the real robot reacts to the game's events.
+        var face = name switch
+        {
+            "LEVEL_EXTRA_CREDIT" or "LEVEL_THREE_STAR" => RobotFace.Love,
+            "LEVEL_TWO_STAR" or "LEVEL_ONE_STAR" => RobotFace.Happy,
+            "ACTIVITY_WIN" => RobotFace.Laugh,
+            "LEVEL_FAIL" => RobotFace.Sad,
+            _ => (RobotFace?)null,
+        };
+        if (face is { } shown) Display.ShowFace(shown, Now, 2.5);
         GameEvent?.Invoke(name);
     }
 

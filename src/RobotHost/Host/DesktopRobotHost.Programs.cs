@@ -61,6 +61,7 @@ public sealed partial class DesktopRobotHost
         }
         else
         {
+            FollowLevelMat(text);
             verdict = ProgramRunner.Grade(text, Mat);
         }
         _verdict = verdict;

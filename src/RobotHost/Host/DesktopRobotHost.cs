@@ -18,6 +18,8 @@ public sealed partial class DesktopRobotHost
 
     private readonly HostFolder _folder;
     private readonly Queue<string> _waitingPrograms = new();
+    private readonly LevelMats _levelMats = new();
+    private bool _matChosenByGame;
     private int _lastReportedPercent = -1;
 
     public DesktopRobotHost(string folder)
@@ -64,6 +66,7 @@ public sealed partial class DesktopRobotHost
     {
         var mat = MatReader.TryLoad(matId);
         if (mat == null) return false;
+        _matChosenByGame = true;
         SetMat(mat);
         return true;
     }
@@ -79,6 +82,24 @@ public sealed partial class DesktopRobotHost
     public event Action<Mat>? MatChanged;
 
     private void SaveSettings() => _folder.SaveSettings(Settings);
+
+    /// <summary>
+    /// Until the game says which mat the level is played on, the solution that comes with a program tells:
+    /// the robot is placed on that level's mat, as a child places it on the printed one.
+    /// </summary>
+    private void FollowLevelMat(string programText)
+    {
+        if (_matChosenByGame) return;
+        var at = programText.IndexOf(Programs.ProgramRunner.Separator, StringComparison.Ordinal);
+        if (at < 0) return;
+        var matId = _levelMats.MatFor(programText[(at + Programs.ProgramRunner.Separator.Length)..]);
+        if (matId == null || matId == Mat.Id) return;
+        if (MatReader.TryLoad(matId) is { } mat)
+        {
+            Log.Info($"Robot host: the robot is placed on mat \"{matId}\" for this level.");
+            SetMat(mat);
+        }
+    }
 
     private sealed class HostJavaClass(DesktopRobotHost host)
     {

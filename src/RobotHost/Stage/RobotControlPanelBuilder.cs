@@ -63,7 +63,8 @@ public static class RobotControlPanelBuilder
             image.OutlineColor = Color.FromHex("#DDE2EF");
             image.OutlineWidth = 1.5f;
             row.AddComponent<ControlButton>().OnClick = click;
-            var text = Label(row, "Text", caption(host), 17, FontWeight.Regular, new Vector2(-(Width - 36) / 2 + 14, RowHeight / 2 - 9), new Vector2(Width - 64, 24));
+            var text = Label(row, "Text", caption(host), 17, FontWeight.Regular, new Vector2(-(Width - 36) / 2 + 14, RowHeight / 2), new Vector2(Width - 64, RowHeight));
+            text.Alignment = Alignment.MiddleLeft;
             controls.AddRow(text, caption);
             y -= RowHeight + 6;
         }

@@ -26,6 +26,7 @@ public static class RobotStageBuilder
         var root = Element.CreateCanvas(RootName, SortOrder);
         Element.DontDestroyOnLoad(root);
         root.AddComponent<RobotHostDriver>().Host = host;
+        root.AddComponent<RobotSpeaker>().Host = host;
 
         var shownX = Camera.ScreenWidth / 2 - PanelWidth / 2 - 16;
         var hiddenX = shownX + PanelWidth + 60;

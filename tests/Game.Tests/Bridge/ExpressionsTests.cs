@@ -2,6 +2,7 @@ using RoboTrail.Engine.Audio;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Storage;
+using RoboTrail.Engine.Testing;
 using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Tests.Bridge;
@@ -36,11 +37,19 @@ public sealed class ExpressionsTests
     }
 
     [Fact]
-    public void The_shipped_rest_expression_is_valid()
+    public void The_shipped_expressions_load_and_every_cue_plays()
     {
-        var shipped = Path.Combine(AppContext.BaseDirectory, "content", "expressions", "motionNull.json");
-        if (!File.Exists(shipped)) return; // the content arrives with the game's content set
-        ExpressionMsg.FromJson(File.ReadAllText(shipped));
+        using var game = new HeadlessGame();
+
+        var expressions = Expressions.Instance;
+
+        Assert.NotEqual("", expressions.motionNull);
+        foreach (var list in new[] { "hereIgo", "levelComp", "levelFail" })
+            Assert.NotEmpty(expressions.Sequence(list));
+        foreach (var name in expressions.Names)
+            ExpressionMsg.FromJson(expressions.Get(name)!);
+        foreach (var cue in new[] { "defaultRim", "blink", "extraC", "_1star", "_2star", "_3star" })
+            Assert.NotNull(expressions.Get(cue));
     }
 
     [Fact]

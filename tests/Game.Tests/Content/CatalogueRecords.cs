@@ -1,5 +1,5 @@
 using System.Text.Json;
-using RoboTrail.Engine.Core;
+using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Content;
 
@@ -58,5 +58,5 @@ public static class CatalogueRecords
     public static ActivityListRecord Activities() => Parse<ActivityListRecord>("levels/activities.json");
 
     private static T Parse<T>(string path) =>
-        JsonSerializer.Deserialize<T>(Content.Text(path) ?? throw new FileNotFoundException(path), Options)!;
+        JsonSerializer.Deserialize<T>(ContentFiles.Text(path) ?? throw new FileNotFoundException(path), Options)!;
 }

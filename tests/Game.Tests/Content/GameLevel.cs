@@ -1,5 +1,5 @@
 using System.Text.Json;
-using RoboTrail.Engine.Core;
+using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Content;
 
@@ -15,7 +15,7 @@ public sealed record GameLevel(string Name, string Folder, string Objective)
 
     public override string ToString() => Name;
 
-    private string Read(string file) => Content.Text($"{Folder}/{file}") ?? throw new FileNotFoundException($"{Folder}/{file} is missing");
+    private string Read(string file) => ContentFiles.Text($"{Folder}/{file}") ?? throw new FileNotFoundException($"{Folder}/{file} is missing");
 
     /// <summary>Every level of every chapter, then every activity, as the catalogues list them.</summary>
     public static IReadOnlyList<GameLevel> All { get; } = Load();

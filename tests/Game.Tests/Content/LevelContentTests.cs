@@ -64,7 +64,7 @@ public class LevelContentTests
     {
         foreach (var xml in new[] { level.Present, level.Solution, level.Toolbox })
             foreach (var block in ProgramWalk.AllBlocks(xml))
-                BlockResourceTests.AssertFieldsFitMenus(block, level.ToString());
+                MenuCheck.AssertFieldsFit(block, level.ToString());
     }
 
     [Fact]

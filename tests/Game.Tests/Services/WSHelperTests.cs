@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Net;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Testing;
 using RoboTrail.Game.Services;
 using RoboTrail.Tests.Net;
 
@@ -14,6 +16,7 @@ public sealed class WSHelperTests : IDisposable
     private readonly MemoryLogSink _log = new();
     private readonly WSHelper _client;
     private readonly List<(JsonNode? Response, string? Error)> _answers = [];
+    private readonly string _checkUrl = WSHelper.InternetCheckUrl;
 
     public WSHelperTests()
     {
@@ -28,6 +31,7 @@ public sealed class WSHelperTests : IDisposable
     public void Dispose()
     {
         Network.UseSystem();
+        WSHelper.InternetCheckUrl = _checkUrl;
         WSHelper.Reset();
         Log.RemoveSink(_log);
         _server.Dispose();
@@ -196,6 +200,25 @@ public sealed class WSHelperTests : IDisposable
     }
 
     [Fact]
+    public void Request_runs_as_a_coroutine_of_the_callers_component()
+    {
+        using var game = new HeadlessGame();
+        var caller = new Element("Caller").AddComponent<Caller>();
+
+        caller.StartCoroutine(_client.getResponseFromURl("orientdb/analytics/insert",
+            new Dictionary<string, object?> { ["user"] = "u1" }, Answer));
+        var clock = Stopwatch.StartNew();
+        while (_answers.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            game.Frame();
+            Thread.Sleep(1);
+        }
+
+        Assert.Single(_answers);
+        Assert.Equal("user=u1", Assert.Single(_server.Requests).BodyText);
+    }
+
+    [Fact]
     public void Internet_check_opens_the_configured_page()
     {
         WSHelper.InternetCheckUrl = _server.BaseUrl + "probe";
@@ -214,6 +237,10 @@ public sealed class WSHelperTests : IDisposable
     public void Numbers_are_sent_in_their_shortest_form(double value, string text)
     {
         Assert.Equal(text, WSHelper.NumberText(value));
+    }
+
+    private sealed class Caller : Component
+    {
     }
 
     /// <summary>Runs a routine the way the frame loop does: one step per frame until it ends.</summary>

@@ -1,0 +1,97 @@
+using System.Globalization;
+using BenchmarkDotNet.Attributes;
+using RoboTrail.Game.Blocks;
+
+namespace RoboTrail.Bench;
+
+/// <summary>
+/// Reading and writing long programs: a chain in which every tenth block is a repeat loop holding a two-block
+/// body. Both directions must grow linearly with the number of blocks.
+/// </summary>
+[MemoryDiagnoser]
+public class BlocklyXmlBenchmark
+{
+    private Block _program = null!;
+    private string _text = "";
+
+    [Params(1_000, 10_000)]
+    public int Blocks { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _program = MakeChain(Blocks);
+        BlocklyXmlHelper.writeToXmlImpl([_program]);
+        _text = BlocklyXmlHelper.XMLstring;
+    }
+
+    [Benchmark]
+    public int Write()
+    {
+        BlocklyXmlHelper.writeToXmlImpl([_program]);
+        return BlocklyXmlHelper.XMLstring.Length;
+    }
+
+    [Benchmark]
+    public int Read() => BlocklyXmlHelper.Instance.loadBlocksFromXml(_text).Count;
+
+    /// <summary>A chain of <paramref name="count"/> blocks, a loop with its body counting as three.</summary>
+    internal static Block MakeChain(int count)
+    {
+        var chain = new List<Block>(count);
+        int made = 0;
+        while (made < count)
+        {
+            if (chain.Count % 10 == 9 && count - made >= 3)
+            {
+                Block body = Join(Make("move", made, ("DIRECTION", "forward"), ("STEPS", "1")), Make("turn", made + 1, ("DIRECTION", "left"), ("DEGREES", "90")));
+                chain.Add(Loop(made + 2, body));
+                made += 3;
+            }
+            else
+            {
+                chain.Add(Make("move", made, ("DIRECTION", "forward"), ("STEPS", "2")));
+                made++;
+            }
+        }
+
+        return Join([.. chain]);
+    }
+
+    private static Block Make(string type, int id, params (string Name, string Value)[] fields)
+    {
+        var block = new Block { mType = type, mId = "b" + id.ToString(CultureInfo.InvariantCulture) };
+        foreach ((string name, string value) in fields)
+        {
+            var field = new Fields(name, value);
+            block.fields.Add(field);
+            block.inputGroup.Add(new InputGroup(field));
+        }
+
+        return block;
+    }
+
+    private static Block Loop(int id, Block body)
+    {
+        Block loop = Make("controls_repeat_ext", id);
+        Block times = Make("math_number", id, ("NUM", "3"));
+        times.mIsShadow = true;
+        foreach (Block_Inputs input in new[] { new Block_Inputs("TIMES", "value", null, times), new Block_Inputs("DO", "statement", body, null) })
+        {
+            loop.inputs.Add(input);
+            loop.inputGroup.Add(new InputGroup(input));
+        }
+
+        return loop;
+    }
+
+    private static Block Join(params Block[] blocks)
+    {
+        for (int i = 1; i < blocks.Length; i++)
+        {
+            blocks[i - 1].connectOrThrow(blocks[i - 1].mNextConnection, blocks[i]);
+        }
+
+        return blocks[0];
+    }
+}

@@ -1,0 +1,82 @@
+using System.Text.Json;
+using RoboTrail.Engine.Core;
+using RoboTrail.RobotHost.Programs;
+
+namespace RoboTrail.RobotHost.Host;
+
+/// <summary>
+/// Finds the mat of the level being played from the solution that travels with the program: each level's
+/// solution in content/levels names, through its level.json, the mat it is played on. Solutions are
+/// compared by their blocks and field values, not by their text, so ids, positions and layout do not matter.
+/// </summary>
+public sealed class LevelMats
+{
+    private Dictionary<string, HashSet<string>>? _matsBySolution;
+
+    /// <summary>The mat of the level whose solution this is; null when no level (or levels on different mats) match.</summary>
+    public string? MatFor(string solutionXml)
+    {
+        var key = Key(solutionXml);
+        if (key == null) return null;
+        _matsBySolution ??= Index();
+        return _matsBySolution.TryGetValue(key, out var mats) && mats.Count == 1 ? mats.First() : null;
+    }
+
+    private static Dictionary<string, HashSet<string>> Index()
+    {
+        var index = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var root = Content.FullPath("levels");
+        if (!Directory.Exists(root)) return index;
+        foreach (var solution in Directory.EnumerateFiles(root, "solution.xml", SearchOption.AllDirectories))
+        {
+            var folder = Path.GetDirectoryName(solution)!;
+            var mat = ReadMat(Path.Combine(folder, "level.json"));
+            if (mat == null) continue;
+            string? key;
+            try
+            {
+                key = Key(File.ReadAllText(solution));
+            }
+            catch (IOException)
+            {
+                continue;
+            }
+            if (key == null) continue;
+            if (!index.TryGetValue(key, out var mats)) index[key] = mats = [];
+            mats.Add(mat);
+        }
+        return index;
+    }
+
+    private static string? ReadMat(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return null;
+            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            return document.RootElement.ValueKind == JsonValueKind.Object
+                && document.RootElement.TryGetProperty("mat", out var mat) && mat.ValueKind == JsonValueKind.String
+                ? mat.GetString()
+                : null;
+        }
+        catch (Exception e) when (e is JsonException or IOException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Key(string xml)
+    {
+        if (string.IsNullOrWhiteSpace(xml)) return null;
+        try
+        {
+            var program = ProgramReader.Read(xml);
+            if (program.IsEmpty) return null;
+            return string.Join(";", program.Blocks.Select(b => $"{b.Depth}:{b.Type}({string.Join(",", b.Fields.Select(f => f.Key + "=" + f.Value.Trim().ToLowerInvariant()))})"));
+        }
+        catch (ProgramFormatException)
+        {
+            return null;
+        }
+    }
+}
