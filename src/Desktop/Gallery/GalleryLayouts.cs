@@ -12,7 +12,7 @@ internal static class GalleryLayouts
 {
     private static readonly string[] ChipNames = ["Move", "Turn", "Light", "Sound", "Repeat", "Sticker"];
     private static readonly Color[] ChipColors =
-        [GalleryTheme.Blue, GalleryTheme.Purple, GalleryTheme.Yellow, GalleryTheme.Pink, GalleryTheme.Orange, GalleryTheme.Green];
+        [GalleryTheme.Blue, GalleryTheme.Purple, GalleryTheme.Teal, GalleryTheme.Pink, GalleryTheme.Orange, GalleryTheme.Green];
 
     public static void Build(Element card, GalleryStatus status)
     {

@@ -45,6 +45,7 @@ internal static class GalleryMotion
         var animation = face.Element.AddComponent<FrameAnimation>();
         animation.Frames.AddRange(GalleryPictures.FaceFrames);
         animation.FramesPerSecond = 6;
+        animation.Play();
         face.Element.AddComponent<Button>().OnClick.AddListener(() =>
         {
             if (animation.IsPlaying) animation.Stop();

@@ -15,6 +15,7 @@ internal static class GalleryTheme
     public static readonly Color Orange = Color.FromHex("#FF9F43");
     public static readonly Color Pink = Color.FromHex("#F06C9B");
     public static readonly Color Purple = Color.FromHex("#8E6CEF");
+    public static readonly Color Teal = Color.FromHex("#22B3A6");
     public static readonly Color Yellow = Color.FromHex("#FFD24C");
     public static readonly Color Track = Color.FromHex("#DCE4EE");
     public static readonly Color Disabled = Color.FromHex("#B8C2CE");

@@ -1,35 +1,115 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 using RoboTrail.Engine.Core;
 
 namespace RoboTrail.Game.Blocks;
 
 /// <summary>
-/// Reads Blockly XML into blocks without recursion: a chain nested through <c>next</c> elements is as deep as it
-/// is long. Any failure raises <see cref="BlockLanguageException"/> and no block of the text is handed out.
+/// Reads Blockly XML into blocks in one streaming pass, without recursion and without building a document tree:
+/// a chain nested through <c>next</c> elements is as deep as it is long. Any failure raises
+/// <see cref="BlockLanguageException"/> and no block of the text is handed out.
 /// </summary>
 internal static class BlockXmlReader
 {
+    private static readonly XmlReaderSettings Settings = new()
+    {
+        // No DTD: no entity is ever expanded or fetched.
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+        IgnoreComments = true,
+        IgnoreProcessingInstructions = true,
+    };
+
+    private enum FrameKind
+    {
+        Block,
+        Wrapper,
+    }
+
+    /// <summary>Where a frame's block goes when its element ends.</summary>
     private enum Sink
     {
         Result,
+        Wrapper,
+        ReplaceTypeless,
         Next,
         Input,
     }
 
-    /// <summary>
-    /// Parses the text; documents with a DTD are refused, so no entity is ever expanded or fetched. White space
-    /// is kept so a field's value reads exactly as written.
-    /// </summary>
-    public static XmlDocument Parse(string text)
+    /// <summary>The top-level blocks: children of the root named exactly "block", in document order.</summary>
+    public static List<Block> ReadDocument(string text)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        var blocks = new List<Block>();
         try
         {
-            using var reader = XmlReader.Create(new StringReader(text), settings);
-            var document = new XmlDocument { PreserveWhitespace = true, XmlResolver = null };
-            document.Load(reader);
-            return document;
+            using XmlReader reader = XmlReader.Create(new StringReader(text), Settings);
+            if (reader.MoveToContent() != XmlNodeType.Element)
+            {
+                throw new XmlException("The text has no root element.");
+            }
+
+            if (!reader.IsEmptyElement)
+            {
+                int rootDepth = reader.Depth;
+                reader.Read();
+                while (!(reader.NodeType == XmlNodeType.EndElement && reader.Depth == rootDepth))
+                {
+                    if (reader.NodeType == XmlNodeType.Element && reader.LocalName == "block")
+                    {
+                        blocks.Add(ReadElement(reader, FrameKind.Block)!);
+                        reader.Read();
+                    }
+                    else if (reader.NodeType == XmlNodeType.Element)
+                    {
+                        reader.Skip();
+                    }
+                    else if (!reader.Read())
+                    {
+                        throw new XmlException("The text ends inside the root element.");
+                    }
+                }
+            }
+
+            // The rest of the text must be well-formed too.
+            while (reader.Read())
+            {
+            }
+        }
+        catch (XmlException e)
+        {
+            throw new BlockLanguageException("The program is not well-formed XML: " + e.Message, e);
+        }
+
+        return blocks;
+    }
+
+    /// <summary>
+    /// The block a node describes. A node without a <c>type</c> is a wrapper (a document, or a <c>value</c>,
+    /// <c>statement</c> or <c>next</c> element): the block inside it is the result, or none when it holds none.
+    /// A <c>block</c> element without a type gives the first block inside it, else a block of no type.
+    /// </summary>
+    public static Block? Read(XmlNode node)
+    {
+        XmlNode start = node is XmlDocument document ? document.DocumentElement! : node;
+        if (start is not XmlElement element)
+        {
+            return null;
+        }
+
+        try
+        {
+            using var reader = new XmlNodeReader(element);
+            reader.MoveToContent();
+            if (node is XmlDocument)
+            {
+                // The document wraps its root element.
+                Block? root = IsBlockElement(reader.LocalName) ? ReadElement(reader, FrameKind.Block) : null;
+                return MarkIf(root, reader.LocalName.Equals("shadow", StringComparison.OrdinalIgnoreCase));
+            }
+
+            bool isBlock = reader.GetAttribute("type") != null || IsBlockElement(reader.LocalName);
+            return ReadElement(reader, isBlock ? FrameKind.Block : FrameKind.Wrapper);
         }
         catch (XmlException e)
         {
@@ -37,186 +117,42 @@ internal static class BlockXmlReader
         }
     }
 
-    /// <summary>The top-level blocks: children of the root named exactly "block", in document order.</summary>
-    public static List<Block> ReadDocument(XmlDocument document)
+    /// <summary>Reads the element the reader stands on; the reader is left on its end (or on it, when it is empty).</summary>
+    private static Block? ReadElement(XmlReader reader, FrameKind kind)
     {
-        var blocks = new List<Block>();
-        if (document.DocumentElement == null)
-        {
-            return blocks;
-        }
-
-        foreach (XmlElement element in Elements(document.DocumentElement))
-        {
-            if (element.LocalName == "block" && Read(element) is { } block)
-            {
-                blocks.Add(block);
-            }
-        }
-
-        return blocks;
+        var engine = new Engine(reader);
+        engine.Open(kind, false, null, Sink.Result);
+        engine.Run();
+        return engine.Result;
     }
 
-    /// <summary>
-    /// The block a node describes. A node without a <c>type</c> is a wrapper: its first <c>block</c> or
-    /// <c>shadow</c> child is the result (a shadow marked as such); a wrapper holding none gives nothing, except
-    /// that a <c>block</c> element without a type is read as a block of no type.
-    /// </summary>
-    public static Block? Read(XmlNode node)
+    private static Block? MarkIf(Block? block, bool shadow)
     {
-        XmlElement? element;
-        bool shadow = false;
-        if (node is XmlElement typed && typed.HasAttribute("type"))
+        if (block != null && shadow)
         {
-            element = typed;
-        }
-        else
-        {
-            (element, shadow) = ResolveWrapper(node);
-            if (element == null && node is XmlElement untyped && IsBlockElement(untyped))
-            {
-                element = untyped;
-            }
+            block.mIsShadow = true;
         }
 
-        return element == null ? null : ReadResolved(element, shadow);
+        return block;
     }
 
-    private static Block ReadResolved(XmlElement element, bool shadow)
-    {
-        Block? result = null;
-        var frames = new Stack<Frame>();
-        frames.Push(new Frame(element, shadow, null, Sink.Result, "", ""));
-        while (frames.Count > 0)
-        {
-            Frame frame = frames.Peek();
-            if (frame.Done || frame.NextChild() is not { } child)
-            {
-                frames.Pop();
-                result = Finish(frame) ?? result;
-                continue;
-            }
+    private static bool IsBlockElement(string localName) => localName.ToLowerInvariant() is "block" or "shadow";
 
-            switch (child.LocalName.ToLowerInvariant())
-            {
-                case "field":
-                    ReadField(frame.Block, child);
-                    break;
-                case "value" or "statement":
-                    string name = Attribute(child, "name") ?? "";
-                    (XmlElement? inner, bool innerShadow) = ResolveWrapper(child);
-                    if (inner == null)
-                    {
-                        AddInput(frame.Block, name, child.LocalName, null);
-                    }
-                    else
-                    {
-                        frames.Push(new Frame(inner, innerShadow, frame, Sink.Input, name, child.LocalName));
-                    }
+    private static bool IsShadowElement(string localName) => localName.Equals("shadow", StringComparison.OrdinalIgnoreCase);
 
-                    break;
-                case "next":
-                    // Children after next are not read.
-                    frame.Done = true;
-                    (XmlElement? below, bool belowShadow) = ResolveWrapper(child);
-                    if (below != null)
-                    {
-                        frames.Push(new Frame(below, belowShadow, frame, Sink.Next, "", ""));
-                    }
-
-                    break;
-                case "block" or "shadow":
-                    Log.Warning("A " + child.LocalName + " placed directly in block " + frame.Block.mType
-                        + " is ignored; blocks belong in value, statement or next.");
-                    break;
-            }
-        }
-
-        return result!;
-    }
-
-    private static Block? Finish(Frame frame)
-    {
-        if (frame.MarkShadow)
-        {
-            frame.Block.mIsShadow = true;
-        }
-
-        switch (frame.Sink)
-        {
-            case Sink.Next:
-                Block parent = frame.Parent!.Block;
-                parent.connectOrThrow(parent.mNextConnection, frame.Block);
-                return null;
-            case Sink.Input:
-                AddInput(frame.Parent!.Block, frame.InputName, frame.InputType, frame.Block);
-                return null;
-            default:
-                return frame.Block;
-        }
-    }
-
-    /// <summary>The first block or shadow inside a wrapper, following wrappers without a type; none when it holds none.</summary>
-    private static (XmlElement? Element, bool Shadow) ResolveWrapper(XmlNode wrapper)
-    {
-        XmlElement? element = FirstBlockChild(wrapper);
-        bool shadow = false;
-        while (element != null)
-        {
-            shadow |= element.LocalName.Equals("shadow", StringComparison.OrdinalIgnoreCase);
-            if (element.HasAttribute("type") || FirstBlockChild(element) is not { } inner)
-            {
-                break;
-            }
-
-            element = inner;
-        }
-
-        return (element, shadow);
-    }
-
-    private static XmlElement? FirstBlockChild(XmlNode node)
-    {
-        foreach (XmlElement child in Elements(node))
-        {
-            if (IsBlockElement(child))
-            {
-                return child;
-            }
-        }
-
-        return null;
-    }
-
-    private static bool IsBlockElement(XmlElement element) => element.LocalName.ToLowerInvariant() is "block" or "shadow";
-
-    /// <summary>The element children of a node, in document order; text and comments are passed over.</summary>
-    private static IEnumerable<XmlElement> Elements(XmlNode node)
-    {
-        for (XmlNode? child = node.FirstChild; child != null; child = child.NextSibling)
-        {
-            if (child is XmlElement element)
-            {
-                yield return element;
-            }
-        }
-    }
-
-    private static string? Attribute(XmlElement element, string name) => element.GetAttributeNode(name)?.Value;
-
-    private static Block MakeBlock(XmlElement element)
+    private static Block MakeBlock(XmlReader reader)
     {
         var block = new Block
         {
-            mType = Attribute(element, "type") ?? "",
-            mId = Attribute(element, "id") ?? "",
+            mType = reader.GetAttribute("type") ?? "",
+            mId = reader.GetAttribute("id") ?? "",
         };
-        block.mDeletable = ReadBool(element, "deletable", block.mType) ?? block.mDeletable;
-        block.mEditable = ReadBool(element, "editable", block.mType) ?? block.mEditable;
-        block.mMovable = ReadBool(element, "movable", block.mType) ?? block.mMovable;
-        block.mDisabled = ReadBool(element, "disabled", block.mType) ?? block.mDisabled;
-        string? x = Attribute(element, "x");
-        string? y = Attribute(element, "y");
+        block.mDeletable = ReadBool(reader, "deletable", block.mType) ?? block.mDeletable;
+        block.mEditable = ReadBool(reader, "editable", block.mType) ?? block.mEditable;
+        block.mMovable = ReadBool(reader, "movable", block.mType) ?? block.mMovable;
+        block.mDisabled = ReadBool(reader, "disabled", block.mType) ?? block.mDisabled;
+        string? x = reader.GetAttribute("x");
+        string? y = reader.GetAttribute("y");
         if (x != null && y != null)
         {
             block.setPosition(ReadCoordinate("x", x, block.mType), ReadCoordinate("y", y, block.mType));
@@ -225,9 +161,9 @@ internal static class BlockXmlReader
         return block;
     }
 
-    private static bool? ReadBool(XmlElement element, string name, string blockType)
+    private static bool? ReadBool(XmlReader reader, string name, string blockType)
     {
-        string? text = Attribute(element, name);
+        string? text = reader.GetAttribute(name);
         if (text == null)
         {
             return null;
@@ -258,21 +194,49 @@ internal static class BlockXmlReader
             "The coordinate " + name + "=\"" + text + "\" of block " + blockType + " is not a number.");
     }
 
-    private static void ReadField(Block block, XmlElement element)
+    /// <summary>Reads a field element the reader stands on, up to its end; its value is all the text inside it.</summary>
+    private static void ReadField(XmlReader reader, Block block)
     {
-        string name = Attribute(element, "name") ?? "";
+        string name = reader.GetAttribute("name") ?? "";
+        string? cansee = reader.GetAttribute("cansee");
+        string? canedit = reader.GetAttribute("canedit");
+        string value = "";
+        if (!reader.IsEmptyElement)
+        {
+            int depth = reader.Depth;
+            StringBuilder? text = null;
+            string? single = null;
+            while (reader.Read() && !(reader.NodeType == XmlNodeType.EndElement && reader.Depth == depth))
+            {
+                if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace
+                    or XmlNodeType.SignificantWhitespace)
+                {
+                    if (single == null)
+                    {
+                        single = reader.Value;
+                    }
+                    else
+                    {
+                        (text ??= new StringBuilder(single)).Append(reader.Value);
+                    }
+                }
+            }
+
+            value = text?.ToString() ?? single ?? "";
+        }
+
         if (name.Length == 0)
         {
             return;
         }
 
-        var field = new Fields(name, element.InnerText);
-        if (Attribute(element, "cansee") is { } cansee)
+        var field = new Fields(name, value);
+        if (cansee != null)
         {
             field.isVisibe = cansee != "false";
         }
 
-        if (Attribute(element, "canedit") is { } canedit)
+        if (canedit != null)
         {
             field.isEditable = canedit != "false";
         }
@@ -289,50 +253,162 @@ internal static class BlockXmlReader
         block.inputGroup.Add(new InputGroup(input));
     }
 
-    /// <summary>One block element being read, with where its block goes when its children are done.</summary>
+    /// <summary>An element being read: a block, or a wrapper waiting for the block inside it.</summary>
     private sealed class Frame
     {
-        private XmlNode? _nextChild;
+        public required FrameKind Kind { get; init; }
 
-        public Frame(XmlElement element, bool markShadow, Frame? parent, Sink sink, string inputName, string inputType)
-        {
-            Block = MakeBlock(element);
-            _nextChild = element.FirstChild;
-            MarkShadow = markShadow;
-            Parent = parent;
-            Sink = sink;
-            InputName = inputName;
-            InputType = inputType;
-        }
+        public required int Depth { get; init; }
 
-        public Block Block { get; }
+        public required bool Empty { get; init; }
 
-        public bool MarkShadow { get; }
+        public required bool MarkShadow { get; init; }
 
-        public Frame? Parent { get; }
+        public required Frame? Parent { get; init; }
 
-        public Sink Sink { get; }
+        public required Sink Sink { get; init; }
 
-        public string InputName { get; }
+        /// <summary>The wrapper's element name as written, and its <c>name</c> attribute.</summary>
+        public string ElementName { get; init; } = "";
 
-        public string InputType { get; }
+        public string Name { get; init; } = "";
 
+        public Block? Block { get; init; }
+
+        public bool Typeless { get; init; }
+
+        /// <summary>No further children are read: a block after its <c>next</c>, a wrapper after its block.</summary>
         public bool Done { get; set; }
 
-        /// <summary>The next element child, or none when the children are exhausted.</summary>
-        public XmlElement? NextChild()
+        /// <summary>The block a wrapper holds, or the block that stands in for a block element without a type.</summary>
+        public Block? Inner { get; set; }
+    }
+
+    /// <summary>The explicit stack of open elements and the walk over the reader's nodes.</summary>
+    private sealed class Engine(XmlReader reader)
+    {
+        private readonly Stack<Frame> _frames = new();
+
+        public Block? Result { get; private set; }
+
+        public void Open(FrameKind kind, bool markShadow, Frame? parent, Sink sink)
         {
-            while (_nextChild != null)
+            bool block = kind == FrameKind.Block;
+            _frames.Push(new Frame
             {
-                XmlNode node = _nextChild;
-                _nextChild = node.NextSibling;
-                if (node is XmlElement element)
+                Kind = kind,
+                Depth = reader.Depth,
+                Empty = reader.IsEmptyElement,
+                MarkShadow = markShadow,
+                Parent = parent,
+                Sink = sink,
+                ElementName = reader.LocalName,
+                Name = reader.GetAttribute("name") ?? "",
+                Block = block ? MakeBlock(reader) : null,
+                Typeless = block && reader.GetAttribute("type") == null,
+            });
+        }
+
+        public void Run()
+        {
+            bool positioned = false;
+            while (_frames.TryPeek(out Frame? top))
+            {
+                if (top.Empty)
                 {
-                    return element;
+                    Close();
+                    continue;
+                }
+
+                if (!positioned && !reader.Read())
+                {
+                    throw new XmlException("The text ends inside a block.");
+                }
+
+                positioned = false;
+                if (reader.NodeType == XmlNodeType.EndElement && reader.Depth == top.Depth)
+                {
+                    Close();
+                }
+                else if (reader.NodeType == XmlNodeType.Element)
+                {
+                    // A skipped element leaves the reader on the node after it.
+                    positioned = !Child(top);
                 }
             }
+        }
 
-            return null;
+        /// <summary>Handles a child element of the top frame; false when it was skipped.</summary>
+        private bool Child(Frame top)
+        {
+            string name = reader.LocalName;
+            if (top.Done)
+            {
+                reader.Skip();
+                return false;
+            }
+
+            if (top.Kind == FrameKind.Wrapper)
+            {
+                if (!IsBlockElement(name))
+                {
+                    reader.Skip();
+                    return false;
+                }
+
+                top.Done = true;
+                Open(FrameKind.Block, IsShadowElement(name), top, Sink.Wrapper);
+                return true;
+            }
+
+            switch (name.ToLowerInvariant())
+            {
+                case "field":
+                    ReadField(reader, top.Block!);
+                    return true;
+                case "value" or "statement":
+                    Open(FrameKind.Wrapper, false, top, Sink.Input);
+                    return true;
+                case "next":
+                    top.Done = true;
+                    Open(FrameKind.Wrapper, false, top, Sink.Next);
+                    return true;
+                case "block" or "shadow" when top.Typeless:
+                    // A block element without a type only wraps the block inside it.
+                    top.Done = true;
+                    Open(FrameKind.Block, IsShadowElement(name), top, Sink.ReplaceTypeless);
+                    return true;
+                case "block" or "shadow":
+                    Log.Warning("A " + name + " placed directly in block " + top.Block!.mType
+                        + " is ignored; blocks belong in value, statement or next.");
+                    reader.Skip();
+                    return false;
+                default:
+                    reader.Skip();
+                    return false;
+            }
+        }
+
+        private void Close()
+        {
+            Frame frame = _frames.Pop();
+            Block? block = MarkIf(frame.Kind == FrameKind.Block ? frame.Inner ?? frame.Block : frame.Inner, frame.MarkShadow);
+            Frame? parent = frame.Parent;
+            switch (frame.Sink)
+            {
+                case Sink.Wrapper or Sink.ReplaceTypeless:
+                    parent!.Inner = block;
+                    break;
+                case Sink.Next:
+                    parent!.Block!.connectOrThrow(parent.Block.mNextConnection, block);
+                    break;
+                case Sink.Input:
+                    AddInput(parent!.Block!, frame.Name, frame.ElementName, block);
+                    break;
+                default:
+                    Result = block;
+                    break;
+            }
         }
     }
 }

@@ -62,7 +62,7 @@ public sealed class BlocklyXmlHelper
     }
 
     /// <summary>The top-level blocks of a document, in order; raises <see cref="BlockLanguageException"/> when it cannot be read.</summary>
-    public List<Block> loadBlocksFromXml(string text) => BlockXmlReader.ReadDocument(BlockXmlReader.Parse(text));
+    public List<Block> loadBlocksFromXml(string text) => BlockXmlReader.ReadDocument(text);
 
     /// <summary>The block a node describes; for a wrapper without a type, the block inside it, or none.</summary>
     public Block? fromXml1(XmlNode node) => BlockXmlReader.Read(node);
