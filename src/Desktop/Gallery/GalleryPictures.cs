@@ -32,7 +32,7 @@ internal static class GalleryPictures
 
     private static Picture Face(float eyesOpen) => Picture.Vector($"face_{eyesOpen:0.00}", 110, 90, (r, rect, tint) =>
     {
-        r.RoundedRect(rect, 22, Color.White.Multiply(tint));
+        r.RoundedRect(rect, 22, Color.FromHex("#CFE6FA").Multiply(tint));
         var screen = rect.Inset(9);
         r.RoundedRect(screen, 15, Color.FromHex("#344060").Multiply(tint));
         var glow = Color.FromHex("#78E6A0").Multiply(tint);

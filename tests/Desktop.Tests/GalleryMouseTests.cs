@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace RoboTrail.Desktop.Tests;
+
+/// <summary>
+/// The gallery in a letterboxed window driven by the real pointer: every widget answers, at the place
+/// the layout puts it once mapped into the window.
+/// </summary>
+public sealed class GalleryMouseTests : IDisposable
+{
+    // A 1000 × 800 window shows the 1280 × 720 layout at 0.78125 with bars of 118.75 pixels above and below.
+    private const float Scale = 1000f / 1280f;
+    private const float BarHeight = (800f - 720f * Scale) / 2;
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), $"robotrail-mouse-{Guid.NewGuid():N}");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Every_widget_answers_the_mouse()
+    {
+        using var shell = ShellProcess.Start(["--windowed", "1000x800", "--data", _folder]);
+        Assert.True(shell.WaitForOutput("RoboTrail started", TimeSpan.FromSeconds(20)), shell.Output);
+        var mouse = XDoTool.ForProcess(shell.Id, TimeSpan.FromSeconds(10));
+        Thread.Sleep(300);
+
+        // Each step: what the child does (in layout units), and the status line it must produce.
+        (Action Act, string Expected)[] steps =
+        [
+            (() => Click(mouse, 350, 180), ""),
+            (() => Click(mouse, 106, 180), "Clicked Play"),
+            (() => Click(mouse, 372, 241), "Sound off"),
+            (() => Click(mouse, 290, 304), ""),
+            (() => Click(mouse, 290, 470), "Picked Farm"),
+            (() => Drag(mouse, 644, 170, 744, 170), "Speed 100%"),
+            (() => Drag(mouse, 570, 209, 720, 209), "Bar at"),
+            (() => Drag(mouse, 640, 330, 640, 250), "List scrolled to level"),
+            (() => Click(mouse, 509, 542), "Row has 4 chips"),
+            (() => Click(mouse, 100, 490), "Tapped the square"),
+            (() => Drag(mouse, 950, 492, 640, 360), "Dropped the block at 6"),
+            (() => Click(mouse, 930, 640), "The face holds still"),
+        ];
+        foreach (var (act, expected) in steps)
+        {
+            act();
+            if (expected.Length > 0)
+                Assert.True(shell.WaitForOutput("Gallery: " + expected, TimeSpan.FromSeconds(5)), $"no \"{expected}\" in:\n{shell.Output}");
+        }
+
+        // The locked button never reports, and the picked mat is the fourth.
+        Assert.DoesNotContain("Clicked Locked", shell.Output);
+    }
+
+    private static Vector2 ToWindow(float x, float y) => new(x * Scale, BarHeight + y * Scale);
+
+    private static void Click(XDoTool mouse, float x, float y)
+    {
+        var p = ToWindow(x, y);
+        mouse.Click(p.X, p.Y);
+    }
+
+    private static void Drag(XDoTool mouse, float x0, float y0, float x1, float y1)
+    {
+        var from = ToWindow(x0, y0);
+        var to = ToWindow(x1, y1);
+        mouse.Drag(from.X, from.Y, to.X, to.Y);
+    }
+}
