@@ -11,6 +11,12 @@ command -v xauth >/dev/null 2>&1 || need_pkgs+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] \
   || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
+# The libraries the window library opens at run time (OpenGL and X11), with the packages that hold them.
+has_lib() { ldconfig -p 2>/dev/null | grep -q "$1" || ls /usr/lib/*/"$1" /usr/lib/"$1" >/dev/null 2>&1; }
+for pair in libGL.so.1:libgl1 libX11.so.6:libx11-6 libXcursor.so.1:libxcursor1 libXrandr.so.2:libxrandr2 \
+            libXinerama.so.1:libxinerama1 libXi.so.6:libxi6 libXext.so.6:libxext6; do
+  has_lib "${pair%%:*}" || need_pkgs+=("${pair#*:}")
+done
 if [ ${#need_pkgs[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "Installing ${need_pkgs[*]} for the window tests..."

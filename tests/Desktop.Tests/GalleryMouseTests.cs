@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 
 namespace RoboTrail.Desktop.Tests;
 
@@ -40,7 +42,7 @@ public sealed class GalleryMouseTests : IDisposable
             (() => Drag(mouse, 640, 330, 640, 250), "List scrolled to level"),
             (() => Click(mouse, 509, 542), "Row has 4 chips"),
             (() => Click(mouse, 100, 490), "Tapped the square"),
-            (() => Drag(mouse, 950, 492, 640, 360), "Dropped the block at 6"),
+            (() => Drag(mouse, 951, 493, 640, 360), "Dropped the block at"),
             (() => Click(mouse, 930, 640), "The face holds still"),
         ];
         foreach (var (act, expected) in steps)
@@ -50,8 +52,11 @@ public sealed class GalleryMouseTests : IDisposable
                 Assert.True(shell.WaitForOutput("Gallery: " + expected, TimeSpan.FromSeconds(5)), $"no \"{expected}\" in:\n{shell.Output}");
         }
 
-        // The locked button never reports, and the picked mat is the fourth.
         Assert.DoesNotContain("Clicked Locked", shell.Output);
+        // The block followed the pointer: it lands where it was let go, give or take a window pixel.
+        var drop = Regex.Match(shell.Output, @"Dropped the block at (\d+), (\d+)");
+        Assert.InRange(int.Parse(drop.Groups[1].Value, CultureInfo.InvariantCulture), 636, 644);
+        Assert.InRange(int.Parse(drop.Groups[2].Value, CultureInfo.InvariantCulture), 356, 364);
     }
 
     private static Vector2 ToWindow(float x, float y) => new(x * Scale, BarHeight + y * Scale);

@@ -53,8 +53,9 @@ public sealed class ShellTests : IDisposable
         Assert.True(code == 0, output);
         var image = PngImage.Read(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
-        // The gallery's calm background fills the screen's corner.
+        // The gallery's background fills the screen's corner; the Play button sits at the top left.
         Assert.Equal(Gallery.GalleryTheme.Background, image[4, 716]);
+        Assert.Equal(Gallery.GalleryTheme.Green, image[70, 170]);
         Assert.Contains("RoboTrail started", File.ReadAllText(Path.Combine(_folder, "logs", "robotrail.log")));
     }
 }

@@ -21,8 +21,9 @@ public class GradingTests
         { "sound horn; expression happy", "expression happy; sound horn", false },
         { "pattern red blink", "pattern red breathe", false },
         { "sticker star; light green", "sticker star; light green", true },
-        // Lights and moves are seen apart: the path, then what was shown, each in its own order.
-        { "light red; move forward 1", "move forward 1; light red", true },
+        // What is shown is seen where it happened: a light before the move is not the light after it.
+        { "light red; move forward 1", "move forward 1; light red", false },
+        { "move forward 1; light red; turn right 90", "move forward 1; turn right 90; light red", true },
         { "sound horn 3", "sound horn; sound horn; sound horn", true },
         { "repeat 2 { sound horn 2 }", "sound horn 4", true },
         { "sound horn 2", "sound horn 3", false },

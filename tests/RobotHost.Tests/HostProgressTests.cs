@@ -47,4 +47,25 @@ public class HostProgressTests : IDisposable
         Assert.Equal(0, again.Host.Settings.LoginStatus);
         Assert.Contains("Pipo-Blue", again.Host.Settings.Robots);
     }
+
+    [Fact]
+    public void The_parents_password_comes_from_the_environment_and_never_reaches_the_settings_file()
+    {
+        Environment.SetEnvironmentVariable(Host.HostFolder.PasswordVariable, "Secret-Tulip-42");
+        try
+        {
+            using (var h = new HostHarness(_folder))
+            {
+                Assert.Equal("Secret-Tulip-42", h.Host.Settings.Account.Password);
+                h.Host.SetSpeed(Robot.RobotSpeed.Double);
+            }
+            var file = File.ReadAllText(Path.Combine(_folder, "settings.json"));
+            Assert.DoesNotContain("Secret-Tulip-42", file, StringComparison.Ordinal);
+            Assert.DoesNotContain("password", file, StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(Host.HostFolder.PasswordVariable, null);
+        }
+    }
 }

@@ -34,6 +34,7 @@ internal static class BlockXmlReader
         Wrapper,
         ReplaceTypeless,
         Next,
+        Joined,
         Input,
     }
 
@@ -121,8 +122,10 @@ internal static class BlockXmlReader
     private static Block? ReadElement(XmlReader reader, FrameKind kind)
     {
         var engine = new Engine(reader);
+        int depth = reader.Depth;
+        bool empty = reader.IsEmptyElement;
         engine.Open(kind, false, null, Sink.Result);
-        engine.Run();
+        engine.Run(depth, empty);
         return engine.Result;
     }
 
@@ -309,15 +312,25 @@ internal static class BlockXmlReader
             });
         }
 
-        public void Run()
+        /// <summary>
+        /// Walks the nodes up to the end of the element the first frame was opened on. Elements inside frames
+        /// already finished (a block past its <c>next</c>, a wrapper past its block) are skipped.
+        /// </summary>
+        public void Run(int startDepth, bool startEmpty)
         {
             bool positioned = false;
-            while (_frames.TryPeek(out Frame? top))
+            while (true)
             {
-                if (top.Empty)
+                _frames.TryPeek(out Frame? top);
+                if (top is { Empty: true })
                 {
                     Close();
                     continue;
+                }
+
+                if (startEmpty)
+                {
+                    return;
                 }
 
                 if (!positioned && !reader.Read())
@@ -326,14 +339,30 @@ internal static class BlockXmlReader
                 }
 
                 positioned = false;
-                if (reader.NodeType == XmlNodeType.EndElement && reader.Depth == top.Depth)
+                if (reader.NodeType == XmlNodeType.EndElement)
                 {
-                    Close();
+                    if (top != null && reader.Depth == top.Depth)
+                    {
+                        Close();
+                    }
+
+                    if (reader.Depth == startDepth)
+                    {
+                        return;
+                    }
                 }
                 else if (reader.NodeType == XmlNodeType.Element)
                 {
-                    // A skipped element leaves the reader on the node after it.
-                    positioned = !Child(top);
+                    if (top != null && reader.Depth == top.Depth + 1)
+                    {
+                        positioned = !Child(top);
+                    }
+                    else
+                    {
+                        // A skipped element leaves the reader on the node after it.
+                        reader.Skip();
+                        positioned = true;
+                    }
                 }
             }
         }
@@ -357,7 +386,18 @@ internal static class BlockXmlReader
                 }
 
                 top.Done = true;
-                Open(FrameKind.Block, IsShadowElement(name), top, Sink.Wrapper);
+                if (top.Sink != Sink.Next)
+                {
+                    Open(FrameKind.Block, IsShadowElement(name), top, Sink.Wrapper);
+                    return true;
+                }
+
+                // The block below is joined as soon as it starts; nothing else of the next element is read, so
+                // its frame goes and the stack stays as shallow as the nesting of inputs, however long the chain.
+                _frames.Pop();
+                Open(FrameKind.Block, IsShadowElement(name), top.Parent, Sink.Joined);
+                Block above = top.Parent!.Block!;
+                above.connectOrThrow(above.mNextConnection, _frames.Peek().Block);
                 return true;
             }
 
@@ -370,7 +410,9 @@ internal static class BlockXmlReader
                     Open(FrameKind.Wrapper, false, top, Sink.Input);
                     return true;
                 case "next":
+                    // Children after next are not read: the block is complete.
                     top.Done = true;
+                    Close();
                     Open(FrameKind.Wrapper, false, top, Sink.Next);
                     return true;
                 case "block" or "shadow" when top.Typeless:
@@ -399,8 +441,8 @@ internal static class BlockXmlReader
                 case Sink.Wrapper or Sink.ReplaceTypeless:
                     parent!.Inner = block;
                     break;
-                case Sink.Next:
-                    parent!.Block!.connectOrThrow(parent.Block.mNextConnection, block);
+                case Sink.Next or Sink.Joined:
+                    // An empty next joins nothing; a block inside it was joined when it started.
                     break;
                 case Sink.Input:
                     AddInput(parent!.Block!, frame.Name, frame.ElementName, block);

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
 
@@ -16,8 +17,12 @@ public sealed class HostFolder
     public const string LevelsFile = "levels.json";
     public const string ActivitiesFile = "activities.json";
 
+    /// <summary>Where the parent's password comes from: it is a secret and never stored in the settings file.</summary>
+    public const string PasswordVariable = "ROBOTRAIL_PARENT_PASSWORD";
+
     private static readonly JsonSerializerOptions Options = new()
     {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { LeaveOutPasswords } },
         WriteIndented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         AllowTrailingCommas = true,
@@ -39,7 +44,7 @@ public sealed class HostFolder
             try
             {
                 var settings = JsonSerializer.Deserialize<HostSettings>(File.ReadAllText(file), Options);
-                if (settings != null) return settings.Mended();
+                if (settings != null) return WithPassword(settings.Mended());
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -49,7 +54,7 @@ public sealed class HostFolder
         }
         var defaults = new HostSettings().Mended();
         SaveSettings(defaults);
-        return defaults;
+        return WithPassword(defaults);
     }
 
     public void SaveSettings(HostSettings settings) => Write(SettingsFile, JsonSerializer.Serialize(settings, Options));
@@ -126,5 +131,20 @@ public sealed class HostFolder
             Log.Error($"Robot host: {file} could not be moved aside: {e.Message}");
         }
         return aside;
+    }
+
+    private static HostSettings WithPassword(HostSettings settings)
+    {
+        settings.Account.Password = Environment.GetEnvironmentVariable(PasswordVariable) ?? "";
+        return settings;
+    }
+
+    private static void LeaveOutPasswords(JsonTypeInfo info)
+    {
+        if (info.Type != typeof(HostAccount)) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (info.Properties[i].Name.Contains("password", StringComparison.OrdinalIgnoreCase)) info.Properties.RemoveAt(i);
+        }
     }
 }

@@ -4,7 +4,7 @@ namespace RoboTrail.RobotHost.Robot;
 
 /// <summary>
 /// What an observer sees of a run: the cells visited in order (the start cell first), the final heading,
-/// and everything shown or played, in order. Two runs that look the same are equally right, whatever
+/// and everything shown or played, in order, each with the cell it was shown on. Two runs that look the same are equally right, whatever
 /// blocks they used.
 /// </summary>
 public sealed class RunTrace : IEquatable<RunTrace>

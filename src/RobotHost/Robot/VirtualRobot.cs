@@ -6,7 +6,8 @@ namespace RoboTrail.RobotHost.Robot;
 /// <summary>
 /// The robot's rules on a mat: it starts on the start cell facing the start heading, moves one cell per
 /// step (backward keeps the heading), turns in quarter turns, bumps into obstacles and must not leave the
-/// grid. A bump or a step off the grid ends the run where the robot stands.
+/// grid. A bump or a step off the grid ends the run where the robot stands. Lights, sounds, faces and
+/// stickers are traced with the cell they were shown on.
 /// </summary>
 public sealed class VirtualRobot
 {
@@ -74,7 +75,8 @@ public sealed class VirtualRobot
                 return true;
             default:
                 steps.Add(new RunStep(RunStepKind.Show, action, Cell, Cell, Heading, Heading));
-                shown.Add(action.Shown!);
+                // Where it happened is part of what an observer sees: a light at the red spot is not one at the start.
+                shown.Add($"{action.Shown} at {Cell.Column},{Cell.Row}");
                 return true;
         }
     }
