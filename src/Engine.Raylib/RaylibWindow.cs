@@ -23,7 +23,7 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
         Rl.SetTargetFPS(options.TargetFps);
-        if (options.Fullscreen) Rl.ToggleBorderlessWindowed();
+        if (options.Fullscreen) ToggleFullscreen();
         _fonts = FontAtlas.Load(withTextures: true);
         Renderer = new RaylibRenderer(_fonts);
         Input = new RaylibInput();
@@ -45,7 +45,7 @@ internal sealed class RaylibWindow : IDisposable
     public void BeginFrame()
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice; call EndFrame after drawing.");
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) Rl.ToggleBorderlessWindowed();
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
         var letterbox = Letterbox;
         Input.Poll(letterbox);
         Rl.BeginDrawing();
@@ -93,6 +93,14 @@ internal sealed class RaylibWindow : IDisposable
     }
 
     public void SetSize(int width, int height) => Rl.SetWindowSize(width, height);
+
+    /// <summary>Borderless fullscreen on the window's monitor (no video mode switch), or back to the window.</summary>
+    public void ToggleFullscreen()
+    {
+        Rl.ToggleBorderlessWindowed();
+        var on = Rl.IsWindowState(Raylib_cs.ConfigFlags.BorderlessWindowMode);
+        Log.Info(on ? "Fullscreen on." : "Fullscreen off.");
+    }
 
     public void Dispose()
     {

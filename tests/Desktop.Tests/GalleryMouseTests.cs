@@ -22,7 +22,7 @@ public sealed class GalleryMouseTests : IDisposable
     }
 
     [Fact]
-    public void Every_widget_answers_the_mouse()
+    public void Every_widget_answers_the_mouse_escape_reaches_the_scene_and_f11_toggles_fullscreen()
     {
         using var shell = ShellProcess.Start(["--windowed", "1000x800", "--data", _folder]);
         Assert.True(shell.WaitForOutput("RoboTrail started", TimeSpan.FromSeconds(20)), shell.Output);
@@ -44,15 +44,21 @@ public sealed class GalleryMouseTests : IDisposable
             (() => Click(mouse, 100, 490), "Tapped the square"),
             (() => Drag(mouse, 951, 493, 640, 360), "Dropped the block at"),
             (() => Click(mouse, 930, 640), "The face holds still"),
+            (() => mouse.Key("Escape"), "Escape pressed: back"),
+            (() => mouse.Key("F11"), "Fullscreen on."),
+            (() => mouse.Key("F11"), "Fullscreen off."),
         ];
         foreach (var (act, expected) in steps)
         {
             act();
             if (expected.Length > 0)
-                Assert.True(shell.WaitForOutput("Gallery: " + expected, TimeSpan.FromSeconds(5)), $"no \"{expected}\" in:\n{shell.Output}");
+                Assert.True(shell.WaitForOutput(expected, TimeSpan.FromSeconds(5)), $"no \"{expected}\" in:\n{shell.Output}");
         }
 
         Assert.DoesNotContain("Clicked Locked", shell.Output);
+        // Escape is the game's back key: the window stays open.
+        Thread.Sleep(300);
+        Assert.DoesNotContain("RoboTrail closed", shell.Output);
         // The block followed the pointer: it lands where it was let go, give or take a window pixel.
         var drop = Regex.Match(shell.Output, @"Dropped the block at (\d+), (\d+)");
         Assert.InRange(int.Parse(drop.Groups[1].Value, CultureInfo.InvariantCulture), 636, 644);

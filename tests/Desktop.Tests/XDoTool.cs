@@ -58,6 +58,16 @@ internal sealed class XDoTool
         Thread.Sleep(80);
     }
 
+    /// <summary>Presses and releases a key (an X key name such as "Escape") in the window.</summary>
+    public void Key(string name)
+    {
+        Run("windowfocus", "--sync", _window);
+        Run("keydown", "--window", _window, name);
+        Thread.Sleep(120);
+        Run("keyup", "--window", _window, name);
+        Thread.Sleep(80);
+    }
+
     private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
     private static string Run(params string[] args)

@@ -28,6 +28,7 @@ internal static class GalleryScene
         var status = Label(statusPill, "Status", "Nothing clicked yet", 18, 0, 1280 - Margin - 820 - 36, 44,
             GalleryTheme.BodySize, FontWeight.ExtraBold, GalleryTheme.Blue);
         var report = new GalleryStatus(status);
+        canvas.AddComponent<GalleryKeys>().Status = report;
 
         var controls = Card(canvas, "Controls", "Buttons and choices", Column(0), Row(0), ColumnWidth, RowHeight);
         var scrolling = Card(canvas, "Scrolling", "Sliders and scrolling", Column(1), Row(0), ColumnWidth, RowHeight);

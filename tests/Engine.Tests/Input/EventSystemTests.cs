@@ -118,6 +118,16 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_drag_carries_an_element_to_a_world_point()
+    {
+        var block = Box("Block", _canvas, 80);
+        block.LocalPosition = new Vector3(-200, 100, 0);
+        block.AddComponent<FollowPointer>();
+        _game.Drag(block, new Vector3(2, 1, 0), steps: 4);
+        Assert.True(Vector3.Distance(new Vector3(2, 1, 0), block.WorldPosition) < 1e-3f, block.WorldPosition.ToString());
+    }
+
+    [Fact]
     public void Keys_report_down_held_and_up_by_frame()
     {
         var seen = new List<string>();
@@ -153,6 +163,18 @@ public sealed class EventSystemTests : IDisposable
         var e = new Element(name, parent) { Size = new Vector2(size, size) };
         e.AddComponent<Image>();
         return e;
+    }
+
+    /// <summary>Keeps the offset between the element and the pointer taken when the drag begins.</summary>
+    private sealed class FollowPointer : Component, IBeginDragHandler, IDragHandler
+    {
+        private Vector3 _offset;
+
+        public void OnBeginDrag(PointerEventData eventData) =>
+            _offset = Element.WorldPosition - Camera.Main.ScreenToWorld(eventData.PressPosition);
+
+        public void OnDrag(PointerEventData eventData) =>
+            Element.WorldPosition = Camera.Main.ScreenToWorld(eventData.Position) + _offset;
     }
 
     private sealed class Recorder : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,

@@ -146,6 +146,26 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void A_scrollbar_handle_drags_along_its_track_and_a_press_beside_it_jumps()
+    {
+        var bar = Make<Scrollbar>("Bar", new Vector2(400, 20));
+        bar.HandleSize = 0.25f;
+        var handle = new Element("Handle", bar.Element);
+        handle.AddComponent<Image>();
+        bar.Handle = handle;
+        _game.Frame();
+        Assert.Equal(new Vector2(100, 20), handle.Size);
+
+        // The handle spans 440..540 on screen; grabbing its middle and moving 150 moves the value by 150 / 300.
+        _game.DragScreen(new Vector2(490, 360), new Vector2(640, 360), steps: 3);
+        Assert.Equal(0.5f, bar.Value, 3);
+        Assert.Equal(0f, handle.LocalPosition.X, 2);
+
+        _game.TapAt(new Vector2(830, 360));
+        Assert.Equal(1f, bar.Value, 3);
+    }
+
+    [Fact]
     public void A_frame_animation_shows_its_pictures_in_turn()
     {
         var image = Make<Image>("Face", new Vector2(50, 50));
