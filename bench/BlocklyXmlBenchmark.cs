@@ -6,13 +6,17 @@ namespace RoboTrail.Bench;
 
 /// <summary>
 /// Reading and writing long programs: a chain in which every tenth block is a repeat loop holding a two-block
-/// body. Both directions must grow linearly with the number of blocks.
+/// body. Both directions must grow linearly with the number of blocks. The ten-chain variants hold the same
+/// number of blocks in ten chains a tenth as long: beside the one-chain figures they show whether a long chain
+/// costs more per block than a short one, apart from what the collector does with a larger result.
 /// </summary>
 [MemoryDiagnoser]
 public class BlocklyXmlBenchmark
 {
     private Block _program = null!;
     private string _text = "";
+    private List<Block> _tenChains = [];
+    private string _tenChainsText = "";
 
     [Params(1_000, 10_000)]
     public int Blocks { get; set; }
@@ -23,6 +27,9 @@ public class BlocklyXmlBenchmark
         _program = MakeChain(Blocks);
         BlocklyXmlHelper.writeToXmlImpl([_program]);
         _text = BlocklyXmlHelper.XMLstring;
+        _tenChains = [.. Enumerable.Range(0, 10).Select(_ => MakeChain(Blocks / 10))];
+        BlocklyXmlHelper.writeToXmlImpl(_tenChains);
+        _tenChainsText = BlocklyXmlHelper.XMLstring;
     }
 
     [Benchmark]
@@ -34,6 +41,16 @@ public class BlocklyXmlBenchmark
 
     [Benchmark]
     public int Read() => BlocklyXmlHelper.Instance.loadBlocksFromXml(_text).Count;
+
+    [Benchmark]
+    public int WriteTenChains()
+    {
+        BlocklyXmlHelper.writeToXmlImpl(_tenChains);
+        return BlocklyXmlHelper.XMLstring.Length;
+    }
+
+    [Benchmark]
+    public int ReadTenChains() => BlocklyXmlHelper.Instance.loadBlocksFromXml(_tenChainsText).Count;
 
     /// <summary>A chain of <paramref name="count"/> blocks, a loop with its body counting as three.</summary>
     internal static Block MakeChain(int count)

@@ -28,7 +28,18 @@ internal sealed class DesktopShell
     public int Run()
     {
         AppPaths.Override(_options.DataFolder);
-        using var fileLog = new FileLogSink(Path.Combine(AppPaths.DataFolder, "logs", "robotrail.log"));
+        string dataFolder;
+        try
+        {
+            dataFolder = AppPaths.DataFolder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message}");
+            return ExitBadUsage;
+        }
+
+        using var fileLog = new FileLogSink(Path.Combine(dataFolder, "logs", "robotrail.log"));
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(fileLog);
         try

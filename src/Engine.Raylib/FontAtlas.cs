@@ -7,8 +7,8 @@ namespace RoboTrail.Engine.Raylib;
 
 /// <summary>
 /// The game font in both weights as the window library loads it: rasterised at
-/// <see cref="GameFont.BaseSize"/> with the game's codepoints. With a window the atlas gets mipmaps and
-/// trilinear filtering so small and large text both stay smooth; without one only the metrics exist.
+/// <see cref="GameFont.BaseSize"/> with the game's codepoints, the atlas with mipmaps and trilinear
+/// filtering so small and large text both stay smooth. Needs an open window (the atlas is a texture).
 /// </summary>
 internal sealed class FontAtlas : IDisposable
 {
@@ -25,11 +25,10 @@ internal sealed class FontAtlas : IDisposable
         _ownsExtraBold = ownsExtraBold;
     }
 
-    /// <summary>Loads both weights; <paramref name="withTextures"/> must be false when no window is open.</summary>
-    public static FontAtlas Load(bool withTextures)
+    public static FontAtlas Load()
     {
-        var (regular, ownsRegular) = LoadWeight(FontWeight.Regular, withTextures);
-        var (extraBold, ownsExtraBold) = LoadWeight(FontWeight.ExtraBold, withTextures);
+        var (regular, ownsRegular) = LoadWeight(FontWeight.Regular);
+        var (extraBold, ownsExtraBold) = LoadWeight(FontWeight.ExtraBold);
         return new FontAtlas(regular, ownsRegular, extraBold, ownsExtraBold);
     }
 
@@ -45,7 +44,7 @@ internal sealed class FontAtlas : IDisposable
         if (_ownsExtraBold) Rl.UnloadFont(_extraBold);
     }
 
-    private static (Raylib_cs.Font Font, bool Owned) LoadWeight(FontWeight weight, bool withTextures)
+    private static (Raylib_cs.Font Font, bool Owned) LoadWeight(FontWeight weight)
     {
         var path = GameFont.FilePath(weight);
         var bytes = Content.Bytes(path);
@@ -54,7 +53,7 @@ internal sealed class FontAtlas : IDisposable
             var font = Rl.LoadFontFromMemory(".ttf", bytes, GameFont.BaseSize, GameFont.Codepoints, GameFont.Codepoints.Length);
             if (font.GlyphCount > 0)
             {
-                if (withTextures && font.Texture.Id != 0)
+                if (font.Texture.Id != 0)
                 {
                     Rl.GenTextureMipmaps(ref font.Texture);
                     Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);

@@ -24,7 +24,7 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetWindowMinSize(320, 180);
         Rl.SetTargetFPS(options.TargetFps);
         if (options.Fullscreen) ToggleFullscreen();
-        _fonts = FontAtlas.Load(withTextures: true);
+        _fonts = FontAtlas.Load();
         Renderer = new RaylibRenderer(_fonts);
         Input = new RaylibInput();
         Audio = new RaylibAudioOutput(options.Audio);

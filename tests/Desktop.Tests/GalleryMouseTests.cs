@@ -39,7 +39,8 @@ public sealed class GalleryMouseTests : IDisposable
             (() => Click(mouse, 290, 470), "Picked Farm"),
             (() => Drag(mouse, 644, 170, 744, 170), "Speed 100%"),
             (() => Drag(mouse, 570, 209, 720, 209), "Bar at"),
-            (() => Drag(mouse, 640, 330, 640, 250), "List scrolled to level"),
+            (() => WheelDown(mouse, 640, 300, 5), "List scrolled to level"),
+            (() => Drag(mouse, 640, 240, 640, 460), "List scrolled to level 1"),
             (() => Click(mouse, 509, 542), "Row has 4 chips"),
             (() => Click(mouse, 100, 490), "Tapped the square"),
             (() => Drag(mouse, 951, 493, 640, 360), "Dropped the block at"),
@@ -71,6 +72,12 @@ public sealed class GalleryMouseTests : IDisposable
     {
         var p = ToWindow(x, y);
         mouse.Click(p.X, p.Y);
+    }
+
+    private static void WheelDown(XDoTool mouse, float x, float y, int notches)
+    {
+        var p = ToWindow(x, y);
+        mouse.WheelDown(p.X, p.Y, notches);
     }
 
     private static void Drag(XDoTool mouse, float x0, float y0, float x1, float y1)

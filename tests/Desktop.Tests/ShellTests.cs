@@ -36,6 +36,14 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_refused_with_a_message()
+    {
+        var (code, output) = ShellProcess.Run(["--data", "/proc/robotrail-data"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(2, code);
+        Assert.Contains("data folder", output);
+    }
+
+    [Fact]
     public void An_unknown_scene_is_named_with_the_scenes_there_are()
     {
         var (code, output) = ShellProcess.Run(["--scene", "Nowhere", "--data", _folder]);
@@ -57,5 +65,13 @@ public sealed class ShellTests : IDisposable
         Assert.Equal(Gallery.GalleryTheme.Background, image[4, 716]);
         Assert.Equal(Gallery.GalleryTheme.Green, image[70, 170]);
         Assert.Contains("RoboTrail started", File.ReadAllText(Path.Combine(_folder, "logs", "robotrail.log")));
+    }
+
+    [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_with_a_message()
+    {
+        var (code, output) = ShellProcess.Run(["--screenshot", "/proc/robotrail/shot.png", "--after", "0", "--data", _folder]);
+        Assert.Equal(1, code);
+        Assert.Contains("could not be written", output);
     }
 }

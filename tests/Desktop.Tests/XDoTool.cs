@@ -58,6 +58,15 @@ internal sealed class XDoTool
         Thread.Sleep(80);
     }
 
+    /// <summary>Turns the wheel towards the user (scrolls down) by the given notches.</summary>
+    public void WheelDown(float x, float y, int notches)
+    {
+        Move(x, y);
+        Thread.Sleep(80);
+        Run("click", "--repeat", notches.ToString(CultureInfo.InvariantCulture), "--delay", "60", "5");
+        Thread.Sleep(120);
+    }
+
     /// <summary>Presses and releases a key (an X key name such as "Escape") in the window.</summary>
     public void Key(string name)
     {

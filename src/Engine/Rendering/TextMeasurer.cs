@@ -90,23 +90,29 @@ public sealed class TextMeasurer : ITextMeasurer
     /// <summary>Whole-pixel advances at the base size for every loaded codepoint.</summary>
     private sealed class GlyphTable
     {
-        private readonly Dictionary<int, int> _advances;
+        private const int NotLoaded = -1;
+
+        // Indexed by codepoint; every loaded codepoint is below 256.
+        private readonly int[] _advances;
         private readonly int _fallback;
 
-        private GlyphTable(Dictionary<int, int> advances)
+        private GlyphTable(int[] advances)
         {
             _advances = advances;
-            _fallback = advances.GetValueOrDefault(GameFont.FallbackCodepoint);
+            _fallback = Math.Max(0, advances[GameFont.FallbackCodepoint]);
         }
 
-        public int Advance(int codepoint) =>
-            _advances.TryGetValue(codepoint, out var advance) ? advance : _fallback;
+        public int Advance(int codepoint)
+        {
+            var advance = (uint)codepoint < (uint)_advances.Length ? _advances[codepoint] : NotLoaded;
+            return advance == NotLoaded ? _fallback : advance;
+        }
 
         public static unsafe GlyphTable FromTtf(byte[] ttf)
         {
             var info = StbTrueType.CreateFont(ttf, 0) ?? throw new FormatException("not a TrueType font");
             var scale = StbTrueType.stbtt_ScaleForPixelHeight(info, GameFont.BaseSize);
-            var advances = new Dictionary<int, int>();
+            var advances = Table();
             foreach (var codepoint in GameFont.Codepoints)
             {
                 advances[codepoint] = 0;
@@ -126,7 +132,18 @@ public sealed class TextMeasurer : ITextMeasurer
         }
 
         /// <summary>Half an em per letter: keeps layout sane when the font files are missing.</summary>
-        public static GlyphTable Estimate() =>
-            new(GameFont.Codepoints.ToDictionary(c => c, _ => GameFont.BaseSize / 2));
+        public static GlyphTable Estimate()
+        {
+            var advances = Table();
+            foreach (var codepoint in GameFont.Codepoints) advances[codepoint] = GameFont.BaseSize / 2;
+            return new GlyphTable(advances);
+        }
+
+        private static int[] Table()
+        {
+            var table = new int[GameFont.Codepoints.Max() + 1];
+            Array.Fill(table, NotLoaded);
+            return table;
+        }
     }
 }

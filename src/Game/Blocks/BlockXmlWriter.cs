@@ -15,7 +15,7 @@ internal sealed class BlockXmlWriter
     /// Indentation stops growing past this many levels. A chain nests two levels per block, so a fully indented
     /// long chain would grow with the square of its length; every program a child builds stays well inside.
     /// </summary>
-    internal const int MaxIndentLevels = 128;
+    internal const int MaxIndentLevels = 64;
 
     private static readonly string[] Indents = MakeIndents();
 

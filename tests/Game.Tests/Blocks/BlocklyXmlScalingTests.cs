@@ -4,30 +4,39 @@ using static RoboTrail.Game.Tests.Blocks.Programs;
 
 namespace RoboTrail.Game.Tests.Blocks;
 
-/// <summary>A coarse guard against reading or writing becoming quadratic in the length of a chain.</summary>
+/// <summary>
+/// A coarse guard against reading or writing becoming quadratic in the length of a chain. One 10,000-block chain
+/// is compared with ten 1,000-block chains whose results are all kept, so both sides allocate and keep the same
+/// amount and the collector treats them alike; only a cost that grows with the chain's length tells them apart.
+/// </summary>
 public class BlocklyXmlScalingTests
 {
     [Fact]
-    public void Ten_times_the_blocks_takes_well_under_twenty_five_times_as_long()
+    public void A_chain_ten_times_as_long_takes_well_under_twenty_five_times_as_long()
     {
-        Block small = LongChain(1_000), large = LongChain(10_000);
-        BlocklyXmlHelper.writeToXmlImpl([small]);
-        string smallText = BlocklyXmlHelper.XMLstring;
-        BlocklyXmlHelper.writeToXmlImpl([large]);
-        string largeText = BlocklyXmlHelper.XMLstring;
-        BlocklyXmlHelper.Instance.loadBlocksFromXml(smallText);
+        Block[] shortChains = [.. Enumerable.Range(0, 10).Select(_ => LongChain(1_000))];
+        Block longChain = LongChain(10_000);
+        string[] shortTexts = [.. shortChains.Select(Write)];
+        string longText = Write(longChain);
 
-        double smallWrite = Best(() => BlocklyXmlHelper.writeToXmlImpl([small]));
-        double largeWrite = Best(() => BlocklyXmlHelper.writeToXmlImpl([large]));
-        double smallRead = Best(() => BlocklyXmlHelper.Instance.loadBlocksFromXml(smallText));
-        double largeRead = Best(() => BlocklyXmlHelper.Instance.loadBlocksFromXml(largeText));
+        double shortWrites = Best(() => shortChains.Select(Write).ToList());
+        double longWrite = Best(() => Write(longChain));
+        double shortReads = Best(() => shortTexts.Select(BlocklyXmlHelper.Instance.loadBlocksFromXml).ToList());
+        double longRead = Best(() => BlocklyXmlHelper.Instance.loadBlocksFromXml(longText));
 
-        Assert.True(largeWrite < 25 * smallWrite, $"writing: 1,000 blocks {smallWrite:F1} ms, 10,000 blocks {largeWrite:F1} ms");
-        Assert.True(largeRead < 25 * smallRead, $"reading: 1,000 blocks {smallRead:F1} ms, 10,000 blocks {largeRead:F1} ms");
+        // Ten short chains stand for 10 × the 1,000-block time, so 25 × that time is 2.5 × theirs.
+        Assert.True(longWrite < 2.5 * shortWrites, $"writing: ten 1,000-block chains {shortWrites:F1} ms, one 10,000-block chain {longWrite:F1} ms");
+        Assert.True(longRead < 2.5 * shortReads, $"reading: ten 1,000-block chains {shortReads:F1} ms, one 10,000-block chain {longRead:F1} ms");
+    }
+
+    private static string Write(Block chain)
+    {
+        BlocklyXmlHelper.writeToXmlImpl([chain]);
+        return BlocklyXmlHelper.XMLstring;
     }
 
     /// <summary>The fastest of a few runs, in milliseconds; the fastest is the least disturbed by the machine.</summary>
-    private static double Best(Action action)
+    private static double Best(Func<object> action)
     {
         double best = double.MaxValue;
         for (int i = 0; i < 4; i++)
@@ -35,7 +44,7 @@ public class BlocklyXmlScalingTests
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var watch = Stopwatch.StartNew();
-            action();
+            GC.KeepAlive(action());
             best = Math.Min(best, watch.Elapsed.TotalMilliseconds);
         }
 
