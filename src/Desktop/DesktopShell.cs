@@ -42,12 +42,17 @@ internal sealed class DesktopShell
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "logs", "robotrail.log"));
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(fileLog);
+        using var prefs = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"));
+        Prefs.Use(prefs);
+        Application.Reset();
         try
         {
             return RunWindow();
         }
         finally
         {
+            // Closing the window saves everything that is still waiting to be written.
+            Prefs.Save();
             Log.ClearSinks();
         }
     }
@@ -90,7 +95,7 @@ internal sealed class DesktopShell
     private int RunFrames(DesktopWindow window, GameLoop loop, SystemClock clock)
     {
         var failures = 0;
-        while (!window.CloseRequested)
+        while (!window.CloseRequested && !Application.IsQuitRequested)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
             window.BeginFrame();
@@ -116,6 +121,6 @@ internal sealed class DesktopShell
             window.EndFrame();
         }
 
-        return ExitOk;
+        return Application.IsQuitRequested ? Application.ExitCode : ExitOk;
     }
 }

@@ -1,5 +1,6 @@
 using RoboTrail.Desktop.Gallery;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Desktop;
 
@@ -22,6 +23,8 @@ internal static class GameWiring
     public static void Start(ShellOptions options)
     {
         RobotHostWiring.Start(options.Speed);
+        // The bridge finds the host registered just above and lives for the whole run.
+        _ = AndroidInterface.INSTANCE;
     }
 
     /// <summary>Called once when the window closes, before the loop ends.</summary>

@@ -68,7 +68,8 @@ internal static class RobotHostWiring
         if (options.MatId != null && !host.SetMat(options.MatId))
         {
             Console.Error.WriteLine($"Mat \"{options.MatId}\" cannot be used (see the log).");
-            Environment.Exit(2);
+            Application.Quit(2);
+            return;
         }
         string text;
         try
@@ -79,14 +80,14 @@ internal static class RobotHostWiring
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"The program cannot be read: {e.Message}");
-            Environment.Exit(2);
+            Application.Quit(2);
             return;
         }
         host.RunAnswered += verdict =>
         {
             foreach (var envelope in RunProgramCommand.Answers(verdict)) Console.WriteLine(envelope.ToJson());
             Log.Info("Robot host: the program run is over; the window closes.");
-            Tweens.DelayedCall(2f, () => Environment.Exit(0)).SetIgnoreTimeScale();
+            Tweens.DelayedCall(2f, () => Application.Quit()).SetIgnoreTimeScale();
         };
         host.RunProgram(text);
     }

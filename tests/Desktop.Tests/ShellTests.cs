@@ -74,4 +74,17 @@ public sealed class ShellTests : IDisposable
         Assert.Equal(1, code);
         Assert.Contains("could not be written", output);
     }
+
+    [Fact]
+    public void A_program_run_in_the_window_prints_its_grade_and_closes_by_itself()
+    {
+        var levels = Path.Combine(AppContext.BaseDirectory, "content", "levels", "ch01", "l02");
+        var solution = Path.Combine(levels, "solution.xml");
+        var (code, output) = ShellProcess.Run(
+            ["--run-program", solution, "--solution", solution, "--mat", "ch01_l02", "--speed", "instant", "--data", _folder]);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("{\"code\":75,\"bdata\":[],\"data\":\"1\",\"status\":true}", output);
+        Assert.True(File.Exists(Path.Combine(_folder, "prefs.db")), "the shell keeps its preferences in the data folder");
+    }
 }

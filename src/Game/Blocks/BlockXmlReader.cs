@@ -398,7 +398,6 @@ internal static class BlockXmlReader
                 Open(FrameKind.Block, IsShadowElement(name), top.Parent, Sink.Joined);
                 Block above = top.Parent!.Block!;
                 above.connectOrThrow(above.mNextConnection, _frames.Peek().Block);
-                _ = above.getRootBlock();
                 return true;
             }
 

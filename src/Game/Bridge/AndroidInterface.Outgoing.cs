@@ -80,6 +80,6 @@ public sealed partial class AndroidInterface
         CallHost("sendBotEvent", "sendBotEvent " + name, name);
     }
 
-    private void Send(int code, byte[]? bdata = null, string? data = "", bool status = false) =>
-        CallHost("getEvent", $"getEvent (code {code})", GetControlString(code, bdata, data, status));
+    private void Send(int code, byte[]? bdata = null, string? data = "", bool status = false, bool carriesAccount = false) =>
+        InvokeHost("getEvent", $"getEvent (code {code})", quoteFailure: !carriesAccount, [GetControlString(code, bdata, data, status)]);
 }

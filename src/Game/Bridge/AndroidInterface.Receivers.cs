@@ -131,7 +131,11 @@ public sealed partial class AndroidInterface
             Log.Error($"The user record from the host could not be read ({Describe(e)}); the previous one is kept");
             return;
         }
-        if (user == null) return;
+        if (user == null)
+        {
+            Log.Warning("The host sent an empty user record; the previous one is kept");
+            return;
+        }
         UserManager.sharedInstance.USER = user;
         _userdata.Raise();
     }

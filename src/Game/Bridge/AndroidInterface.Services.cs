@@ -49,7 +49,7 @@ public sealed partial class AndroidInterface
         ucd.botname = robotId ?? "";
         ucd.username = user.email;
         ucd.password = user.password;
-        Send(OutgoingCodes.CHECK_FOR_UPDATE, data: BridgeJson.Serialize(ucd));
+        Send(OutgoingCodes.CHECK_FOR_UPDATE, data: BridgeJson.Serialize(ucd), carriesAccount: true);
     }
 
     public void StartUpdateProcess() => Send(OutgoingCodes.START_UPDATE_PROCESS, data: ucd.botname);

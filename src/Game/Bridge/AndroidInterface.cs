@@ -141,7 +141,13 @@ public sealed partial class AndroidInterface : Component
     }
 
     /// <summary>Calls a host method; with no host, or when the call fails, logs one line and returns false.</summary>
-    private bool CallHost(string method, string what, params object?[] args)
+    private bool CallHost(string method, string what, params object?[] args) => InvokeHost(method, what, quoteFailure: true, args);
+
+    /// <summary>
+    /// As <see cref="CallHost(string, string, object?[])"/>; without <paramref name="quoteFailure"/> the failure
+    /// line leaves out the host's own message, which may echo an argument that carries the account.
+    /// </summary>
+    private bool InvokeHost(string method, string what, bool quoteFailure, object?[] args)
     {
         if (pipoAndroidInterface == null)
         {
@@ -155,7 +161,7 @@ public sealed partial class AndroidInterface : Component
         }
         catch (JavaException e)
         {
-            Log.Error($"Host call {what} failed: {e.Message}");
+            Log.Error(quoteFailure ? $"Host call {what} failed: {e.Message}" : $"Host call {what} failed");
             return false;
         }
     }

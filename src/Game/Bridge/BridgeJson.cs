@@ -5,7 +5,8 @@ namespace RoboTrail.Game.Bridge;
 
 /// <summary>
 /// The JSON form of the records exchanged with the host: one key per public field in declaration order,
-/// compact, bytes as arrays of numbers, only the characters JSON requires escaped.
+/// compact, bytes as arrays of numbers, only the characters JSON requires escaped. On reading, a JSON null
+/// leaves a whole number at 0.
 /// </summary>
 public static class BridgeJson
 {
@@ -13,7 +14,7 @@ public static class BridgeJson
     {
         IncludeFields = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Converters = { new ByteArrayAsNumbersConverter() },
+        Converters = { new ByteArrayAsNumbersConverter(), new NullAsZeroIntConverter() },
     };
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);

@@ -1,0 +1,31 @@
+namespace RoboTrail.Engine.Core;
+
+/// <summary>
+/// The running application as the game sees it: its version, and a way to ask it to close. Quitting is a
+/// request the shell honours after the current frame, so everything is saved the normal way.
+/// </summary>
+public static class Application
+{
+    public static string Version { get; } =
+        typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+
+    public static bool IsQuitRequested { get; private set; }
+
+    /// <summary>The exit code the process should end with once it has quit.</summary>
+    public static int ExitCode { get; private set; }
+
+    public static void Quit(int exitCode = 0)
+    {
+        if (IsQuitRequested) return;
+        IsQuitRequested = true;
+        ExitCode = exitCode;
+        Log.Info(exitCode == 0 ? "Quitting." : $"Quitting with exit code {exitCode}.");
+    }
+
+    /// <summary>Forgets a quit request; a new run (or test) starts with none.</summary>
+    public static void Reset()
+    {
+        IsQuitRequested = false;
+        ExitCode = 0;
+    }
+}
