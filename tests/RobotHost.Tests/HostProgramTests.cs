@@ -62,6 +62,36 @@ public class HostProgramTests
     }
 
     [Theory]
+    [InlineData("lost", "the robot was lost during the run")]
+    [InlineData("battery", "the battery ran out during the run")]
+    [InlineData("released", "the robot is not connected")]
+    public void A_robot_that_goes_away_runs_nothing_more_and_the_run_is_answered_as_not_completed(string how, string reason)
+    {
+        using var log = new LogCapture();
+        using var h = new HostHarness();
+        h.Host.SetMat("ch01_l01");
+        h.Send(HostCodes.RobotConnect, "Pipo-Black");
+        h.Step(1.2);
+        h.TakeCodes();
+        if (how == "battery") h.Host.SetBatteryLevel(1);
+        if (how == "released") h.Send(HostCodes.RobotDisconnect);
+        h.Step(0.3);
+        h.TakeCodes();
+
+        h.Send(HostCodes.BlockExecution, Programs.Text("move forward 3", "move forward 3"), true);
+        h.Step(1.3);
+        if (how == "lost") h.Host.LoseRobot();
+        h.Step(4);
+
+        var answer = Assert.Single(h.Envelopes, e => e.Code == 75);
+        Assert.Equal(("-2", false), (answer.Data, answer.Status));
+        Assert.Null(h.Host.CurrentRun);
+        Assert.True(log.Sink.Contains("the run did not complete: " + reason), reason);
+        // A run cut short is not kept as the finished run whose path the stage draws.
+        Assert.Null(h.Host.PreviousRun);
+    }
+
+    [Theory]
     [InlineData("not xml at all$!$", "-2")]
     [InlineData("", "-2")]
     public void An_unreadable_program_is_answered_quickly(string text, string code)

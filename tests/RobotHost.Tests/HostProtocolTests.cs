@@ -218,6 +218,26 @@ public class HostProtocolTests
         Assert.Equal([(10, ""), (4, "no_such_clip"), (1, "Hi!")], h.Envelopes.Select(e => (e.Code, e.Data)));
     }
 
+    [Theory]
+    [InlineData(HostCodes.ShutDownTts, 0.5, true)]
+    [InlineData(HostCodes.ShutDownAudio, 0.5, true)]
+    [InlineData(HostCodes.ShutDownSpeechReco, 0.5, true)]
+    [InlineData(HostCodes.DisconnectA2dp, 0.5, true)]
+    [InlineData(HostCodes.MotionPlay2, 1.2, true)]
+    [InlineData(HostCodes.RunSpeechReco, 2.2, false)]
+    public void Service_requests_are_acknowledged_later_with_their_own_code(int code, double within, bool status)
+    {
+        using var h = new HostHarness();
+
+        h.SendBytes(code, [1, 2, 3]);
+        h.Step(0.1);
+        Assert.Empty(h.Received);
+        h.Step(within);
+
+        var answer = Assert.Single(h.Envelopes);
+        Assert.Equal((code, "", status), (answer.Code, answer.Data, answer.Status));
+    }
+
     [Fact]
     public void Text_that_is_not_an_envelope_is_dropped_with_a_log_line()
     {

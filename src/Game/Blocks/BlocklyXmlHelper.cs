@@ -33,7 +33,8 @@ public sealed class BlocklyXmlHelper
     /// <summary>
     /// Writes the present blocks of the list, one chain each, into an <c>xml</c> root in the standard indented
     /// form (two spaces per level, one element per line, text-only elements on one line) and leaves the text in
-    /// <see cref="XMLstring"/>.
+    /// <see cref="XMLstring"/>. The form is written in one pass; indentation stops growing past
+    /// <see cref="BlockXmlWriter.MaxIndentLevels"/> levels so very long chains stay linear in size.
     /// </summary>
     public static void writeToXmlImpl(IEnumerable<Block?> blocks)
     {

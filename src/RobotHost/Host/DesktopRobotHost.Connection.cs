@@ -10,6 +10,7 @@ public sealed partial class DesktopRobotHost
     private const double AudioLinkDelay = 0.4;
 
     private string? _requestedRobot;
+    private bool _releasedByGame;
 
     /// <summary>The name of the connected robot; null when none is.</summary>
     public string? ConnectedRobot { get; private set; }
@@ -23,6 +24,9 @@ public sealed partial class DesktopRobotHost
     public bool FailNextConnection { get; set; }
 
     public event Action? ConnectionChanged;
+
+    /// <summary>The robot is there to run programs: not lost or let go since it last connected.</summary>
+    private bool RobotIsThere => !IsRobotLost && !_releasedByGame;
 
     /// <summary>The robot goes out of reach: the host reports the disconnect.</summary>
     public void LoseRobot()
@@ -60,6 +64,7 @@ public sealed partial class DesktopRobotHost
         {
             ConnectedRobot = name;
             IsRobotLost = false;
+            _releasedByGame = false;
             Log.Info($"Robot host: connected to {name}.");
             ConnectionChanged?.Invoke();
         });
@@ -74,7 +79,12 @@ public sealed partial class DesktopRobotHost
 
     private void Disconnect()
     {
-        if (IsConnected) Log.Info($"Robot host: disconnected from {ConnectedRobot}.");
+        if (IsConnected)
+        {
+            Log.Info($"Robot host: disconnected from {ConnectedRobot}.");
+            // A robot the game let go runs no programs until it connects again.
+            _releasedByGame = true;
+        }
         ConnectedRobot = null;
         ConnectionChanged?.Invoke();
         Outbox.Reply(0.2, new HostEnvelope(HostCodes.RobotDisconnect));

@@ -8,6 +8,7 @@ namespace RoboTrail.RobotHost.Host;
 public sealed partial class DesktopRobotHost
 {
     private const double QuickReply = 0.3;
+    private const double SpeechListenDelay = 2.0;
 
     private void HandleEvent(string json)
     {
@@ -85,8 +86,20 @@ public sealed partial class DesktopRobotHost
             case HostCodes.TryAgainBluetooth:
                 RetryConnection();
                 break;
+            case HostCodes.ShutDownTts or HostCodes.ShutDownAudio or HostCodes.ShutDownSpeechReco or HostCodes.DisconnectA2dp:
+                // Shutting a service down is acknowledged with the same code, as the phone's host does.
+                Outbox.Reply(QuickReply, new HostEnvelope(envelope.Code, "", true));
+                break;
+            case HostCodes.MotionPlay2:
+                Display.Wiggle(Now, 1.0);
+                Outbox.After(1.0, () => Outbox.Reply(0, new HostEnvelope(HostCodes.MotionPlay2, "", true)));
+                break;
+            case HostCodes.RunSpeechReco:
+                // The desktop robot has no microphone: it listens a moment and reports that it heard nothing.
+                Outbox.Reply(SpeechListenDelay, new HostEnvelope(HostCodes.RunSpeechReco, "", false));
+                break;
             case HostCodes.GameStart or HostCodes.GameExit or HostCodes.LogoutExit or HostCodes.FirebaseId
-                or HostCodes.InternetRetry or HostCodes.ShutDownTts or HostCodes.ShutDownAudio:
+                or HostCodes.InternetRetry:
                 break;
             default:
                 Log.Info($"Robot host: event {envelope.Code} needs nothing from the desktop robot.");

@@ -49,15 +49,15 @@ public sealed partial class DesktopRobotHost
         if (_waitingPrograms.Count == 0) return;
         var text = _waitingPrograms.Dequeue();
         ProgramVerdict verdict;
-        if (IsRobotLost)
+        if (!RobotIsThere)
         {
             Log.Warning("Robot host: the run did not complete: the robot is not connected.");
-            verdict = new ProgramVerdict(RunOutcome.Unreadable, false, null, "the robot is not connected");
+            verdict = new ProgramVerdict(RunOutcome.Interrupted, false, null, "the robot is not connected");
         }
         else if (Battery.Percent <= 0)
         {
             Log.Warning("Robot host: the run did not complete: the battery is empty.");
-            verdict = new ProgramVerdict(RunOutcome.Unreadable, false, null, "the battery is empty");
+            verdict = new ProgramVerdict(RunOutcome.Interrupted, false, null, "the battery is empty");
         }
         else
         {
@@ -83,7 +83,12 @@ public sealed partial class DesktopRobotHost
         var run = CurrentRun;
         if (run == null || _verdict == null) return;
         var started = run.StartedBy(Now);
-        for (; _stepsStarted < started; _stepsStarted++) Show(run.Segments[_stepsStarted]);
+        for (; _stepsStarted < started && !StopsTheRun(); _stepsStarted++) Show(run.Segments[_stepsStarted]);
+        if (StopsTheRun())
+        {
+            InterruptRun(RobotIsThere ? "the battery ran out during the run" : "the robot was lost during the run");
+            return;
+        }
         if (run.BumpTime is { } bump && Now >= bump && !_bumpReported)
         {
             _bumpReported = true;
@@ -95,6 +100,21 @@ public sealed partial class DesktopRobotHost
         PreviousRun = run;
         CurrentRun = null;
         Outbox.After(run.End > run.Start ? 0.25 : AnswerDelay, () => Answer(verdict));
+    }
+
+    private bool StopsTheRun() => !RobotIsThere || Battery.Percent <= 0;
+
+    /// <summary>
+    /// The robot is gone or out of charge halfway: it stops where it is and the run is answered as not
+    /// completed, never graded on moves it did not make.
+    /// </summary>
+    private void InterruptRun(string why)
+    {
+        Log.Warning($"Robot host: the run did not complete: {why}.");
+        CurrentRun = null;
+        var verdict = new ProgramVerdict(RunOutcome.Interrupted, false, null, why);
+        _verdict = verdict;
+        Outbox.After(AnswerDelay, () => Answer(verdict));
     }
 
     /// <summary>What a moment does to the robot as it begins: drains the charge, lights the ring, shows a face.</summary>

@@ -14,8 +14,12 @@ public static class HostCodes
     public const int RobotConnect = 8;
     public const int RobotDisconnect = 9;
     public const int Motion = 10;
+    public const int MotionPlay2 = 11;
     public const int SpeechRecoInit = 13;
+    public const int ShutDownSpeechReco = 14;
+    public const int RunSpeechReco = 15;
     public const int InitA2dp = 16;
+    public const int DisconnectA2dp = 17;
     public const int BatteryStatus = 24;
     public const int SetUserData = 30;
     public const int UserData = 31;

@@ -20,4 +20,6 @@ public enum RunOutcome
 
     /// <summary>"-2": a loop would run more actions than allowed.</summary>
     Runaway,
+    /// <summary>"-2": the robot was not there to finish the run (lost, disconnected or out of charge).</summary>
+    Interrupted,
 }

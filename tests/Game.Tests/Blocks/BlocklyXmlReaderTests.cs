@@ -6,11 +6,6 @@ namespace RoboTrail.Game.Tests.Blocks;
 
 public class BlocklyXmlReaderTests
 {
-    private static List<Block> Read(string body) =>
-        BlocklyXmlHelper.Instance.loadBlocksFromXml($"<xml xmlns=\"{BlocklyXmlHelper.XML_NAMESPACE}\">{body}</xml>");
-
-    private static Block ReadOne(string body) => Assert.Single(Read(body));
-
     [Fact]
     public void A_block_reads_its_attributes_and_fields_in_document_order()
     {
@@ -221,4 +216,9 @@ public class BlocklyXmlReaderTests
         document.LoadXml(xml);
         return document.DocumentElement!;
     }
+
+    private static List<Block> Read(string body) =>
+        BlocklyXmlHelper.Instance.loadBlocksFromXml($"<xml xmlns=\"{BlocklyXmlHelper.XML_NAMESPACE}\">{body}</xml>");
+
+    private static Block ReadOne(string body) => Assert.Single(Read(body));
 }

@@ -38,6 +38,20 @@ public sealed class BridgeStartupTests
     }
 
     [Fact]
+    public void A_scene_that_holds_a_second_bridge_neither_replaces_nor_restarts_it()
+    {
+        using var bed = new BridgeTestBed();
+        SceneManager.Register("WithBridge", _ => new Element("AndroidInterface").AddComponent<AndroidInterface>());
+
+        bed.Game.LoadScene("WithBridge");
+        bed.Game.Frames(3);
+
+        Assert.Same(bed.Bridge, AndroidInterface.INSTANCE);
+        Assert.Single(SceneQuery.FindObjectsOfType<AndroidInterface>(includeInactive: true));
+        Assert.Equal(["findRobots", "getEvent"], bed.Host.Calls.Select(c => c.Method));
+    }
+
+    [Fact]
     public void Instance_finds_a_bridge_already_in_the_scene()
     {
         using var bed = new BridgeTestBed();

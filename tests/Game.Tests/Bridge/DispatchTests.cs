@@ -291,6 +291,7 @@ public sealed class DispatchTests
 
         Assert.Equal(0, raised);
         Assert.Equal("keep@x.org", UserManager.sharedInstance.USER.email);
+        Assert.Contains(bed.Log.Entries, e => e.Level >= LogLevel.Warning && e.Text.Contains("the previous one is kept", StringComparison.Ordinal));
     }
 
     [Fact]

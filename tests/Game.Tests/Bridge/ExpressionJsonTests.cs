@@ -35,7 +35,7 @@ public sealed class ExpressionJsonTests
     [Fact]
     public void Missing_and_null_parts_read_as_empty()
     {
-        var message = ExpressionMsg.FromJson("{\"tx\":null,\"rx\":{\"seq\":null,\"data\":null,\"seqCount\":2},\"ax\":{\"seq\":[null,{\"data\":null}]},\"unknown\":1}");
+        var message = ExpressionMsg.FromJson("{\"tx\":null,\"rx\":{\"seq\":null,\"data\":null,\"seqCount\":2},\"ax\":{\"seq\":[null,{\"data\":null}]},\"mx\":{\"seqCount\":null},\"unknown\":1}");
 
         Assert.Empty(message.tx.seq);
         Assert.Empty(message.rx.seq);
@@ -43,6 +43,7 @@ public sealed class ExpressionJsonTests
         Assert.Equal(2, message.rx.seqCount);
         Assert.Equal("", Assert.Single(message.ax.seq).data);
         Assert.Empty(message.mx.seq);
+        Assert.Equal(0, message.mx.seqCount);
         Assert.NotNull(message.dx);
     }
 

@@ -33,7 +33,14 @@ public sealed class RecordingHost
 
     public void findRobots() => Calls.Add((nameof(findRobots), []));
 
-    public void getEvent(string json) => Calls.Add((nameof(getEvent), [json]));
+    /// <summary>When set, getEvent throws the exception this gives for the envelope (after recording it).</summary>
+    public Func<string, Exception?>? GetEventFailure { get; set; }
+
+    public void getEvent(string json)
+    {
+        Calls.Add((nameof(getEvent), [json]));
+        if (GetEventFailure?.Invoke(json) is { } failure) throw failure;
+    }
 
     public void sendBotEvent(string name) => Calls.Add((nameof(sendBotEvent), [name]));
 

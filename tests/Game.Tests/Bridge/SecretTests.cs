@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Host;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Game.Bridge;
@@ -36,6 +37,22 @@ public sealed class SecretTests
             Assert.Equal(36, AndroidBridgeData.FromJson((string)Assert.Single(carrying).Args[0]!).code);
         else
             Assert.Empty(carrying);
+    }
+
+    [Fact]
+    public void A_host_that_fails_the_update_check_cannot_echo_the_password_into_the_log()
+    {
+        using var bed = new BridgeTestBed();
+        bed.Message(31, Record);
+        bed.Host.GetEventFailure = json => new InvalidOperationException("cannot take " + json);
+
+        bed.Bridge.CheckForUpdate("Zippy");
+        bed.Bridge.PlayAudio("cheer");
+
+        Assert.DoesNotContain(bed.Log.Lines, l => l.Contains(Password, StringComparison.Ordinal));
+        Assert.Contains(bed.Log.Entries, e => e is { Level: LogLevel.Error, Text: "Host call getEvent (code 36) failed" });
+        // Other failures keep the host's message, which helps when a host misbehaves.
+        Assert.Contains(bed.Log.Lines, l => l.StartsWith("Host call getEvent (code 4) failed: ", StringComparison.Ordinal) && l.Contains("cheer", StringComparison.Ordinal));
     }
 
     private static void DriveEveryOperation(BridgeTestBed bed)

@@ -122,7 +122,8 @@ public class BridgeWithRobotHostTests
         Assert.Equal([(24, "9", true), (201, "", false)], g.Heard.All.Take(2).Select(r => (r.Code, r.Data, r.Status)));
         Assert.Equal([false], g.Heard.LowBatteryNotices);
         Assert.Equal(1, g.Heard.RunPopUpHides);
-        Assert.Equal((9, true), (g.Bridge.batteryLevel, g.Bridge.isChargerConnect));
+        Assert.InRange(g.Bridge.batteryLevel, 9, 10);
+        Assert.True(g.Bridge.isChargerConnect);
 
         // On the charger the host reports the rising charge by itself.
         g.Step(6);

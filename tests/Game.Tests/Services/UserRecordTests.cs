@@ -21,13 +21,13 @@ public sealed class UserRecordTests
     {
         var user = User.CreateFromJSON(
             "{\"email\":\"p@x.org\",\"phonenumber\":null,\"userRobots\":null," +
-            "\"userGames\":{\"botName\":\"Zippy\",\"game\":[{\"gameName\":\"b\",\"flag\":1,\"id\":2},null,{\"gameName\":\"a\",\"data\":null}]}," +
-            "\"appUpdate\":3}")!;
+            "\"userGames\":{\"botName\":\"Zippy\",\"game\":[{\"gameName\":\"b\",\"flag\":1,\"id\":2},null,{\"gameName\":\"a\",\"data\":null,\"flag\":null}]}," +
+            "\"bootLoaderUpdate\":null,\"appUpdate\":3}")!;
 
-        Assert.Equal(("p@x.org", "", "", 3), (user.email, user.phonenumber, user.username, user.appUpdate));
+        Assert.Equal(("p@x.org", "", "", 0, 3), (user.email, user.phonenumber, user.username, user.bootLoaderUpdate, user.appUpdate));
         Assert.Empty(user.userRobots.userRobots);
         Assert.Equal(["b", "a"], user.userGames.game.Select(g => g.gameName));
-        Assert.Equal((1, 2, ""), (user.userGames.game[0].flag, user.userGames.game[0].id, user.userGames.game[1].data));
+        Assert.Equal((1, 2, "", 0), (user.userGames.game[0].flag, user.userGames.game[0].id, user.userGames.game[1].data, user.userGames.game[1].flag));
     }
 
     [Theory]
