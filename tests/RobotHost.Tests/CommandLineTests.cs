@@ -29,6 +29,22 @@ public class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("<xml><block type=\"start\"><next>", "the run did not complete")]
+    [InlineData("move backward 1", "the robot would leave the mat")]
+    [InlineData("move forward 1", "the level's solution does not complete")]
+    public void A_run_that_does_not_complete_or_cannot_be_solved_says_why_on_the_error_output(string program, string reason)
+    {
+        var xml = program.StartsWith('<') ? program : Programs.Xml(program);
+        var options = new RunProgramOptions(Write("p.xml", xml), Write("s.xml", Programs.Xml("move forward 3")), "sample_beach", Robot.RobotSpeed.Instant, true);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        Assert.Equal(0, RunProgramCommand.Run(options, output, error));
+        Assert.Contains(reason, error.ToString(), StringComparison.Ordinal);
+        Assert.All(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("{\"code\":", l, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(new[] { "--solution", "s.xml" }, "--run-program needs a program file")]
     [InlineData(new[] { "--run-program", "p.xml", "--speed", "8" }, "--speed takes 1, 2, 4 or instant")]
     [InlineData(new[] { "--run-program", "--headless" }, "--run-program needs a program file")]

@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Mats;
 using RoboTrail.RobotHost.Programs;
 using RoboTrail.RobotHost.Protocol;
@@ -28,7 +29,19 @@ public static class RunProgramCommand
             return 2;
         }
 
-        var verdict = solution == null ? ProgramRunner.Grade(program, mat) : ProgramRunner.Grade(program, solution, mat);
+        // The grading says why a run did not complete, or why it cannot be solved, in the log; the command
+        // has no log of its own, so those lines go to the error output beside the answers.
+        var reasons = new ErrorLines(error);
+        Log.AddSink(reasons);
+        ProgramVerdict verdict;
+        try
+        {
+            verdict = solution == null ? ProgramRunner.Grade(program, mat) : ProgramRunner.Grade(program, solution, mat);
+        }
+        finally
+        {
+            Log.RemoveSink(reasons);
+        }
         foreach (var envelope in Answers(verdict)) output.WriteLine(envelope.ToJson());
         return 0;
     }
@@ -38,6 +51,14 @@ public static class RunProgramCommand
     {
         if (verdict.Outcome == Robot.RunOutcome.Bumped) yield return new HostEnvelope(HostCodes.ObstacleDetected);
         yield return new HostEnvelope(HostCodes.BlockExecution, verdict.Code, verdict.Status);
+    }
+
+    private sealed class ErrorLines(TextWriter error) : ILogSink
+    {
+        public void Write(LogLevel level, string text)
+        {
+            if (level != LogLevel.Info) error.WriteLine(text);
+        }
     }
 
     private static bool TryRead(string path, string what, TextWriter error, out string text)
