@@ -72,7 +72,9 @@ public sealed class LevelMats
         {
             var program = ProgramReader.Read(xml);
             if (program.IsEmpty) return null;
-            return string.Join(";", program.Blocks.Select(b => $"{b.Depth}:{b.Type}({string.Join(",", b.Fields.Select(f => f.Key + "=" + f.Value.Trim().ToLowerInvariant()))})"));
+            // The caption carries what fields do not, such as a loop's repeat count.
+            return string.Join(";", program.Blocks.Select(b =>
+                $"{b.Depth}:{b.Type}({string.Join(",", b.Fields.Select(f => f.Key + "=" + f.Value.Trim().ToLowerInvariant()))}){b.Caption}"));
         }
         catch (ProgramFormatException)
         {

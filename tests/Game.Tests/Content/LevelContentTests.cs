@@ -60,6 +60,14 @@ public class LevelContentTests
 
     [Theory]
     [MemberData(nameof(Levels))]
+    public void The_desktop_robot_finds_the_levels_mat_from_its_solution(GameLevel level)
+    {
+        // Until the game names its level to the host, the solution is how the robot knows where it stands.
+        Assert.Equal(level.Settings.mat, new RoboTrail.RobotHost.Host.LevelMats().MatFor(level.Solution));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
     public void Every_field_shows_and_edits_and_holds_a_value_its_menu_offers(GameLevel level)
     {
         foreach (var xml in new[] { level.Present, level.Solution, level.Toolbox })
