@@ -153,20 +153,7 @@ internal readonly struct MatShapes(IRenderer r, Color tint)
         }
     }
 
-    public void Star(Vector2 c, float outer, Color color)
-    {
-        var inner = outer * 0.45f;
-        Span<Vector2> core = stackalloc Vector2[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var tip = Polar(c, outer, -90 + 72 * i);
-            var left = Polar(c, inner, -90 + 72 * i - 36);
-            var right = Polar(c, inner, -90 + 72 * i + 36);
-            r.Polygon([left, tip, right], color);
-            core[i] = right;
-        }
-        r.Polygon(core, color);
-    }
+    public void Star(Vector2 c, float outer, Color color) => Shapes.Star(r, c, outer, color);
 
     public void Heart(Vector2 c, float size, Color color)
     {
@@ -183,9 +170,5 @@ internal readonly struct MatShapes(IRenderer r, Color tint)
         r.RoundedRect(new Rect(c.X - 0.1f * size, c.Y + 0.16f * size, 0.2f * size, 0.3f * size), 0.04f * size, roof);
     }
 
-    private static Vector2 Polar(Vector2 c, float radius, float degrees)
-    {
-        var a = degrees * MathF.PI / 180f;
-        return c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-    }
+    private static Vector2 Polar(Vector2 c, float radius, float degrees) => Shapes.Polar(c, radius, degrees);
 }

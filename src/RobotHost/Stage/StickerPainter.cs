@@ -53,24 +53,7 @@ public static class StickerPainter
         }
     }
 
-    private static void Star(IRenderer r, Vector2 c, float outer, Color color)
-    {
-        var inner = outer * 0.45f;
-        var core = new Vector2[5];
-        for (var i = 0; i < 5; i++)
-        {
-            var tip = Polar(c, outer, -90 + 72 * i);
-            var left = Polar(c, inner, -90 + 72 * i - 36);
-            var right = Polar(c, inner, -90 + 72 * i + 36);
-            r.Polygon([left, tip, right], color);
-            core[i] = right;
-        }
-        r.Polygon(core, color);
-    }
+    private static void Star(IRenderer r, Vector2 c, float outer, Color color) => Shapes.Star(r, c, outer, color);
 
-    private static Vector2 Polar(Vector2 c, float radius, float degrees)
-    {
-        var a = degrees * MathF.PI / 180f;
-        return c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-    }
+    private static Vector2 Polar(Vector2 c, float radius, float degrees) => Shapes.Polar(c, radius, degrees);
 }
