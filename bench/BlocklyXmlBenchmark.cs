@@ -9,11 +9,8 @@ namespace RoboTrail.Bench;
 /// body. Both directions must grow linearly with the number of blocks. The ten-chain variants hold the same
 /// number of blocks in ten chains a tenth as long: beside the one-chain figures they show whether a long chain
 /// costs more per block than a short one, apart from what the collector does with a larger result.
-/// Server collection keeps the figures about the code: with the workstation collector a 1,000-block read fits
-/// in one young-generation budget and a 10,000-block read does not, so the pause lands on one side only.
 /// </summary>
 [MemoryDiagnoser]
-[GcServer(true)]
 public class BlocklyXmlBenchmark
 {
     private Block _program = null!;
