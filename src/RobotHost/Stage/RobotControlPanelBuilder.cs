@@ -62,7 +62,7 @@ public static class RobotControlPanelBuilder
             image.CornerRadius = 12;
             image.OutlineColor = Color.FromHex("#DDE2EF");
             image.OutlineWidth = 1.5f;
-            row.AddComponent<ControlButton>().OnClick = click;
+            row.AddComponent<Button>().OnClick.AddListener(click);
             var text = Label(row, "Text", caption(host), 17, FontWeight.Regular, new Vector2(-(Width - 36) / 2 + 14, RowHeight / 2), new Vector2(Width - 64, RowHeight));
             text.Alignment = Alignment.MiddleLeft;
             controls.AddRow(text, caption);

@@ -80,7 +80,7 @@ public static class RobotStageBuilder
             var look = new RobotPainter.Look(0, host.Display.FaceAt(host.Now), host.Display.LightAt(host.Now, out var p, out var f), p, f);
             RobotPainter.Draw(r, rect.Center, rect.Width * 0.3f, look, tint);
         });
-        button.AddComponent<StageCornerButton>().Stage = stage;
+        button.AddComponent<Button>().OnClick.AddListener(stage.Toggle);
         return stage;
     }
 
