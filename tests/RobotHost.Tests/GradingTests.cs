@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using RoboTrail.RobotHost.Programs;
 
 namespace RoboTrail.RobotHost.Tests;

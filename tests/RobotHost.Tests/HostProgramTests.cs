@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using RoboTrail.RobotHost.Protocol;
 using RoboTrail.RobotHost.Robot;
 

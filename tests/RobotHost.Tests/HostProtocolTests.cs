@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using System.Text;
 using System.Text.Json;
 using RoboTrail.RobotHost.Display;

@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using RoboTrail.Engine.Core;
 using RoboTrail.Mats;
 

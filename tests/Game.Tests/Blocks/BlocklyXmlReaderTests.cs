@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using System.Xml;
 using RoboTrail.Game.Blocks;
 using static RoboTrail.Game.Tests.Blocks.Programs;

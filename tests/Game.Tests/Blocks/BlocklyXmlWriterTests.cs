@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using System.Globalization;
 using System.Text;
 using System.Xml;

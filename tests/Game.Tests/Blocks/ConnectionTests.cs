@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using RoboTrail.Game.Blocks;
 using static RoboTrail.Game.Blocks.Connection;
 

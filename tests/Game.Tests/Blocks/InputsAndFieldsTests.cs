@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Testing;
 using System.Text.Json.Nodes;
 using RoboTrail.Game.Blocks;
 
