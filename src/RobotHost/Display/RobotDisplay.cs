@@ -10,6 +10,9 @@ namespace RoboTrail.RobotHost.Display;
 /// </summary>
 public sealed class RobotDisplay
 {
+    /// <summary>The host's colour numbers, in order.</summary>
+    private static readonly string[] ColorNumbers = ["green", "yellow", "darkblue", "pink", "red", "orange", "blue", "purple", "white"];
+
     private readonly List<(double Start, double End, RobotFace Face)> _faces = [];
     private readonly List<(double Start, double End, Color? Color, LightPattern Pattern)> _lights = [];
     private (double End, string Text)? _speech;
@@ -117,9 +120,6 @@ public sealed class RobotDisplay
     };
 
     /// <summary>The light colour a host colour number stands for; numbers outside the list mean the ring is off.</summary>
-    public static Color? ColorOfNumber(int number)
-    {
-        string[] names = ["green", "yellow", "darkblue", "pink", "red", "orange", "blue", "purple", "white"];
-        return number >= 0 && number < names.Length ? LightColors.Of(names[number]) : null;
-    }
+    public static Color? ColorOfNumber(int number) =>
+        number >= 0 && number < ColorNumbers.Length ? LightColors.Of(ColorNumbers[number]) : null;
 }
