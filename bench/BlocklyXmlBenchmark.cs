@@ -21,15 +21,24 @@ public class BlocklyXmlBenchmark
     [Params(1_000, 10_000)]
     public int Blocks { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    /// <summary>The writer's fixture: the blocks. The text is left unkept, so a read's collections do not mark
+    /// the writer's blocks and a write's collections do not mark the reader's text.</summary>
+    [GlobalSetup(Targets = [nameof(Write), nameof(WriteTenChains)])]
+    public void SetupWrite()
     {
         _program = MakeChain(Blocks);
-        BlocklyXmlHelper.writeToXmlImpl([_program]);
-        _text = BlocklyXmlHelper.XMLstring;
         _tenChains = [.. Enumerable.Range(0, 10).Select(_ => MakeChain(Blocks / 10))];
-        BlocklyXmlHelper.writeToXmlImpl(_tenChains);
+    }
+
+    /// <summary>The reader's fixture: only the texts, written from blocks that are then let go.</summary>
+    [GlobalSetup(Targets = [nameof(Read), nameof(ReadTenChains)])]
+    public void SetupRead()
+    {
+        BlocklyXmlHelper.writeToXmlImpl([MakeChain(Blocks)]);
+        _text = BlocklyXmlHelper.XMLstring;
+        BlocklyXmlHelper.writeToXmlImpl([.. Enumerable.Range(0, 10).Select(_ => MakeChain(Blocks / 10))]);
         _tenChainsText = BlocklyXmlHelper.XMLstring;
+        BlocklyXmlHelper.XMLstring = "";
     }
 
     [Benchmark]

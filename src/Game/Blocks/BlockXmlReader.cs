@@ -124,7 +124,7 @@ internal static class BlockXmlReader
         var engine = new Engine(reader);
         int depth = reader.Depth;
         bool empty = reader.IsEmptyElement;
-        engine.Open(kind, false, null, Sink.Result);
+        engine.Open(kind, false, Sink.Result);
         engine.Run(depth, empty);
         return engine.Result;
     }
@@ -139,6 +139,12 @@ internal static class BlockXmlReader
         return block;
     }
 
+    /// <summary>
+    /// The one instance of a text that recurs across a program (types, field names, menu values), so a long
+    /// program holds each such text once.
+    /// </summary>
+    private static string? Atom(XmlReader reader, string? text) => text == null ? null : reader.NameTable.Add(text);
+
     private static bool IsBlockElement(string localName) => localName.ToLowerInvariant() is "block" or "shadow";
 
     private static bool IsShadowElement(string localName) => localName.Equals("shadow", StringComparison.OrdinalIgnoreCase);
@@ -147,7 +153,7 @@ internal static class BlockXmlReader
     {
         var block = new Block
         {
-            mType = reader.GetAttribute("type") ?? "",
+            mType = Atom(reader, reader.GetAttribute("type")) ?? "",
             mId = reader.GetAttribute("id") ?? "",
         };
         block.mDeletable = ReadBool(reader, "deletable", block.mType) ?? block.mDeletable;
@@ -200,7 +206,7 @@ internal static class BlockXmlReader
     /// <summary>Reads a field element the reader stands on, up to its end; its value is all the text inside it.</summary>
     private static void ReadField(XmlReader reader, Block block)
     {
-        string name = reader.GetAttribute("name") ?? "";
+        string name = Atom(reader, reader.GetAttribute("name")) ?? "";
         string? cansee = reader.GetAttribute("cansee");
         string? canedit = reader.GetAttribute("canedit");
         string value = "";
@@ -225,7 +231,7 @@ internal static class BlockXmlReader
                 }
             }
 
-            value = text?.ToString() ?? single ?? "";
+            value = Atom(reader, text?.ToString() ?? single) ?? "";
         }
 
         if (name.Length == 0)
@@ -257,59 +263,60 @@ internal static class BlockXmlReader
     }
 
     /// <summary>An element being read: a block, or a wrapper waiting for the block inside it.</summary>
-    private sealed class Frame
+    /// <remarks>Frames live by value on the engine's stack; a frame's parent is the frame below it.</remarks>
+    private struct Frame
     {
-        public required FrameKind Kind { get; init; }
-
-        public required int Depth { get; init; }
-
-        public required bool Empty { get; init; }
-
-        public required bool MarkShadow { get; init; }
-
-        public required Frame? Parent { get; init; }
-
-        public required Sink Sink { get; init; }
+        public FrameKind Kind;
+        public int Depth;
+        public bool Empty;
+        public bool MarkShadow;
+        public Sink Sink;
 
         /// <summary>The wrapper's element name as written, and its <c>name</c> attribute.</summary>
-        public string ElementName { get; init; } = "";
+        public string ElementName;
 
-        public string Name { get; init; } = "";
+        public string Name;
 
-        public Block? Block { get; init; }
+        /// <summary>The block being read; for a <c>next</c> element, the block above it.</summary>
+        public Block? Block;
 
-        public bool Typeless { get; init; }
+        public bool Typeless;
 
         /// <summary>No further children are read: a block after its <c>next</c>, a wrapper after its block.</summary>
-        public bool Done { get; set; }
+        public bool Done;
 
         /// <summary>The block a wrapper holds, or the block that stands in for a block element without a type.</summary>
-        public Block? Inner { get; set; }
+        public Block? Inner;
     }
 
     /// <summary>The explicit stack of open elements and the walk over the reader's nodes.</summary>
     private sealed class Engine(XmlReader reader)
     {
-        private readonly Stack<Frame> _frames = new();
+        private Frame[] _frames = new Frame[8];
+        private int _count;
 
         public Block? Result { get; private set; }
 
-        public void Open(FrameKind kind, bool markShadow, Frame? parent, Sink sink)
+        public void Open(FrameKind kind, bool markShadow, Sink sink)
         {
+            if (_count == _frames.Length)
+            {
+                Array.Resize(ref _frames, _count * 2);
+            }
+
             bool block = kind == FrameKind.Block;
-            _frames.Push(new Frame
+            _frames[_count++] = new Frame
             {
                 Kind = kind,
                 Depth = reader.Depth,
                 Empty = reader.IsEmptyElement,
                 MarkShadow = markShadow,
-                Parent = parent,
                 Sink = sink,
                 ElementName = reader.LocalName,
-                Name = reader.GetAttribute("name") ?? "",
+                Name = Atom(reader, reader.GetAttribute("name")) ?? "",
                 Block = block ? MakeBlock(reader) : null,
                 Typeless = block && reader.GetAttribute("type") == null,
-            });
+            };
         }
 
         /// <summary>
@@ -321,8 +328,7 @@ internal static class BlockXmlReader
             bool positioned = false;
             while (true)
             {
-                _frames.TryPeek(out Frame? top);
-                if (top is { Empty: true })
+                if (_count > 0 && _frames[_count - 1].Empty)
                 {
                     Close();
                     continue;
@@ -341,7 +347,7 @@ internal static class BlockXmlReader
                 positioned = false;
                 if (reader.NodeType == XmlNodeType.EndElement)
                 {
-                    if (top != null && reader.Depth == top.Depth)
+                    if (_count > 0 && reader.Depth == _frames[_count - 1].Depth)
                     {
                         Close();
                     }
@@ -353,9 +359,9 @@ internal static class BlockXmlReader
                 }
                 else if (reader.NodeType == XmlNodeType.Element)
                 {
-                    if (top != null && reader.Depth == top.Depth + 1)
+                    if (_count > 0 && reader.Depth == _frames[_count - 1].Depth + 1)
                     {
-                        positioned = !Child(top);
+                        positioned = !Child();
                     }
                     else
                     {
@@ -368,8 +374,9 @@ internal static class BlockXmlReader
         }
 
         /// <summary>Handles a child element of the top frame; false when it was skipped.</summary>
-        private bool Child(Frame top)
+        private bool Child()
         {
+            ref Frame top = ref _frames[_count - 1];
             string name = reader.LocalName;
             if (top.Done)
             {
@@ -388,16 +395,16 @@ internal static class BlockXmlReader
                 top.Done = true;
                 if (top.Sink != Sink.Next)
                 {
-                    Open(FrameKind.Block, IsShadowElement(name), top, Sink.Wrapper);
+                    Open(FrameKind.Block, IsShadowElement(name), Sink.Wrapper);
                     return true;
                 }
 
                 // The block below is joined as soon as it starts; nothing else of the next element is read, so
                 // its frame goes and the stack stays as shallow as the nesting of inputs, however long the chain.
-                _frames.Pop();
-                Open(FrameKind.Block, IsShadowElement(name), top.Parent, Sink.Joined);
-                Block above = top.Parent!.Block!;
-                above.connectOrThrow(above.mNextConnection, _frames.Peek().Block);
+                Block above = top.Block!;
+                _frames[--_count] = default;
+                Open(FrameKind.Block, IsShadowElement(name), Sink.Joined);
+                above.connectOrThrow(above.mNextConnection, _frames[_count - 1].Block);
                 return true;
             }
 
@@ -407,18 +414,20 @@ internal static class BlockXmlReader
                     ReadField(reader, top.Block!);
                     return true;
                 case "value" or "statement":
-                    Open(FrameKind.Wrapper, false, top, Sink.Input);
+                    Open(FrameKind.Wrapper, false, Sink.Input);
                     return true;
                 case "next":
-                    // Children after next are not read: the block is complete.
-                    top.Done = true;
+                    // Children after next are not read: the block is complete. The next element's frame keeps
+                    // the block, for the block inside it to be joined below.
+                    Block above = top.Block!;
                     Close();
-                    Open(FrameKind.Wrapper, false, top, Sink.Next);
+                    Open(FrameKind.Wrapper, false, Sink.Next);
+                    _frames[_count - 1].Block = above;
                     return true;
                 case "block" or "shadow" when top.Typeless:
                     // A block element without a type only wraps the block inside it.
                     top.Done = true;
-                    Open(FrameKind.Block, IsShadowElement(name), top, Sink.ReplaceTypeless);
+                    Open(FrameKind.Block, IsShadowElement(name), Sink.ReplaceTypeless);
                     return true;
                 case "block" or "shadow":
                     Log.Warning("A " + name + " placed directly in block " + top.Block!.mType
@@ -433,19 +442,19 @@ internal static class BlockXmlReader
 
         private void Close()
         {
-            Frame frame = _frames.Pop();
+            Frame frame = _frames[--_count];
+            _frames[_count] = default;
             Block? block = MarkIf(frame.Kind == FrameKind.Block ? frame.Inner ?? frame.Block : frame.Inner, frame.MarkShadow);
-            Frame? parent = frame.Parent;
             switch (frame.Sink)
             {
                 case Sink.Wrapper or Sink.ReplaceTypeless:
-                    parent!.Inner = block;
+                    _frames[_count - 1].Inner = block;
                     break;
                 case Sink.Next or Sink.Joined:
                     // An empty next joins nothing; a block inside it was joined when it started.
                     break;
                 case Sink.Input:
-                    AddInput(parent!.Block!, frame.Name, frame.ElementName, block);
+                    AddInput(_frames[_count - 1].Block!, frame.Name, frame.ElementName, block);
                     break;
                 default:
                     Result = block;

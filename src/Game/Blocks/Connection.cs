@@ -33,13 +33,14 @@ public sealed class Connection
     /// <summary>Type checks; when absent the connection accepts any check.</summary>
     public string[]? mConnectionChecks;
 
-    public WorkspacePoint mPosition = new();
     public Connection? mTargetConnection;
 
     /// <summary>The connection of a shadow block placed here; nothing sets it.</summary>
     public Connection? mTargetShadowConnection;
 
     public bool mInDragMode;
+
+    private WorkspacePoint? _position;
 
     public Connection(int type, string[]? checks)
     {
@@ -50,6 +51,15 @@ public sealed class Connection
 
         mConnectionType = type;
         mConnectionChecks = checks;
+    }
+
+    /// <summary>Position of the connection in the workspace; (0, 0) when made.</summary>
+    /// <remarks>Made on first use: only connections laid out on a canvas have a position, and a program read
+    /// from a file holds thousands of connections that never do.</remarks>
+    public WorkspacePoint mPosition
+    {
+        get => _position ??= new WorkspacePoint();
+        set => _position = value;
     }
 
     public bool isConnected() => mTargetConnection != null;
