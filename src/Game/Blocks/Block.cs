@@ -11,11 +11,9 @@ public sealed partial class Block
     public Connection? mOutputConnection;
     public Connection? mNextConnection;
     public Connection? mPreviousConnection;
-    public List<Inputs> mInputList = [];
-    public List<Connection> mConnectionList = [];
+    public List<Connection> mConnectionList;
     public BlockFactory? mFactory;
     public List<Fields> fields = [];
-    public List<Block_Inputs> inputs = [];
     public List<InputGroup> inputGroup = [];
     public WorkspacePoint mPosition = new();
     public int mColor;
@@ -37,15 +35,16 @@ public sealed partial class Block
     public bool mHasContextMenu = true;
     public bool mInputsInline;
 
+    private List<Inputs>? _inputList;
+    private List<Block_Inputs>? _inputs;
+
     /// <summary>A block with output, next and previous connections (in that order), as the XML reader makes.</summary>
     public Block()
     {
         mOutputConnection = Own(new Connection(Connection.CONNECTION_TYPE_OUTPUT, null));
         mNextConnection = Own(new Connection(Connection.CONNECTION_TYPE_NEXT, null));
         mPreviousConnection = Own(new Connection(Connection.CONNECTION_TYPE_PREVIOUS, null));
-        mConnectionList.Add(mOutputConnection);
-        mConnectionList.Add(mNextConnection);
-        mConnectionList.Add(mPreviousConnection);
+        mConnectionList = [mOutputConnection, mNextConnection, mPreviousConnection];
     }
 
     /// <summary>A block made from a definition: its inputs come from the definition; it has no own connections.</summary>
@@ -58,6 +57,23 @@ public sealed partial class Block
         mIsShadow = isShadow;
         mInputsInline = definition.mInputsInlineDefault;
         mInputList = definition.createInputList(factory);
+        mConnectionList = [];
+    }
+
+    /// <summary>The block's inputs, in display order.</summary>
+    /// <remarks>This list and <see cref="inputs"/> are made on first use: most blocks read from a file have
+    /// neither, and a long program holds thousands of blocks.</remarks>
+    public List<Inputs> mInputList
+    {
+        get => _inputList ??= [];
+        set => _inputList = value;
+    }
+
+    /// <summary>Value and statement inputs read from XML, in document order.</summary>
+    public List<Block_Inputs> inputs
+    {
+        get => _inputs ??= [];
+        set => _inputs = value;
     }
 
     public string getType() => mType;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Xml;
 using RoboTrail.Engine.Core;
 
@@ -139,30 +138,22 @@ internal static class BlockXmlReader
         return block;
     }
 
-    /// <summary>
-    /// The one instance of a text that recurs across a program (types, field names, menu values), so a long
-    /// program holds each such text once.
-    /// </summary>
-    private static string? Atom(XmlReader reader, string? text) => text == null ? null : reader.NameTable.Add(text);
-
     private static bool IsBlockElement(string localName) => localName.ToLowerInvariant() is "block" or "shadow";
 
     private static bool IsShadowElement(string localName) => localName.Equals("shadow", StringComparison.OrdinalIgnoreCase);
 
-    private static Block MakeBlock(XmlReader reader)
+    private static Block MakeBlock(BlockXmlAttributes attributes)
     {
         var block = new Block
         {
-            mType = Atom(reader, reader.GetAttribute("type")) ?? "",
-            mId = reader.GetAttribute("id") ?? "",
+            mType = attributes.Type ?? "",
+            mId = attributes.Id ?? "",
         };
-        block.mDeletable = ReadBool(reader, "deletable", block.mType) ?? block.mDeletable;
-        block.mEditable = ReadBool(reader, "editable", block.mType) ?? block.mEditable;
-        block.mMovable = ReadBool(reader, "movable", block.mType) ?? block.mMovable;
-        block.mDisabled = ReadBool(reader, "disabled", block.mType) ?? block.mDisabled;
-        string? x = reader.GetAttribute("x");
-        string? y = reader.GetAttribute("y");
-        if (x != null && y != null)
+        block.mDeletable = ReadBool("deletable", attributes.Deletable, block.mType) ?? block.mDeletable;
+        block.mEditable = ReadBool("editable", attributes.Editable, block.mType) ?? block.mEditable;
+        block.mMovable = ReadBool("movable", attributes.Movable, block.mType) ?? block.mMovable;
+        block.mDisabled = ReadBool("disabled", attributes.Disabled, block.mType) ?? block.mDisabled;
+        if (attributes is { X: { } x, Y: { } y })
         {
             block.setPosition(ReadCoordinate("x", x, block.mType), ReadCoordinate("y", y, block.mType));
         }
@@ -170,9 +161,8 @@ internal static class BlockXmlReader
         return block;
     }
 
-    private static bool? ReadBool(XmlReader reader, string name, string blockType)
+    private static bool? ReadBool(string name, string? text, string blockType)
     {
-        string? text = reader.GetAttribute(name);
         if (text == null)
         {
             return null;
@@ -204,36 +194,13 @@ internal static class BlockXmlReader
     }
 
     /// <summary>Reads a field element the reader stands on, up to its end; its value is all the text inside it.</summary>
-    private static void ReadField(XmlReader reader, Block block)
+    private static void ReadField(XmlReader reader, BlockXmlAttributes attributes, Block block)
     {
-        string name = Atom(reader, reader.GetAttribute("name")) ?? "";
-        string? cansee = reader.GetAttribute("cansee");
-        string? canedit = reader.GetAttribute("canedit");
-        string value = "";
-        if (!reader.IsEmptyElement)
-        {
-            int depth = reader.Depth;
-            StringBuilder? text = null;
-            string? single = null;
-            while (reader.Read() && !(reader.NodeType == XmlNodeType.EndElement && reader.Depth == depth))
-            {
-                if (reader.NodeType is XmlNodeType.Text or XmlNodeType.CDATA or XmlNodeType.Whitespace
-                    or XmlNodeType.SignificantWhitespace)
-                {
-                    if (single == null)
-                    {
-                        single = reader.Value;
-                    }
-                    else
-                    {
-                        (text ??= new StringBuilder(single)).Append(reader.Value);
-                    }
-                }
-            }
-
-            value = Atom(reader, text?.ToString() ?? single) ?? "";
-        }
-
+        attributes.Read(reader);
+        string name = attributes.Name ?? "";
+        string? cansee = attributes.CanSee;
+        string? canedit = attributes.CanEdit;
+        string value = attributes.ReadText(reader);
         if (name.Length == 0)
         {
             return;
@@ -292,6 +259,7 @@ internal static class BlockXmlReader
     /// <summary>The explicit stack of open elements and the walk over the reader's nodes.</summary>
     private sealed class Engine(XmlReader reader)
     {
+        private readonly BlockXmlAttributes _attributes = new();
         private Frame[] _frames = new Frame[8];
         private int _count;
 
@@ -305,6 +273,7 @@ internal static class BlockXmlReader
             }
 
             bool block = kind == FrameKind.Block;
+            _attributes.Read(reader);
             _frames[_count++] = new Frame
             {
                 Kind = kind,
@@ -313,9 +282,9 @@ internal static class BlockXmlReader
                 MarkShadow = markShadow,
                 Sink = sink,
                 ElementName = reader.LocalName,
-                Name = Atom(reader, reader.GetAttribute("name")) ?? "",
-                Block = block ? MakeBlock(reader) : null,
-                Typeless = block && reader.GetAttribute("type") == null,
+                Name = _attributes.Name ?? "",
+                Block = block ? MakeBlock(_attributes) : null,
+                Typeless = block && _attributes.Type == null,
             };
         }
 
@@ -411,7 +380,7 @@ internal static class BlockXmlReader
             switch (name.ToLowerInvariant())
             {
                 case "field":
-                    ReadField(reader, top.Block!);
+                    ReadField(reader, _attributes, top.Block!);
                     return true;
                 case "value" or "statement":
                     Open(FrameKind.Wrapper, false, Sink.Input);

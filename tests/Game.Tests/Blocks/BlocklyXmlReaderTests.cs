@@ -204,6 +204,26 @@ public class BlocklyXmlReaderTests
         Assert.Equal("  two  words ", block.fields[0].value);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Attribute_and_field_texts_are_read_whole_from_text_and_from_a_document_node(bool fromNode)
+    {
+        // Long enough to take several chunks, with emoji (surrogate pairs) where a chunk of 128 would split one.
+        string longId = new string('a', 127) + string.Concat(Enumerable.Range(0, 90).Select(i => $"{i}\U0001F916"));
+        string xml = $"""
+            <block type="say&amp;tell" id="{longId}" a:type="other" xmlns:a="urn:a" x="1&#46;5" y="2">
+              <field name="TEXT" a:name="no" xmlns:a="urn:a">one &lt;<![CDATA[ two <b> ]]><!-- note --> {longId}</field>
+            </block>
+            """;
+
+        Block block = fromNode ? BlocklyXmlHelper.Instance.fromXml1(Node(xml))! : ReadOne(xml);
+
+        Assert.Equal(("say&tell", longId, 1.5f), (block.mType, block.mId, block.getPosition().x));
+        Fields field = Assert.Single(block.fields);
+        Assert.Equal(("TEXT", $"one < two <b>  {longId}"), (field.name, field.value));
+    }
+
     [Fact]
     public void A_value_holding_a_real_block_keeps_it_as_a_real_block()
     {
