@@ -16,8 +16,16 @@ public sealed class BlocklyXmlHelper
 
     private static BlocklyXmlHelper? _instance;
 
+    /// <summary>
+    /// The bytes of the document being written, kept from one write to the next: a long program's text then
+    /// needs no fresh buffer each time, and the collector has no growing text to copy while the write runs.
+    /// </summary>
+    [ThreadStatic]
+    private static MemoryStream? _output;
+
     private static readonly XmlWriterSettings WriterSettings = new()
     {
+        Encoding = new UTF8Encoding(false),
         OmitXmlDeclaration = true,
         Indent = false,
         NewLineChars = "\n",
@@ -38,8 +46,9 @@ public sealed class BlocklyXmlHelper
     /// </summary>
     public static void writeToXmlImpl(IEnumerable<Block?> blocks)
     {
-        var text = new StringBuilder();
-        using (XmlWriter writer = XmlWriter.Create(text, WriterSettings))
+        MemoryStream output = _output ??= new MemoryStream();
+        output.SetLength(0);
+        using (XmlWriter writer = XmlWriter.Create(output, WriterSettings))
         {
             writer.WriteStartElement("xml", XML_NAMESPACE);
             var blockWriter = new BlockXmlWriter(writer, true, 1);
@@ -59,7 +68,7 @@ public sealed class BlocklyXmlHelper
             writer.WriteFullEndElement();
         }
 
-        XMLstring = text.ToString();
+        XMLstring = Encoding.UTF8.GetString(output.GetBuffer(), 0, (int)output.Length);
     }
 
     /// <summary>The top-level blocks of a document, in order; raises <see cref="BlockLanguageException"/> when it cannot be read.</summary>

@@ -52,7 +52,7 @@ public class BlocklyXmlWriterTests
     public void The_indented_form_is_the_one_the_standard_xml_library_gives()
     {
         Block first = Chain(
-            Make("play_sound", "p", ("SOUND", "a < b & \"c\""), ("REPEAT", "")),
+            Make("play_sound", "p", ("SOUND", "a < b & \"c\" ça 🤖"), ("REPEAT", "")),
             Repeat(2, Chain(Move("backward", 1), Turn("right", 90), Repeat(4, Move("forward", 5)))),
             Make("light"));
         Block empty = Make("controls_repeat_ext", "e");
@@ -61,6 +61,7 @@ public class BlocklyXmlWriterTests
 
         BlocklyXmlHelper.writeToXmlImpl([first, null, empty]);
 
+        Assert.Contains("&lt; b &amp; \"c\" ça 🤖</field>", BlocklyXmlHelper.XMLstring, StringComparison.Ordinal);
         string compact = XElement.Parse(BlocklyXmlHelper.XMLstring).ToString(SaveOptions.DisableFormatting);
         Assert.Equal(XElement.Parse(compact).ToString().ReplaceLineEndings("\n"), BlocklyXmlHelper.XMLstring);
     }
