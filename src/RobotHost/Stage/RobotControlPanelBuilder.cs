@@ -51,7 +51,7 @@ public static class RobotControlPanelBuilder
         background.CornerRadius = 22;
         background.OutlineColor = Color.FromHex("#C9D0E4");
         background.OutlineWidth = 2;
-        Label(panel, "Title", "Robot controls", 24, FontWeight.ExtraBold, new Vector2(-Width / 2 + 22, height / 2 - 18), new Vector2(Width - 44, 32));
+        StageText.Label(panel, "Title", "Robot controls", 24, FontWeight.ExtraBold, Ink, new Vector2(-Width / 2 + 22, height / 2 - 18), new Vector2(Width - 44, 32));
 
         var y = height / 2 - 70 - RowHeight / 2;
         foreach (var (name, caption, click) in rows)
@@ -63,12 +63,12 @@ public static class RobotControlPanelBuilder
             image.OutlineColor = Color.FromHex("#DDE2EF");
             image.OutlineWidth = 1.5f;
             row.AddComponent<Button>().OnClick.AddListener(click);
-            var text = Label(row, "Text", caption(host), 17, FontWeight.Regular, new Vector2(-(Width - 36) / 2 + 14, RowHeight / 2), new Vector2(Width - 64, RowHeight));
+            var text = StageText.Label(row, "Text", caption(host), 17, FontWeight.Regular, Ink, new Vector2(-(Width - 36) / 2 + 14, RowHeight / 2), new Vector2(Width - 64, RowHeight));
             text.Alignment = Alignment.MiddleLeft;
             controls.AddRow(text, caption);
             y -= RowHeight + 6;
         }
-        Label(panel, "Hint", "F2 closes this panel", 14, FontWeight.Regular, new Vector2(-Width / 2 + 22, -height / 2 + 30), new Vector2(Width - 44, 20));
+        StageText.Label(panel, "Hint", "F2 closes this panel", 14, FontWeight.Regular, Ink, new Vector2(-Width / 2 + 22, -height / 2 + 30), new Vector2(Width - 44, 20));
 
         controls.Panel = panel;
         panel.SetActive(false);
@@ -76,16 +76,4 @@ public static class RobotControlPanelBuilder
     }
 
     private static string OnOff(bool on) => on ? "on" : "off";
-
-    private static Text Label(Element parent, string name, string value, float size, FontWeight weight, Vector2 topLeft, Vector2 box)
-    {
-        var element = new Element(name, parent) { Size = box, Pivot = new Vector2(0, 1), LocalPosition = new Vector3(topLeft, 0) };
-        var text = element.AddComponent<Text>();
-        text.Value = value;
-        text.Size = size;
-        text.Weight = weight;
-        text.Color = Ink;
-        text.WordWrap = false;
-        return text;
-    }
 }

@@ -35,14 +35,14 @@ public static class RobotStageBuilder
         Rounded(Child(panel, "Shadow", new Vector2(PanelWidth, PanelHeight), new Vector2(0, -6)), new Color(0, 0, 0, 45), 28);
         Rounded(Child(panel, "Card", new Vector2(PanelWidth, PanelHeight), Vector2.Zero), Color.FromHex("#FFFFFF"), 28);
 
-        var title = Label(panel, "Title", "Robot", 30, FontWeight.ExtraBold, Ink, new Vector2(-PanelWidth / 2 + 28, PanelHeight / 2 - 22), new Vector2(300, 40));
+        var title = StageText.Label(panel, "Title", "Robot", 30, FontWeight.ExtraBold, Ink, new Vector2(-PanelWidth / 2 + 28, PanelHeight / 2 - 22), new Vector2(300, 40));
         title.Alignment = Alignment.UpperLeft;
-        var robot = Label(panel, "RobotName", "", 18, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, PanelHeight / 2 - 60), new Vector2(320, 26));
+        var robot = StageText.Label(panel, "RobotName", "", 18, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, PanelHeight / 2 - 60), new Vector2(320, 26));
 
         var battery = Child(panel, "Battery", new Vector2(56, 26), new Vector2(PanelWidth / 2 - 60, PanelHeight / 2 - 40));
         battery.AddComponent<Image>().Picture = Picture.Vector("stage-battery", 56, 26,
             (r, rect, tint) => BatteryPainter.Draw(r, rect, host.Battery.Percent, host.Battery.OnCharger, host.Battery.IsLow, tint));
-        var percent = Label(panel, "BatteryText", "", 18, FontWeight.ExtraBold, Ink, new Vector2(PanelWidth / 2 - 150, PanelHeight / 2 - 27), new Vector2(56, 26));
+        var percent = StageText.Label(panel, "BatteryText", "", 18, FontWeight.ExtraBold, Ink, new Vector2(PanelWidth / 2 - 150, PanelHeight / 2 - 27), new Vector2(56, 26));
         percent.Alignment = Alignment.UpperRight;
 
         var mat = Child(panel, "Mat", new Vector2(PanelWidth - 40, 400), new Vector2(0, 15));
@@ -55,7 +55,7 @@ public static class RobotStageBuilder
             var run = host.CurrentRun ?? host.PreviousRun;
             ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.CurrentRun?.ActiveBlockAt(host.Now) ?? -1, tint);
         });
-        var footer = Label(panel, "Footer", "", 16, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, -PanelHeight / 2 + 28), new Vector2(PanelWidth - 56, 24));
+        var footer = StageText.Label(panel, "Footer", "", 16, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, -PanelHeight / 2 + 28), new Vector2(PanelWidth - 56, 24));
 
         var status = panel.AddComponent<StageStatus>();
         status.Host = host;
@@ -93,18 +93,5 @@ public static class RobotStageBuilder
         image.Color = color;
         image.CornerRadius = radius;
         image.RaycastTarget = true;
-    }
-
-    /// <summary>A text whose element's upper-left corner sits at <paramref name="topLeft"/>.</summary>
-    private static Text Label(Element parent, string name, string value, float size, FontWeight weight, Color color, Vector2 topLeft, Vector2 box)
-    {
-        var element = new Element(name, parent) { Size = box, Pivot = new Vector2(0, 1), LocalPosition = new Vector3(topLeft, 0) };
-        var text = element.AddComponent<Text>();
-        text.Value = value;
-        text.Size = size;
-        text.Weight = weight;
-        text.Color = color;
-        text.WordWrap = false;
-        return text;
     }
 }
