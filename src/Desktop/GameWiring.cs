@@ -1,6 +1,6 @@
 using RoboTrail.Desktop.Gallery;
 using RoboTrail.Engine.Scenes;
-using RoboTrail.Game.Bridge;
+using RoboTrail.Game.App;
 
 namespace RoboTrail.Desktop;
 
@@ -17,14 +17,15 @@ internal static class GameWiring
     public static void RegisterScenes()
     {
         SceneManager.Register(GalleryScene.Name, GalleryScene.Build);
+        GameScenes.Register();
     }
 
     /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
     public static void Start(ShellOptions options)
     {
         RobotHostWiring.Start(options.Speed);
-        // The bridge finds the host registered just above and lives for the whole run.
-        _ = AndroidInterface.INSTANCE;
+        // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
+        GameStartup.CreatePersistent();
     }
 
     /// <summary>Called once when the window closes, before the loop ends.</summary>

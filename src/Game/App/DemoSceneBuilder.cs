@@ -1,0 +1,21 @@
+using RoboTrail.Engine.Scenes;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>
+/// "DemoScene", the play area: the canvas and trash, the toolbox tabs and drawers with the parameter pop-ups,
+/// and the workbench around them (header, objective strip, map, counter, Play, menu). Each part has a builder
+/// of its own, placed in its <see cref="DemoLayout"/> region; they are built in draw order.
+/// </summary>
+public static class DemoSceneBuilder
+{
+    public const string Name = "DemoScene";
+
+    public static void Build(Element canvas)
+    {
+        PlayAreaBuilder.BuildBackground(canvas);
+        EditorCanvasBuilder.Build(canvas);
+        ToolboxBuilder.Build(canvas);
+        PlayAreaBuilder.Build(canvas);
+    }
+}

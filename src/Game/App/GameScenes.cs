@@ -1,0 +1,12 @@
+using RoboTrail.Engine.Scenes;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>Every scene of the game, registered by its exact name; one line per scene.</summary>
+public static class GameScenes
+{
+    public static void Register()
+    {
+        SceneManager.Register(DemoSceneBuilder.Name, DemoSceneBuilder.Build);
+    }
+}

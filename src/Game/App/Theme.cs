@@ -1,0 +1,46 @@
+using RoboTrail.Engine.Core;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>
+/// The colours, sizes and fonts every screen of the game shares: a calm light page, white cards, friendly
+/// accents, and one colour per block family (used alike on tabs, drawers, blocks and pop-ups).
+/// </summary>
+public static class Theme
+{
+    public static readonly Color Background = Color.FromHex("#EEF3F8");
+    public static readonly Color Card = Color.FromHex("#FFFFFF");
+    public static readonly Color CardShadow = Color.FromHex("#1F3A5A14");
+    public static readonly Color Ink = Color.FromHex("#27364A");
+    public static readonly Color SoftInk = Color.FromHex("#6B7A8F");
+    public static readonly Color Green = Color.FromHex("#3DBB6B");
+    public static readonly Color Blue = Color.FromHex("#3C8DEB");
+    public static readonly Color Orange = Color.FromHex("#FF9F43");
+    public static readonly Color Pink = Color.FromHex("#F06C9B");
+    public static readonly Color Purple = Color.FromHex("#8E6CEF");
+    public static readonly Color Teal = Color.FromHex("#22B3A6");
+    public static readonly Color Yellow = Color.FromHex("#FFD24C");
+    public static readonly Color Red = Color.FromHex("#EF5B5B");
+    public static readonly Color Track = Color.FromHex("#DCE4EE");
+    public static readonly Color Disabled = Color.FromHex("#B8C2CE");
+    public static readonly Color Backdrop = Color.FromHex("#1B2A3C99");
+
+    // Block families: one colour each (and one icon each, drawn by the block art).
+    public static readonly Color StartFamily = Green;
+    public static readonly Color DriveFamily = Blue;
+    public static readonly Color LightFamily = Orange;
+    public static readonly Color DisplayFamily = Purple;
+    public static readonly Color SoundFamily = Pink;
+    public static readonly Color StickerFamily = Yellow;
+    public static readonly Color LoopFamily = Teal;
+
+    public const float CardRadius = 18f;
+    public const float ControlRadius = 12f;
+    public const float TitleSize = 34f;
+    public const float HeadingSize = 24f;
+    public const float BodySize = 20f;
+    public const float SmallSize = 18f;
+
+    /// <summary>The smallest tap target a child's finger hits reliably, in layout units.</summary>
+    public const float MinTapSize = 44f;
+}
