@@ -1,3 +1,6 @@
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Services;
+
 namespace RoboTrail.Game.App;
 
 /// <summary>
@@ -9,5 +12,7 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
+        if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
     }
 }
