@@ -1,4 +1,5 @@
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Presentation;
 using RoboTrail.Game.Services;
 
 namespace RoboTrail.Game.App;
@@ -12,6 +13,7 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        SoundMrg.Create();
         if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
         if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
     }
