@@ -1,3 +1,5 @@
+using RoboTrail.Game.Levels;
+
 namespace RoboTrail.Game.App;
 
 /// <summary>
@@ -9,5 +11,6 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        if (LevelManager.Instance == null) LevelManager.CreateFromContent();
     }
 }
