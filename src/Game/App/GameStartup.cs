@@ -1,4 +1,5 @@
 using RoboTrail.Game.Levels;
+using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.App;
 
@@ -12,5 +13,6 @@ public static class GameStartup
     {
         _ = Bridge.AndroidInterface.INSTANCE;
         if (LevelManager.Instance == null) LevelManager.CreateFromContent();
+        SoundMrg.Create();
     }
 }
