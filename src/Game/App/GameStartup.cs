@@ -1,4 +1,5 @@
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Presentation;
 using RoboTrail.Game.Services;
 
@@ -13,6 +14,7 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        if (LevelManager.Instance == null) LevelManager.CreateFromContent();
         SoundMrg.Create();
         if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
         if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
