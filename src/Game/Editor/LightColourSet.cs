@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -70,7 +71,7 @@ public sealed class LightColourSet : Component
             MenuParts.Paint(bColour!.Element, "color", selectedColour);
         }
         Element.SetActive(false);
-        MenuCues.ButtonClick();
+        SoundMrg.Instance?.PlayButtonClick();
         MenuParts.Hide(MenuManager.Instance?.fillrect);
     }
 

@@ -1,5 +1,6 @@
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Levels;
+using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -24,7 +25,7 @@ public sealed partial class MenuManager
     /// <summary>Bound to the tab buttons with their tab number: shows that drawer (rebuilt) and hides the others.</summary>
     public void openMenu(int type)
     {
-        MenuCues.SwitchTab();
+        SoundMrg.Instance?.playSwithcTab();
         if (PanelParent == null) return;
         for (var k = 0; k < PanelParent.ChildCount; k++)
         {
@@ -46,8 +47,8 @@ public sealed partial class MenuManager
     {
         var level = LevelManager.Instance;
         if (level == null) return;
-        if (i == 0 && level.currentChapter == 1 && level.currentLevel == 2) MenuCues.Chapter1Level2Drawer();
-        else if (i == 1 && level.currentChapter == 4 && level.currentLevel == 1) MenuCues.Chapter4Level1Drawer();
+        if (i == 0 && level.currentChapter == 1 && level.currentLevel == 2) EditorCues.RaiseOnboarding("Ch1Lvl2Run");
+        else if (i == 1 && level.currentChapter == 4 && level.currentLevel == 1) EditorCues.RaiseOnboarding("CH4_run");
     }
 
     /// <summary>Gates every tab button by the block limit alone, and sets the counter for <paramref name="count"/> canvas nodes.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -17,24 +18,27 @@ public sealed class menuSetting : Component
     {
         Element.SetActive(true);
         mainPage?.SetActive(false);
-        MenuCues.ButtonClick();
+        SoundMrg.Instance?.PlayButtonClick();
         if (menuTitle != null) menuTitle.Value = "Settings";
     }
 
     public void OnCloseSettings()
     {
         Element.SetActive(false);
-        MenuCues.ButtonClick();
+        SoundMrg.Instance?.PlayButtonClick();
         if (mainPage == null) return;
         mainPage.SetActive(true);
         if (menuTitle != null) menuTitle.Value = "Menu";
     }
 
-    public void changeSFX(float f) => MenuCues.EffectsVolume = f;
+    public void changeSFX(float f)
+    {
+        if (SoundMrg.Instance?.FXAudio is { } effects) effects.Volume = Math.Clamp(f, 0f, 1f);
+    }
 
     protected override void OnEnable()
     {
-        var volume = MenuCues.EffectsVolume;
+        var volume = SoundMrg.Instance?.FXAudio?.Volume ?? 1f;
         effectsSlider?.SetValueWithoutNotify(volume);
         Log.Info("volume: " + volume.ToString(CultureInfo.InvariantCulture));
     }

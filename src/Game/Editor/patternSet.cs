@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -106,7 +107,7 @@ public sealed class patternSet : Component
         MenuParts.Paint(patternBlock?.Element, "color", col);
         if (patternText != null) patternText.Value = patternVal;
         Element.SetActive(false);
-        MenuCues.ButtonClick();
+        SoundMrg.Instance?.PlayButtonClick();
         MenuParts.Hide(MenuManager.Instance?.fillrect);
     }
 
