@@ -17,8 +17,10 @@ public static class ToolboxArt
         r.RoundedRect(new Rect(b.X + b.Width * 0.12f, b.Y + b.Height * 0.22f, b.Width * 0.76f, b.Height * 0.42f), b.Width * 0.12f, c);
         r.Circle(new Vector2(b.X + b.Width * 0.3f, b.Y + b.Height * 0.7f), wheel, c);
         r.Circle(new Vector2(b.X + b.Width * 0.7f, b.Y + b.Height * 0.7f), wheel, c);
-        r.Circle(new Vector2(b.X + b.Width * 0.3f, b.Y + b.Height * 0.7f), wheel * 0.4f, Color.White.WithAlpha(c.Alpha * 0.9f));
-        r.Circle(new Vector2(b.X + b.Width * 0.7f, b.Y + b.Height * 0.7f), wheel * 0.4f, Color.White.WithAlpha(c.Alpha * 0.9f));
+        var hub = Color.Lerp(c, new Color(27, 42, 60, c.A), 0.6f);
+        r.Circle(new Vector2(b.X + b.Width * 0.3f, b.Y + b.Height * 0.7f), wheel * 0.45f, hub);
+        r.Circle(new Vector2(b.X + b.Width * 0.7f, b.Y + b.Height * 0.7f), wheel * 0.45f, hub);
+        r.RoundedRect(new Rect(b.X + b.Width * 0.3f, b.Y + b.Height * 0.1f, b.Width * 0.4f, b.Height * 0.2f), b.Width * 0.06f, c);
     });
 
     public static readonly Picture Light = Icon("light", (r, b, c) =>
@@ -181,7 +183,8 @@ public static class ToolboxArt
     private static void DrawFace(IRenderer r, Rect b, Color c, string expression)
     {
         r.RoundedRect(b.Inset(b.Width * 0.04f), b.Width * 0.24f, c);
-        var ink = Color.White.WithAlpha(c.Alpha);
+        // The features are a deep shade of the face's own colour, so the face reads in any tint.
+        var ink = Color.Lerp(c, new Color(27, 42, 60, c.A), 0.75f);
         var eyeY = b.Y + b.Height * 0.4f;
         var left = new Vector2(b.X + b.Width * 0.33f, eyeY);
         var right = new Vector2(b.X + b.Width * 0.67f, eyeY);

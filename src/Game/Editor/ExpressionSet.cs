@@ -11,6 +11,13 @@ public sealed class ExpressionSet : DropdownPairSet
 
     protected override bool ClicksOnOk => true;
 
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     public void SetExpression(BlockData bdata) => Prepare(bdata);
 
     public void dropDownExpression(int option) => FirstChanged(option);
@@ -18,11 +25,4 @@ public sealed class ExpressionSet : DropdownPairSet
     public void dropDownRepeat(int option) => SecondChanged(option);
 
     public void AssignExpression() => Assign();
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 }

@@ -11,6 +11,13 @@ public sealed class MoveSet : DropdownPairSet
 
     protected override bool ClicksOnOk => true;
 
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     public void SetMoveOrTurn(BlockData bdata) => Prepare(bdata);
 
     public void dropDownMoveOrTurn(int option) => FirstChanged(option);
@@ -18,11 +25,4 @@ public sealed class MoveSet : DropdownPairSet
     public void dropDownStepOrDegree(int option) => SecondChanged(option);
 
     public void AssignMoveOrTurn() => Assign();
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 }

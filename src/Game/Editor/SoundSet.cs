@@ -9,6 +9,13 @@ public sealed class SoundSet : DropdownPairSet
 
     protected override (string First, string Second)? ChangeLogs => ("Selected Value Sound === ", "Selected Value Repeat === ");
 
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
     public void SetSound(BlockData bdata) => Prepare(bdata);
 
     public void dropDownSound(int option) => FirstChanged(option);
@@ -16,11 +23,4 @@ public sealed class SoundSet : DropdownPairSet
     public void dropDownRepeat(int option) => SecondChanged(option);
 
     public void AssignSound() => Assign();
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
-    }
 }
