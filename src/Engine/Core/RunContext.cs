@@ -44,6 +44,12 @@ internal sealed class RunContext
 
     public int ExitCode { get; set; }
 
+    public bool Paused { get; set; }
+
+    public Action<bool>? PauseChanged { get; set; }
+
+    public Action? Quitting { get; set; }
+
     public string ContentRoot { get; set; } = Content.DefaultRoot;
 
     public string? DataFolderOverride { get; set; }

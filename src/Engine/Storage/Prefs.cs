@@ -9,6 +9,9 @@ public static class Prefs
 {
     public static IKeyValueStore Store => Active;
 
+    /// <summary>The store can keep changes only in memory right now: they will not survive a restart.</summary>
+    public static bool IsInMemoryOnly => Active.IsInMemoryOnly;
+
     /// <summary>Switches to another store; the previous one is saved and closed unless it is the same.</summary>
     public static void Use(IKeyValueStore store)
     {

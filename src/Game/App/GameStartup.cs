@@ -1,3 +1,8 @@
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Levels;
+using RoboTrail.Game.Presentation;
+using RoboTrail.Game.Services;
+
 namespace RoboTrail.Game.App;
 
 /// <summary>
@@ -9,5 +14,9 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        if (LevelManager.Instance == null) LevelManager.CreateFromContent();
+        SoundMrg.Create();
+        if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
+        if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
     }
 }
