@@ -1,3 +1,6 @@
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Robot;
+
 namespace RoboTrail.Game.App;
 
 /// <summary>
@@ -9,5 +12,13 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        var overlay = BatteryCam.Instance ?? BatteryOverlayBuilder.Build();
+        if (!Bridge.LiveComponents.IsLive(BotDisconnectManager._instance))
+        {
+            var watcher = new Element("BotDisconnectManager");
+            var manager = watcher.AddComponent<BotDisconnectManager>();
+            // The disconnected screen is the overlay's own panel, so a lost robot shows one panel, not two.
+            manager.disConnectScreen = overlay.RobotDiscon;
+        }
     }
 }
