@@ -164,8 +164,8 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
         StartCoroutine(ShowDeviceListPanel());
     }
 
-    /// <summary>The dashboard's rule for connecting by itself; a fresh run (no dashboard yet) says yes.</summary>
-    private static bool ShouldRetry() => true;
+    /// <summary>The dashboard's rule for connecting by itself; without a dashboard the run counts as fresh.</summary>
+    private static bool ShouldRetry() => DashboardManager.Instance?.ShouldRetry() ?? true;
 
     private static bool IsThere(Element? element) => element is { IsDestroyed: false, IsDestroyPending: false };
 }
