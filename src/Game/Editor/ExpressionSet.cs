@@ -1,9 +1,14 @@
+using RoboTrail.Game.Bridge;
+
 namespace RoboTrail.Game.Editor;
 
 /// <summary>The pop-up of the "play_expression" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class ExpressionSet : DropdownPairSet
 {
-    public static ExpressionSet? Instance { get; private set; }
+    private static ExpressionSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static ExpressionSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     protected override (string First, string Second) LabelPaths => ("Type/Text", "Repeat/Text");
 
@@ -11,11 +16,11 @@ public sealed class ExpressionSet : DropdownPairSet
 
     protected override bool ClicksOnOk => true;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     public void SetExpression(BlockData bdata) => Prepare(bdata);

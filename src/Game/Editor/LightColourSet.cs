@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
@@ -31,7 +32,10 @@ public sealed class LightColourSet : Component
 
     private bool _chosen;
 
-    public static LightColourSet? Instance { get; private set; }
+    private static LightColourSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static LightColourSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     public void setForColour(BlockData bdata)
     {
@@ -75,7 +79,7 @@ public sealed class LightColourSet : Component
         MenuParts.Hide(MenuManager.Instance?.fillrect);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnEnable()
     {
@@ -85,7 +89,7 @@ public sealed class LightColourSet : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     private void MarkCurrent(string? colourName)

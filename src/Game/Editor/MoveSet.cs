@@ -1,9 +1,14 @@
+using RoboTrail.Game.Bridge;
+
 namespace RoboTrail.Game.Editor;
 
 /// <summary>The pop-up of the "move" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class MoveSet : DropdownPairSet
 {
-    public static MoveSet? Instance { get; private set; }
+    private static MoveSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static MoveSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     protected override (string First, string Second) LabelPaths => ("MoveType/Text", "MoveSteps/Text");
 
@@ -11,11 +16,11 @@ public sealed class MoveSet : DropdownPairSet
 
     protected override bool ClicksOnOk => true;
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     public void SetMoveOrTurn(BlockData bdata) => Prepare(bdata);

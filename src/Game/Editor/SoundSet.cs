@@ -1,19 +1,24 @@
+using RoboTrail.Game.Bridge;
+
 namespace RoboTrail.Game.Editor;
 
 /// <summary>The pop-up of the "play_sound" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class SoundSet : DropdownPairSet
 {
-    public static SoundSet? Instance { get; private set; }
+    private static SoundSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static SoundSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     protected override (string First, string Second) LabelPaths => ("Type/Text", "Repeat/Text");
 
     protected override (string First, string Second)? ChangeLogs => ("Selected Value Sound === ", "Selected Value Repeat === ");
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     public void SetSound(BlockData bdata) => Prepare(bdata);

@@ -1,17 +1,22 @@
+using RoboTrail.Game.Bridge;
+
 namespace RoboTrail.Game.Editor;
 
 /// <summary>The pop-up of the "turn" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class TurnSet : DropdownPairSet
 {
-    public static TurnSet? Instance { get; private set; }
+    private static TurnSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static TurnSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     protected override (string First, string Second) LabelPaths => ("MoveType/Text", "MoveSteps/Text");
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     public void SetMoveOrTurn(BlockData bdata) => Prepare(bdata);

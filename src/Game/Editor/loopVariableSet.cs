@@ -1,6 +1,7 @@
 using System.Globalization;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Editor;
 
@@ -20,7 +21,10 @@ public sealed class loopVariableSet : Component
     public int loopCounter;
     public ChoiceTiles? countDropdown;
 
-    public static loopVariableSet? Instance { get; private set; }
+    private static loopVariableSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static loopVariableSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     /// <summary>
     /// Makes the node the loop being edited and shows its count as the chosen entry, so the entry shown is the
@@ -69,11 +73,11 @@ public sealed class loopVariableSet : Component
         MenuParts.Hide(MenuManager.Instance?.fillrect);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     private void CloseSoon()

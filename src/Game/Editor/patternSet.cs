@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
@@ -31,7 +32,10 @@ public sealed class patternSet : Component
     public JsonArray colArray = [];
     public JsonArray jarray = [];
 
-    public static patternSet? Instance { get; private set; }
+    private static patternSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static patternSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     public void setBlockForPattern(BlockData bdata)
     {
@@ -124,11 +128,11 @@ public sealed class patternSet : Component
     /// <summary>Lower-cases the text, then capitalises each word.</summary>
     public static string ToTitleCase(string str) => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(str.ToLowerInvariant());
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     private void Mark(Element? swatch)

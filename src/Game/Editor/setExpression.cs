@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Editor;
 
@@ -18,7 +19,10 @@ public sealed class setExpression : Component
     public ChoiceTiles? expDropdown;
     public JsonArray jarray = [];
 
-    public static setExpression? Instance { get; private set; }
+    private static setExpression? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static setExpression? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     public void setForExpression(BlockData bdata)
     {
@@ -53,11 +57,11 @@ public sealed class setExpression : Component
         Invoke(Close, CloseDelaySeconds);
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance = this;
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (_instance == this) _instance = null;
     }
 
     private void Close() => Element.SetActive(false);
