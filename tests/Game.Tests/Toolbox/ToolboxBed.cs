@@ -1,3 +1,4 @@
+using System.Numerics;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Testing;
 using RoboTrail.Engine.Ui;
@@ -66,6 +67,57 @@ internal sealed class ToolboxBed : IDisposable
 
     /// <summary>Taps the dimmed backdrop beside the pop-up (its top-left corner, clear of every card).</summary>
     public void TapBackdrop() => Game.TapAt(new System.Numerics.Vector2(20, 20));
+
+    public Element Tab(int k) => Menus.menuParent!.GetChild(k);
+
+    public Element Drawer(int k) => Menus.PanelParent!.GetChild(k);
+
+    public List<Element> Entries(int k) => Drawer(k).GetComponent<GameToolBox>()!.spawnData;
+
+    public BlockData Start => PanelManager.Instance!.startBlock!.GetComponent<BlockData>()!;
+
+    public string Counter => Menus.leftMoves!.GetComponent<Text>()!.Value;
+
+    /// <summary>Taps a tab and waits for its drawer to slide out and fill.</summary>
+    public void OpenTab(int k)
+    {
+        Game.Tap(Tab(k));
+        Game.Step(0.3f);
+    }
+
+    /// <summary>Drags an element (a drawer entry or a node) so that its top-left corner lands on a world point.</summary>
+    public BlockData DropAt(Element dragged, Vector3 worldTarget)
+    {
+        var grip = Camera.Main.ScreenToWorld(HeadlessGame.ScreenCenter(dragged)) - dragged.WorldPosition;
+        Game.Drag(dragged, worldTarget + grip);
+        Game.Step(0.2f);
+        return dragged.GetComponent<BlockData>()!;
+    }
+
+    /// <summary>Drags an element to hang below a node (on its lower-left anchor).</summary>
+    public BlockData DropBelow(Element dragged, BlockData target)
+    {
+        target.setAnchors();
+        return DropAt(dragged, target.anchorpoint[BlockData.AnchorLowerLeft]);
+    }
+
+    /// <summary>Drags an element into a loop's body, at its loop point.</summary>
+    public BlockData DropInto(Element dragged, BlockData loop) => DropAt(dragged, loop.LoopPoint!.WorldPosition);
+
+    /// <summary>Drags a node onto the trash.</summary>
+    public void Trash(BlockData node)
+    {
+        Game.Drag(node.Element, DeleteManager.Instance!.Element.WorldPosition);
+        Game.Step(0.2f);
+    }
+
+    /// <summary>The last node of the chain hanging from the start block.</summary>
+    public BlockData Last(BlockData from)
+    {
+        var node = from;
+        while (node.next != null) node = node.next;
+        return node;
+    }
 
     public static string Label(BlockData node, string path) => node.Element.Find(path)!.GetComponent<Text>()!.Value;
 
