@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register()
     {
+        NodeTemplates.Register();
         SceneManager.Register(DemoSceneBuilder.Name, DemoSceneBuilder.Build);
     }
 }

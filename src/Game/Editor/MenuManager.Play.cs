@@ -5,6 +5,7 @@ using RoboTrail.Engine.Scheduling;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
+using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -56,7 +57,7 @@ public sealed partial class MenuManager : IRunPopUp
         if (levels != null) levels.LevelAttempts++;
         if (objectivePanel != null) objectivePanel.SiblingIndex = ObjectiveRunningIndex;
         runPopUp?.SetActive(true);
-        EditorCues.RaiseRunStart();
+        SoundMrg.Instance?.executionStartVocal();
     }
 
     /// <summary>The result came back (or the battery stopped the run): the run pop-up goes and Play works again.</summary>
