@@ -88,6 +88,7 @@ internal sealed class DesktopShell
             GameWiring.Start(_options);
             SceneManager.LoadScene(scene);
             var result = RunFrames(window, loop, clock);
+            Application.NotifyQuitting();
             GameWiring.Stop();
             Log.Info("RoboTrail closed.");
             return result;
@@ -100,6 +101,7 @@ internal sealed class DesktopShell
         while (!window.CloseRequested && !Application.IsQuitRequested)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
+            Application.SetPaused(!window.IsFocused);
             window.BeginFrame();
             try
             {

@@ -9,5 +9,8 @@ public static class GameScenes
     {
         NodeTemplates.Register();
         SceneManager.Register(DemoSceneBuilder.Name, DemoSceneBuilder.Build);
+        SceneManager.Register(LogoSceneBuilder.Name, LogoSceneBuilder.Build);
+        SceneManager.Register(BotSelectionSceneBuilder.Name, BotSelectionSceneBuilder.Build);
+        SceneManager.Register(SelectBotSceneBuilder.Name, SelectBotSceneBuilder.Build);
     }
 }
