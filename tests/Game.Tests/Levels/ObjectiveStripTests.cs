@@ -151,6 +151,31 @@ public sealed class ObjectiveStripTests
         Assert.Equal(before, inert.objective_scroll.Value);
     }
 
+    [Fact]
+    public void The_plain_variant_cuts_45_character_chunks_and_steps_its_scrollbar_by_their_share()
+    {
+        using var game = new HeadlessGame();
+        var canvas = Element.CreateCanvas("Canvas");
+        var text = new Element("Text", canvas).AddComponent<Engine.Ui.Text>();
+        var bar = new Element("Bar", canvas) { Size = new System.Numerics.Vector2(200, 10) }.AddComponent<Engine.Ui.Scrollbar>();
+        var objective = string.Concat(Enumerable.Range(0, 100).Select(i => (char)('a' + i % 26)));
+        var plain = canvas.AddComponent<ObjectiveScroll>();
+        plain.objText = text;
+        plain.objective_scroll = bar;
+        plain.objectiveHold = objective;
+        game.Step(0.5f);
+
+        Assert.Equal([objective[..45], objective[46..91], objective[91..]], plain.statement);
+        Assert.Equal([0.46f, 0.91f, 1f], plain.scrollPer);
+        Assert.Equal(objective, text.Value);
+
+        bar.Value = 0;
+        plain.OnClick_Next();
+        game.Step(1.5f);
+        Assert.Equal(0.91f, bar.Value, 3);
+        Assert.Equal(2, plain.sPerCounter);
+    }
+
     private static objective_scrollBtn Strip(HeadlessGame game, string objective, int mode = 0)
     {
         var canvas = Element.CreateCanvas("Canvas");
