@@ -42,6 +42,8 @@ internal sealed class DesktopShell
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "logs", "robotrail.log"));
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(fileLog);
+        // A write killed halfway leaves its temporary file; the target itself is whole.
+        AtomicFile.RemoveLeftovers(dataFolder, recursive: true);
         using var prefs = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"));
         Prefs.Use(prefs);
         Application.Reset();
@@ -86,6 +88,7 @@ internal sealed class DesktopShell
             GameWiring.Start(_options);
             SceneManager.LoadScene(scene);
             var result = RunFrames(window, loop, clock);
+            Application.NotifyQuitting();
             GameWiring.Stop();
             Log.Info("RoboTrail closed.");
             return result;
@@ -98,6 +101,7 @@ internal sealed class DesktopShell
         while (!window.CloseRequested && !Application.IsQuitRequested)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
+            Application.SetPaused(!window.IsFocused);
             window.BeginFrame();
             try
             {

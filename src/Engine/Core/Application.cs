@@ -14,6 +14,26 @@ public static class Application
     /// <summary>The exit code the process should end with once it has quit.</summary>
     public static int ExitCode { get; private set; }
 
+    /// <summary>True while the app is in the background (its window lost the focus).</summary>
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>Raised with true when the app goes to the background and with false when it comes back.</summary>
+    public static event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the app is about to close, while the game can still store what it holds.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>The shell reports the app going to the background or coming back; only changes are raised.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Raise(PauseChanged, h => h(paused));
+    }
+
+    /// <summary>The shell reports that the app is closing.</summary>
+    public static void NotifyQuitting() => Raise(Quitting, h => h());
+
     public static void Quit(int exitCode = 0)
     {
         if (IsQuitRequested) return;
@@ -27,5 +47,25 @@ public static class Application
     {
         IsQuitRequested = false;
         ExitCode = 0;
+        IsPaused = false;
+        PauseChanged = null;
+        Quitting = null;
+    }
+
+    // One failing handler is logged and does not keep the others from hearing the news.
+    private static void Raise<T>(T? handlers, Action<T> call) where T : Delegate
+    {
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                call((T)handler);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Application handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name} threw {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

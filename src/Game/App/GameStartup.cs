@@ -1,4 +1,7 @@
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Presentation;
+using RoboTrail.Game.Services;
 
 namespace RoboTrail.Game.App;
 
@@ -11,6 +14,9 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        if (LevelManager.Instance == null) LevelManager.CreateFromContent();
         SoundMrg.Create();
+        if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
+        if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
     }
 }
