@@ -1,5 +1,4 @@
 using RoboTrail.Engine.Core;
-using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Tweening;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Presentation;
@@ -128,8 +127,6 @@ public sealed partial class GameHandler
     private void ShowMenu(bool show)
     {
         Click();
-        var backdrop = mMgr is { IsDestroyed: false } ? mMgr.fillrect : null;
-        backdrop?.SetActive(show);
         Hamburger?.SetActive(show);
     }
 

@@ -33,6 +33,12 @@ public sealed partial class SceneNavigation : Component
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
 
+    protected override void Start()
+    {
+        startBlock ??= Editor.PanelManager.Instance?.startBlock?.GetComponent<Editor.BlockData>();
+        StartWorkspace();
+    }
+
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
 
     protected override void Update()
@@ -98,7 +104,7 @@ public sealed partial class SceneNavigation : Component
         levels.currentLevel = level;
         levels.currentActvity = level;
         var fromPlayArea = SceneManager.ActiveSceneName == SceneNames.DemoScene;
-        var stars = Prefs.GetInt(StarCountKey(levels.currentChapter, level), 0);
+        var stars = Prefs.GetInt(LevelManager.StarKey(levels.currentChapter, level), 0);
         Action target = level == 1 && !fromPlayArea && stars <= 0 && levels.isLevel ? GoToCutScene : EnterPlayArea;
         Invoke(target, fromPlayArea ? FROM_PLAY_AREA_DELAY : SCREEN_DELAY);
     }
@@ -143,9 +149,6 @@ public sealed partial class SceneNavigation : Component
     public void playButtonSound() => Click();
 
     public void ShakeEffect(Element rect) => rect?.Shake(1f, 10f, 10, 90f, snapping: false, fadeOut: true);
-
-    /// <summary>The store key of a level's best stars; present once the level was won.</summary>
-    public static string StarCountKey(int chapter, int level) => $"CH_{chapter}LVL_{level}StarCount";
 
     private void OnSceneLoaded(string scene)
     {
