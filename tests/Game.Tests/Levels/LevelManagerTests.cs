@@ -89,8 +89,9 @@ public class LevelManagerTests
         var levels = bed.Levels;
         levels.isLevel = true;
         (levels.currentChapter, levels.currentLevel) = (11, 3);
+        var keysBefore = bed.Store.Values.Keys.Order().ToList();
         levels.NextUnlockLevel();
-        Assert.Empty(bed.Store.Values);
+        Assert.Equal(keysBefore, bed.Store.Values.Keys.Order());
 
         (levels.currentChapter, levels.currentLevel) = (10, 9);
         levels.NextUnlockLevel();

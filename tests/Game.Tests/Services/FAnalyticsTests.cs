@@ -84,7 +84,7 @@ public sealed class FAnalyticsTests : IDisposable
         Assert.Equal(analytics.timeSpent, Prefs.GetFloat("Time spent in game"));
         Assert.Equal(115, analytics.analyticsField_Local.Total);
         WaitFor(() => _server.Requests.Count == 2);
-        var last = HttpUtility.ParseQueryString(_server.Requests.Last().BodyText);
+        var last = _server.Requests.Select(r => HttpUtility.ParseQueryString(r.BodyText)).MaxBy(f => f["value"]!)!;
         Assert.Equal("user,game,type,value,total", string.Join(",", last.AllKeys));
         Assert.Equal(("zumbit", "Time"), (last["game"], last["type"]));
         Assert.InRange(float.Parse(last["total"]!, System.Globalization.CultureInfo.InvariantCulture), 14.9f, 15.1f);
