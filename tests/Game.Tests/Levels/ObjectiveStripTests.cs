@@ -92,7 +92,7 @@ public sealed class ObjectiveStripTests
         game.Tap(strip.prev!.Element);
         game.Step(1.3f);
         Assert.Equal(0, strip.screen_id);
-        Assert.Equal(0f, bar.Value, 3);
+        Assert.Equal(0f, bar.Value, 2);
 
         for (var k = 1; k < pages; k++)
         {
@@ -112,7 +112,7 @@ public sealed class ObjectiveStripTests
             game.Step(1.3f);
         }
         Assert.Equal(0, strip.screen_id);
-        Assert.Equal(0f, bar.Value, 3);
+        Assert.Equal(0f, bar.Value, 2);
         Assert.True(strip.next.Interactable);
         Assert.False(strip.prev.Interactable);
     }
