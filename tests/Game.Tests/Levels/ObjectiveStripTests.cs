@@ -155,6 +155,7 @@ public sealed class ObjectiveStripTests
     public void The_plain_variant_cuts_45_character_chunks_and_steps_its_scrollbar_by_their_share()
     {
         using var game = new HeadlessGame();
+        game.ExpectLog("Text = ");
         var canvas = Element.CreateCanvas("Canvas");
         var text = new Element("Text", canvas).AddComponent<Engine.Ui.Text>();
         var bar = new Element("Bar", canvas) { Size = new System.Numerics.Vector2(200, 10) }.AddComponent<Engine.Ui.Scrollbar>();

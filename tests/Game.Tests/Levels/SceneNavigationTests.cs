@@ -157,6 +157,7 @@ public sealed class SceneNavigationTests
         Assert.Contains("GAME_EXIT", world.HostEvents);
         Assert.Contains("Out of Game", world.Game.Log.Lines);
 
+        world.Game.Game.ExpectLog("\"Sub-LevelScreen2\" is not registered");
         SceneManager.LoadScene("Sub-LevelScreen2");
         world.Game.Step(0.1);
         Assert.Equal(SceneNames.HomeScreen, SceneManager.ActiveSceneName);
@@ -169,6 +170,7 @@ public sealed class SceneNavigationTests
         public World(Action<SceneNavigation> go)
         {
             Game = new HostedGame();
+            Game.Game.ExpectLog("Analytics started");
             GameStartup.CreatePersistent();
             foreach (var screen in Screens)
             {
