@@ -3,7 +3,6 @@ using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -93,7 +92,7 @@ public sealed class ConnectiojnManager : Component
         {
             Log.Error($"SnapLower: {b.mBlock.mType} cannot join below {snap.mBlock.mType}: {e.Message}");
         }
-        SoundMrg.Instance?.PlaysnapFX();
+        EditorCues.RaiseSnap();
     }
 
     /// <summary>Makes node <paramref name="b"/> the first node of loop <paramref name="snap"/>'s body, in the loop's "DO" input.</summary>
@@ -116,7 +115,7 @@ public sealed class ConnectiojnManager : Component
         ArgumentNullException.ThrowIfNull(snap);
         snap.right = b;
         b.left = snap;
-        SoundMrg.Instance?.PlaysnapFX();
+        EditorCues.RaiseSnap();
     }
 
     /// <summary>Detaches a node that starts to be dragged from the node above it (or its loop's "DO") and from a left neighbour.</summary>

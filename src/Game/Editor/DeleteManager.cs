@@ -5,7 +5,6 @@ using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -81,7 +80,7 @@ public sealed class DeleteManager : Component
     {
         ArgumentNullException.ThrowIfNull(t);
         if (!(Distance(t) < MinimumDeleteDistance || b)) return false;
-        SoundMrg.Instance?.PlayTrashSound();
+        EditorCues.RaiseTrash();
         if (t.GetComponent<BlockData>() is { } node) node.mBlock.mNextConnection?.disconnect();
         Element.Destroy(t);
         StartCoroutine(Refresh());

@@ -5,7 +5,6 @@ using RoboTrail.Engine.Scheduling;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -57,7 +56,7 @@ public sealed partial class MenuManager : IRunPopUp
         if (levels != null) levels.LevelAttempts++;
         if (objectivePanel != null) objectivePanel.SiblingIndex = ObjectiveRunningIndex;
         runPopUp?.SetActive(true);
-        SoundMrg.Instance?.executionStartVocal();
+        EditorCues.RaiseRunStart();
     }
 
     /// <summary>The result came back (or the battery stopped the run): the run pop-up goes and Play works again.</summary>
