@@ -17,6 +17,7 @@ public static class DemoSceneBuilder
         EditorCanvasBuilder.Build(canvas);
         ToolboxBuilder.Build(canvas);
         PlayAreaBuilder.Build(canvas);
+        EditorCanvasBuilder.BuildOverlay(canvas);
         ToolboxPopupsBuilder.Build(canvas);
     }
 }
