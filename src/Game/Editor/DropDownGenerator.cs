@@ -3,15 +3,17 @@ using RoboTrail.Engine.Scenes;
 
 namespace RoboTrail.Game.Editor;
 
-/// <summary>On a child of every node that has parameters: a tap on the node opens the pop-up of its block type.</summary>
-public sealed class DropDownGenerator : Component
+/// <summary>On every node that has parameters (or on a child of it): a tap on the node opens the pop-up of its block type.</summary>
+public sealed class DropDownGenerator : Component, IBlockMenu
 {
-    /// <summary>The node of the parent element.</summary>
+    /// <summary>The node: of this element, else of the parent element.</summary>
     public BlockData? block;
+
+    protected override void Awake() => block ??= Node();
 
     public void OnClickThis()
     {
-        block ??= Element.Parent?.GetComponent<BlockData>();
+        block ??= Node();
         var menus = MenuManager.Instance;
         if (block == null || menus == null)
         {
@@ -30,5 +32,5 @@ public sealed class DropDownGenerator : Component
         }
     }
 
-    protected override void Awake() => block ??= Element.Parent?.GetComponent<BlockData>();
+    private BlockData? Node() => GetComponent<BlockData>() ?? Element.Parent?.GetComponent<BlockData>();
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
-using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Editor;
 

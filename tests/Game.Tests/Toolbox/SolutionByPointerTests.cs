@@ -11,15 +11,18 @@ namespace RoboTrail.Game.Tests.Toolbox;
 /// <summary>
 /// A child builds a level's solution with the pointer alone: tap a tab, drag an entry out, tap the block, pick
 /// its values in the pop-up. The blocks go in from the bottom of the program up, each dropped right below the
-/// start block, so the drop point stays on screen however long the program grows; a loop's body is filled from
-/// the top down.
+/// start block, so the drop point stays on screen however long the program grows; a loop's body likewise, below
+/// its first block.
 /// </summary>
 public class SolutionByPointerTests
 {
     public static TheoryData<int, int> OneLevelOfEachChapter()
     {
         var data = new TheoryData<int, int>();
+        // The richest level of each chapter, a long loop body, and a lone sticker. (All hundred levels pass the same way.)
         for (var chapter = 1; chapter <= 10; chapter++) data.Add(chapter, 10);
+        data.Add(9, 8);
+        data.Add(7, 3);
         data.Add(7, 3);
         data.Add(10, 5);
         return data;
@@ -30,11 +33,27 @@ public class SolutionByPointerTests
     public void The_solution_is_built_from_the_levels_own_toolbox_by_pointer(int chapter, int level)
     {
         using var bed = new ToolboxBed(chapter, level);
-        var solution = BlocklyXmlHelper.Instance.loadBlocksFromXml(ContentFiles.Text($"levels/ch{chapter:00}/l{level:00}/solution.xml")!)[0];
+        BuildAndCheck(bed, $"levels/ch{chapter:00}/l{level:00}/solution.xml");
+    }
+
+    [Fact]
+    public void An_activitys_solution_is_built_the_same_way()
+    {
+        using var bed = new ToolboxBed(1, 1);
+        bed.Bed.Levels.isLevel = false;
+        bed.Bed.Levels.currentActvity = 10;
+        bed.Game.LoadScene(DemoSceneBuilder.Name);
+        bed.Game.Step(1f);
+        BuildAndCheck(bed, "levels/activities/a10/solution.xml");
+    }
+
+    private static void BuildAndCheck(ToolboxBed bed, string solutionPath)
+    {
+        var solution = BlocklyXmlHelper.Instance.loadBlocksFromXml(ContentFiles.Text(solutionPath)!)[0];
         var wanted = Chain(solution.getNextBlock()).ToList();
         foreach (var block in Enumerable.Reverse(wanted)) Build(bed, block, entry => InsertBelow(bed, entry, bed.Start));
 
-        Assert.Equal(Signature(solution.getNextBlock()), Signature(bed.Start.mBlock.getNextBlock()));
+        Assert.Equal(Signature(solution.getNextBlock()).Replace(") ", ")\n"), Signature(bed.Start.mBlock.getNextBlock()).Replace(") ", ")\n"));
         var count = BlockCount(solution.getNextBlock());
         Assert.Equal($"Blocks Used : {count}/{bed.Bed.Levels.getMaxBlocks()}", bed.Counter);
         Assert.True(count <= bed.Bed.Levels.getMaxBlocks());
@@ -50,14 +69,16 @@ public class SolutionByPointerTests
         Assert.NotEmpty(entries);
         var entry = entries.FirstOrDefault(e => Values(e.GetComponent<BlockData>()!.mBlock) == Values(wanted)) ?? entries[0];
         var node = drop(entry);
+        Assert.True(node.prev != null || node.LoopParent != null, $"the {wanted.mType}({Values(wanted)}) entry snapped into the program");
         SetValues(bed, node, wanted);
         if (wanted.mType == BlockData.LoopType)
         {
-            BlockData? last = null;
-            foreach (var inner in Chain(Body(wanted)))
+            // The first block goes into the empty body; the others in from the bottom up, right below the first.
+            var body = Chain(Body(wanted)).ToList();
+            if (body.Count > 0)
             {
-                var previous = last;
-                last = Build(bed, inner, e => previous == null ? bed.DropInto(e, node) : bed.DropBelow(e, previous));
+                var first = Build(bed, body[0], e => bed.DropInto(e, node));
+                foreach (var inner in Enumerable.Reverse(body.Skip(1))) Build(bed, inner, e => InsertBelow(bed, e, first));
             }
         }
         return node;

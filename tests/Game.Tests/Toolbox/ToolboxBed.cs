@@ -26,6 +26,8 @@ internal sealed class ToolboxBed : IDisposable
         Game.Step(1f);
     }
 
+    private int _made;
+
     public GameBed Bed { get; }
 
     public HeadlessGame Game => Bed.Game;
@@ -41,6 +43,9 @@ internal sealed class ToolboxBed : IDisposable
         var block = BlocklyXmlHelper.Instance.loadBlocksFromXml(xml)[0];
         var canvas = Game.Get("BlockPanel");
         var element = Prefabs.Instantiate(block.mType, canvas);
+        // Side by side in rows across the canvas, so each node is tapped on its own.
+        var slot = _made++;
+        element.LocalPosition = new Vector3(canvas.Rect.XMin + 40 + slot % 3 * 300, canvas.Rect.YMax - 140 - slot / 3 * 200, 0);
         Game.Frame();
         GameToolBox.ShowBlock(block, element);
         Game.Frame();
@@ -85,11 +90,20 @@ internal sealed class ToolboxBed : IDisposable
         Game.Step(0.3f);
     }
 
-    /// <summary>Drags an element (a drawer entry or a node) so that its top-left corner lands on a world point.</summary>
+    /// <summary>
+    /// Drags an element (a drawer entry or a node) so that its top-left corner lands on a world point. The
+    /// finger first moves just past the drag threshold, where the drag takes hold of the block, then goes on.
+    /// </summary>
     public BlockData DropAt(Element dragged, Vector3 worldTarget)
     {
-        var grip = Camera.Main.ScreenToWorld(HeadlessGame.ScreenCenter(dragged)) - dragged.WorldPosition;
-        Game.Drag(dragged, worldTarget + grip);
+        var press = HeadlessGame.ScreenCenter(dragged);
+        var taken = press + new Vector2(0, -10);
+        var grip = Camera.Main.ScreenToWorld(taken) - dragged.WorldPosition;
+        var end = Camera.Main.WorldToScreen(worldTarget + grip);
+        Game.Press(press);
+        Game.Move(taken);
+        for (var i = 1; i <= 8; i++) Game.Move(Vector2.Lerp(taken, end, i / 8f));
+        Game.Release(end);
         Game.Step(0.2f);
         return dragged.GetComponent<BlockData>()!;
     }

@@ -68,6 +68,7 @@ public class ToolboxDrawerTests
             <block type="move" id="b"><field name="DIRECTION" cansee="false" canedit="true">forward</field><field name="STEPS" cansee="true" canedit="true">7</field></block>
             <block type="light" id="c"><field name="COLOR" cansee="true" canedit="true">darkblue</field></block>
             <block type="light" id="d"><field name="COLOR" cansee="true" canedit="true">teal</field></block>
+            <block type="light_pattern_color" id="e"><field name="COLOR" cansee="true" canedit="true">orange</field><field name="PATTERN" cansee="false" canedit="true">spin</field></block>
             """);
         bed.OpenTab(0);
         var turn = bed.Entries(0)[0].GetComponent<BlockData>()!;
@@ -85,7 +86,8 @@ public class ToolboxDrawerTests
 
         bed.OpenTab(1);
         var colours = bed.Entries(1).Select(e => e.Find("color")!.GetComponent<Image>()!.Color).ToList();
-        Assert.Equal([new Color(0, 0, 255), Color.White], colours);
+        Assert.Equal([new Color(0, 0, 255), Color.White, LightColourTable.For("orange")], colours);
+        Assert.False(bed.Entries(1)[2].Find("Pattern")!.ActiveSelf);
     }
 
     [Fact]
