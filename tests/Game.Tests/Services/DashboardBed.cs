@@ -17,7 +17,18 @@ internal sealed class DashboardBed : IDisposable
 {
     public DashboardBed(string? baseUrl = null)
     {
-        Bed = new BridgeTestBed();
+        // The bed's own content folder holds the blank dashboard records the manager starts from.
+        Bed = new BridgeTestBed(content: root =>
+        {
+            var blanks = Path.Combine(root, "dashboard");
+            Directory.CreateDirectory(blanks);
+            foreach (var file in Directory.GetFiles(RoboTrail.Engine.Core.Content.FullPath("dashboard")))
+                File.Copy(file, Path.Combine(blanks, Path.GetFileName(file)));
+        });
+        // Analytics, made with the manager, writes an error-level line when it starts.
+        Bed.Game.ExpectLog("Analytics started");
+        // The answer of a sent report is written at error level too.
+        Bed.Game.ExpectLog("USER ANALYTIC SENT");
         Network.IsReachable = true;
         WSHelper.sharedInstance.BASE_URL = baseUrl ?? "http://127.0.0.1:9/";
         SceneManager.Register("DemoScene", _ => { });

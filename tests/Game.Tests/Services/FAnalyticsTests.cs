@@ -33,6 +33,7 @@ public sealed class FAnalyticsTests : IDisposable
 
     private FAnalytics Make()
     {
+        _bed.Game.ExpectLog("Analytics started");
         var analytics = new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
         _bed.Game.Frame();
         return analytics;
