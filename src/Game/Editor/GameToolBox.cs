@@ -4,7 +4,6 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
 using RoboTrail.Game.Blocks;
-using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Editor;
 
@@ -50,10 +49,10 @@ public sealed class GameToolBox : Component
         if (_awake || !Element.ActiveInHierarchy) return;
         destroyall();
         toolBoxData = [];
-        var level = LevelManager.Instance;
+        var level = MenuParts.ChosenLevel();
         if (level == null)
         {
-            Log.Error("The toolbox drawer " + Element.Name + " opened with no level catalogue; it stays empty.");
+            Log.Warning("The toolbox drawer " + Element.Name + " opened with no level chosen; it stays empty.");
             return;
         }
         LoadToolBox(level.getToolBoxBlock());

@@ -54,7 +54,7 @@ public sealed partial class MenuManager
     /// <summary>Gates every tab button by the block limit alone, and sets the counter for <paramref name="count"/> canvas nodes.</summary>
     public void setNonInteractive(int count)
     {
-        var max = LevelManager.Instance?.getMaxBlocks() ?? 0;
+        var max = MenuParts.MaxBlocks();
         leftMoves?.setText(count, max);
         if (menuParent == null) return;
         var room = count - 1 < max;
@@ -74,7 +74,7 @@ public sealed partial class MenuManager
         panel?.InitializeBlocks();
         var n = panel?.getPanelBlockCount() ?? 1;
         mMenuActive?.setMenuR();
-        leftMoves?.setText(n, LevelManager.Instance?.getMaxBlocks() ?? 0);
+        leftMoves?.setText(n, MenuParts.MaxBlocks());
     }
 
     partial void OnDisableMenu(Element block)

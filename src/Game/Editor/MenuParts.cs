@@ -3,12 +3,28 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Blocks;
+using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Editor;
 
 /// <summary>What the toolbox and the pop-ups read from a block and its definition, and how they reach a node's parts.</summary>
 internal static class MenuParts
 {
+    /// <summary>
+    /// The catalogue when a level, an activity or free play has been chosen; null otherwise (a play area opened
+    /// on its own), so the toolbox asks for no resources that do not exist and simply stays empty.
+    /// </summary>
+    public static LevelManager? ChosenLevel()
+    {
+        var level = LevelManager.Instance;
+        if (level == null) return null;
+        var chosen = level.IsFreePlay || (level.isLevel ? level.currentChapter >= 1 && level.currentLevel >= 1 : level.currentActvity >= 1);
+        return chosen ? level : null;
+    }
+
+    /// <summary>The chosen level's block limit; 0 with no level chosen.</summary>
+    public static int MaxBlocks() => ChosenLevel()?.getMaxBlocks() ?? 0;
+
     /// <summary>The field of the block's k-th input group, or null when that group is missing or holds an input.</summary>
     public static Fields? Field(Block? block, int k) =>
         block != null && k >= 0 && k < block.inputGroup.Count ? block.inputGroup[k].field : null;

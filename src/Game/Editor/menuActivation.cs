@@ -4,7 +4,6 @@ using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Blocks;
-using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Editor;
 
@@ -48,7 +47,7 @@ public sealed class menuActivation : Component
     /// <summary>Gates the family tabs for the canvas as it stands.</summary>
     public void setMenuR()
     {
-        var max = LevelManager.Instance?.getMaxBlocks() ?? 0;
+        var max = MenuParts.MaxBlocks();
         var n = PanelManager.Instance?.getPanelBlockCount() ?? 1;
         var full = n - 1 >= max;
         for (var k = 0; k < PanelButtons.Count && k < FamilyTypes.Count; k++)
@@ -68,8 +67,12 @@ public sealed class menuActivation : Component
     private void ReadLevelBlocks()
     {
         LevelBlockList = [];
-        var level = LevelManager.Instance;
-        if (level == null) return;
+        var level = MenuParts.ChosenLevel();
+        if (level == null)
+        {
+            Log.Warning("The play area opened with no level chosen; every drawer tab stays greyed.");
+            return;
+        }
         List<Block> blocks;
         try
         {
