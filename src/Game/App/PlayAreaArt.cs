@@ -51,9 +51,9 @@ public static class PlayAreaArt
     /// <summary>The robot's friendly face, smiling; the pop-ups that encourage show it with a little tilt of the head.</summary>
     public static readonly Picture RobotFace = Picture.Vector("robot-face", 120, 110, (r, rect, tint) =>
     {
-        var head = new Rect(rect.X + 6, rect.Y + 14, rect.Width - 12, rect.Height - 14);
+        var head = new Rect(rect.X + 6, rect.Y + 18, rect.Width - 12, rect.Height - 18);
         var antenna = new Vector2(rect.Center.X, rect.Y + 6);
-        r.Line(antenna, new Vector2(antenna.X, head.Y + 2), 4, Theme.SoftInk.Multiply(tint));
+        r.Line(antenna, new Vector2(antenna.X, head.Y + 6), 5, Theme.SoftInk.Multiply(tint));
         r.Circle(antenna, 6, Theme.Orange.Multiply(tint));
         r.RoundedRect(head, 26, Color.FromHex("#CFE6FA").Multiply(tint));
         var screen = head.Inset(10);

@@ -27,7 +27,7 @@ public static class PlayAreaPopUpsBuilder
         handler.SolutionPopUp = SolutionQuestion(canvas, handler, navigation);
         handler.WinPopUp = Win(canvas, handler);
         handler.LosePopUp = Encourage(canvas, "LosePopUp", "So close!",
-            "The robot did not reach the goal this time. Look at your blocks, change one, and try again. You can do it!",
+            "The robot did not reach the goal this time. Look at your blocks and try again. You can do it!",
             "Try again", handler.DisableYouLose);
         handler.ObstaclePopUp = Encourage(canvas, "ObstaclePopUp", "Oops, something is in the way!",
             "The robot bumped into something on the mat. Can you find a path around it?",
@@ -134,12 +134,12 @@ public static class PlayAreaPopUpsBuilder
         var (root, card) = PopUp(canvas, "SolutionPopUp", 600, 330, handler.CloseSolutionPop);
         Title(card, "See one way to solve it?");
         Body(card, "The robot will show you a program that works. You can still win a star with it!", 100, 90);
-        Button(card, "NotYet", "Not yet", 60, 220, 220, 70, Theme.Purple, handler.CloseSolutionPop);
-        Button(card, "ShowMe", "Show me", 320, 220, 220, 70, Theme.Green, () =>
+        Big(Button(card, "NotYet", "Not yet", 60, 220, 220, 70, Theme.Purple, handler.CloseSolutionPop));
+        Big(Button(card, "ShowMe", "Show me", 320, 220, 220, 70, Theme.Green, () =>
         {
             handler.CloseSolutionPop();
             navigation.ShowSolution();
-        });
+        }));
         return root;
     }
 
@@ -167,16 +167,16 @@ public static class PlayAreaPopUpsBuilder
         }
         (stars.star1, stars.star2, stars.star3) = (images[0], images[1], images[2]);
 
-        var badge = Place(card, "extraCredit", card.Size.X - 150, 250, 130, 110);
-        var badgeImage = Place(badge, "Badge", 25, 0, 80, 80).AddComponent<Image>();
+        var badge = Place(card, "extraCredit", (card.Size.X - 280) / 2, 262, 280, 84);
+        var badgeImage = Place(badge, "Badge", 0, 0, 84, 84).AddComponent<Image>();
         badgeImage.Picture = PlayAreaArt.Badge;
         badgeImage.RaycastTarget = false;
-        Label(badge, "Text", "Extra credit!", 0, 78, 130, 30, Theme.SmallSize, FontWeight.ExtraBold, Theme.Purple, Alignment.MiddleCenter);
+        Label(badge, "Text", "Extra credit!", 94, 0, 186, 84, Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Purple);
         badge.LocalScale = new Vector3(0, 0, 1);
         stars.extraCredit = badge;
 
-        stars.menu = Button(card, "menu", "Levels", 70, 370, 220, 64, Theme.Purple, handler.LvlScreen);
-        stars.next = Button(card, "next", "Next level", 350, 370, 220, 64, Theme.Green, handler.NextLevel);
+        stars.menu = Big(Button(card, "menu", "Levels", 70, 370, 220, 64, Theme.Purple, handler.LvlScreen));
+        stars.next = Big(Button(card, "next", "Next level", 350, 370, 220, 64, Theme.Green, handler.NextLevel));
         return root;
     }
 
@@ -190,7 +190,7 @@ public static class PlayAreaPopUpsBuilder
         face.Element.LocalRotationZ = 6;
         Title(card, title, 140);
         Body(card, message, 198, 90);
-        Button(card, "OK", button, (card.Size.X - 260) / 2, 304, 260, 68, Theme.Green, onButton);
+        Big(Button(card, "OK", button, (card.Size.X - 260) / 2, 304, 260, 68, Theme.Green, onButton));
         return root;
     }
 
@@ -202,8 +202,8 @@ public static class PlayAreaPopUpsBuilder
         badge.RaycastTarget = false;
         Title(card, "Activity complete!", 140);
         Body(card, "Great coding! The robot did the whole activity.", 198, 60);
-        Button(card, "Activities", "Activities", 60, 300, 220, 68, Theme.Purple, handler.LvlScreen);
-        Button(card, "Again", "Play again", 320, 300, 220, 68, Theme.Green, handler.Reset);
+        Big(Button(card, "Activities", "Activities", 60, 300, 220, 68, Theme.Purple, handler.LvlScreen));
+        Big(Button(card, "Again", "Play again", 320, 300, 220, 68, Theme.Green, handler.Reset));
         return root;
     }
 
@@ -224,8 +224,15 @@ public static class PlayAreaPopUpsBuilder
 
     private static Element ChoiceButton(Element card, string name, string label, float localY, Color color, Action onClick)
     {
-        var button = Button(card, name, label, 0, 0, 240, 70, color, onClick).Element;
+        var button = Big(Button(card, name, label, 0, 0, 240, 70, color, onClick)).Element;
         button.LocalPosition = new Vector3(0, localY, 0);
+        return button;
+    }
+
+    /// <summary>A pop-up's button speaks up: its label a size larger than the workbench's.</summary>
+    private static Button Big(Button button)
+    {
+        button.GetComponentInChildren<Text>(includeInactive: true)!.Size = Theme.HeadingSize;
         return button;
     }
 
