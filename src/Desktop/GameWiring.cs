@@ -24,6 +24,7 @@ internal static class GameWiring
     public static void Start(ShellOptions options)
     {
         RobotHostWiring.Start(options.Speed);
+        DashboardWiring.Start(RobotHostWiring.Host!);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
         StoreNoticeBuilder.Build();
@@ -32,5 +33,6 @@ internal static class GameWiring
     /// <summary>Called once when the window closes, before the loop ends.</summary>
     public static void Stop()
     {
+        DashboardWiring.Stop();
     }
 }
