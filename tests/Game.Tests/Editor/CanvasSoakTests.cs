@@ -77,6 +77,8 @@ public class CanvasSoakTests
                     action = $"tap {node.Element.Name}";
                     var p = cam.WorldToScreen(node.Element.WorldPosition + CanvasBed.Grip);
                     bed.Game.TapAt(p);
+                    // A tap may open the block's pop-up: the child closes it by tapping the dimmed backdrop.
+                    if (MenuManager.Instance?.fillrect is { ActiveSelf: true }) bed.Game.TapAt(new Vector2(8, 8));
                 }
                 bed.CheckInvariants();
                 if (bed.Nodes.Any(n => n.isLoopStatement)) withLoopBodies++;
@@ -100,7 +102,7 @@ public class CanvasSoakTests
 
     private static BlockData NodeTemplates_Create(CanvasBed bed, string type) => RoboTrail.Game.App.NodeTemplates.Create(type, bed.Panel);
 
-    /// <summary>A short drag: press on the node, start the drag, one move to the target, release, and the frame after.</summary>
+    /// <summary>A quick drag: press on the node, start the drag, let go at the target (the release carries the last move).</summary>
     private static void Quick(CanvasBed bed, BlockData node, Vector3 to)
     {
         var cam = Camera.Main;
@@ -110,8 +112,6 @@ public class CanvasSoakTests
         bed.Game.Press(press);
         bed.Game.Move(begin);
         var pointerTo = cam.WorldToScreen(to + (cam.ScreenToWorld(begin) - origin));
-        bed.Game.Move(pointerTo);
         bed.Game.Release(pointerTo);
-        bed.Game.Frame();
     }
 }
