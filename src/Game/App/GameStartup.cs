@@ -1,3 +1,5 @@
+using RoboTrail.Game.Presentation;
+
 namespace RoboTrail.Game.App;
 
 /// <summary>
@@ -9,5 +11,6 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        SoundMrg.Create();
     }
 }
