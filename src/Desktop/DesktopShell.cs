@@ -72,6 +72,7 @@ internal sealed class DesktopShell
 
         using (window)
         {
+            PictureExport.Current = window.PictureExporter;
             var clock = new SystemClock();
             using var loop = new GameLoop(clock, window.Input, window.Audio, TextMeasurer.Default);
             GameWiring.RegisterScenes();
@@ -87,6 +88,7 @@ internal sealed class DesktopShell
             SceneManager.LoadScene(scene);
             var result = RunFrames(window, loop, clock);
             GameWiring.Stop();
+            PictureExport.Current = null;
             Log.Info("RoboTrail closed.");
             return result;
         }

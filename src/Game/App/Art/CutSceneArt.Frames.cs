@@ -32,7 +32,7 @@ public static partial class CutSceneArt
 
     /// <summary>Chapter 4: the tower's windows light up floor by floor, and its light ring sign glows.</summary>
     public static Picture[] Chapter4 { get; } = [.. new[] { "#FF9A2E", "#3DBB6B", "#3C8DEB", "#F06C9B" }.Select((ring, i) =>
-        Frame(4, i, 362.1f, 435.2f, p => Tower(p, litFloors: (i + 1) * 2, ring)))];
+        Frame(4, i, 362.1f, 435.2f, p => Tower(p, litFloors: (i + 1) * 3 / 2, ring)))];
 
     /// <summary>Chapter 5: a little flying saucer blinks its lights in turn.</summary>
     public static Picture[] Chapter5 { get; } = [.. Enumerable.Range(0, 4).Select(i => Frame(5, i, 116, 38, p => Saucer(p, i)))];
@@ -79,16 +79,16 @@ public static partial class CutSceneArt
     {
         p.Box(60, 0, 302, 435.2f, "#2E3C70");
         p.Box(60, 0, 18, 435.2f, "#3C4F8F");
-        for (var floor = 0; floor < 8; floor++)
+        for (var floor = 0; floor < 6; floor++)
         {
             var y = 400 - floor * 44;
             var lit = floor < litFloors;
             for (var col = 0; col < 4; col++) p.Round(100 + col * 56, y - 30, 30, 28, 5, lit ? "#FFD86B" : "#4A5C9A");
         }
         // The sign: a ring of light, like the robot's own.
-        p.Dot(210, 60, 46, "#1C2A5A");
-        p.Arc(210, 60, 30, 42, 0, 360, ring);
-        p.Dot(210, 60, 54, ring + "33");
+        p.Dot(210, 96, 54, ring + "33");
+        p.Dot(210, 96, 46, "#1C2A5A");
+        p.Arc(210, 96, 30, 42, 0, 360, ring);
     }
 
     private static void Saucer(ArtPen p, int lit)

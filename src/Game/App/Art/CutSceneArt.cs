@@ -38,6 +38,7 @@ public static partial class CutSceneArt
         Scenery.Hill(p, 200, 470, 420, 110, "#9ED47A");
         Scenery.Hill(p, 1050, 470, 520, 140, "#8CCB6B");
         Ground(p, 430, "#7DBF5E", "#6DB56D");
+        Scenery.Hill(p, 735, 440, 330, 48, "#7DBF5E");
         // The trail the robot rolls along.
         p.Poly("#E9D2A0", 380, 720, 620, 720, 760, 430, 700, 430);
         p.Poly("#E9D2A0", 700, 430, 760, 430, 790, 400, 760, 400);
@@ -118,8 +119,8 @@ public static partial class CutSceneArt
         Scenery.Sky(p, Width, Height, "#140F3A", "#36307A");
         foreach (var (x, y, s) in new[] { (60f, 60f, 6f), (240f, 130f, 8f), (410f, 40f, 5f), (90f, 450f, 7f), (300f, 250f, 5f), (470f, 330f, 6f), (1220f, 500f, 7f), (40f, 200f, 4f), (380f, 470f, 5f) })
             p.Star(x, y, s, "#FFE38A");
-        p.Dot(330, 560, 70, "#FF9FC7");
-        p.Arc(330, 560, 86, 100, 160, 380, "#FFD0E6");
+        p.Dot(420, 470, 46, "#FF9FC7");
+        p.Line(350, 490, 490, 450, 7, "#FFD0E6");
         p.Dot(1220, 610, 46, "#4FC3D9");
         Scenery.Hill(p, 230, 760, 420, 120, "#4B44A0");
         p.Dot(160, 690, 22, "#3A3388");

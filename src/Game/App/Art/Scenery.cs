@@ -18,8 +18,13 @@ public static class Scenery
 
     public static void Sun(ArtPen p, float x, float y, float r)
     {
-        p.Dot(x, y, r * 1.5f, "#FFE9A855");
+        for (var i = 0; i < 12; i++)
+        {
+            var a = MathF.PI * 2 * i / 12f;
+            p.Line(x + MathF.Cos(a) * r * 1.2f, y + MathF.Sin(a) * r * 1.2f, x + MathF.Cos(a) * r * 1.45f, y + MathF.Sin(a) * r * 1.45f, r * 0.12f, "#FFC93C");
+        }
         p.Dot(x, y, r, "#FFD23F");
+        p.Dot(x - r * 0.3f, y - r * 0.3f, r * 0.25f, "#FFE38A");
     }
 
     public static void Tree(ArtPen p, float x, float groundY, float s, string leaf = "#52B463", string dark = "#3E9B4F")
@@ -122,6 +127,6 @@ public static class Scenery
     public static void StoryCard(ArtPen p, float x, float y, float w, float h)
     {
         p.Round(x, y + 6, w, h, 26, "#1F3A5A30");
-        p.Round(x, y, w, h, 26, "#FFFFFFEE");
+        p.Round(x, y, w, h, 26, "#FFFFFFF7");
     }
 }
