@@ -42,6 +42,8 @@ internal sealed class DesktopShell
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "logs", "robotrail.log"));
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(fileLog);
+        // A write killed halfway leaves its temporary file; the target itself is whole.
+        AtomicFile.RemoveLeftovers(dataFolder, recursive: true);
         using var prefs = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"));
         Prefs.Use(prefs);
         Application.Reset();

@@ -26,6 +26,7 @@ internal static class GameWiring
         RobotHostWiring.Start(options.Speed);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
+        StoreNoticeBuilder.Build();
     }
 
     /// <summary>Called once when the window closes, before the loop ends.</summary>

@@ -3,6 +3,13 @@ namespace RoboTrail.Engine.Storage;
 /// <summary>A persistent map from text keys to integer, float or text values.</summary>
 public interface IKeyValueStore : IDisposable
 {
+    /// <summary>
+    /// True while a store that is meant to keep its values on disk can keep changes only in memory (its file
+    /// could not be opened, made or written), so they are lost when the app closes. A store that lives in memory
+    /// by design says false.
+    /// </summary>
+    bool IsInMemoryOnly => false;
+
     bool TryGet(string key, out StoredValue value);
 
     void Set(string key, StoredValue value);

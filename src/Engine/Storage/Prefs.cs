@@ -11,6 +11,9 @@ public static class Prefs
 
     public static IKeyValueStore Store => _store;
 
+    /// <summary>The store can keep changes only in memory right now: they will not survive a restart.</summary>
+    public static bool IsInMemoryOnly => _store.IsInMemoryOnly;
+
     /// <summary>Switches to another store; the previous one is saved and closed unless it is the same.</summary>
     public static void Use(IKeyValueStore store)
     {

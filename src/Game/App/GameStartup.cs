@@ -1,3 +1,4 @@
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.App;
@@ -11,6 +12,7 @@ public static class GameStartup
     public static void CreatePersistent()
     {
         _ = Bridge.AndroidInterface.INSTANCE;
+        if (LevelManager.Instance == null) LevelManager.CreateFromContent();
         SoundMrg.Create();
     }
 }

@@ -32,6 +32,7 @@ public sealed class HostFolder
     public HostFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
+        AtomicFile.RemoveLeftovers(Path);
     }
 
     public string Path { get; }

@@ -26,6 +26,22 @@ public sealed class FilesAndLogTests : IDisposable
     }
 
     [Fact]
+    public void Temporary_files_of_unfinished_writes_are_removed_and_nothing_else()
+    {
+        var nested = Directory.CreateDirectory(Path.Combine(_folder, "robot-host")).FullName;
+        string[] leftovers = [Path.Combine(_folder, "clip.wav.0a1b2c3d.tmp"), Path.Combine(nested, "levels.json.99aa00ff.tmp")];
+        string[] kept = [Path.Combine(_folder, "notes.tmp"), Path.Combine(_folder, "clip.wav"), Path.Combine(_folder, "a.ZZZZZZZZ.tmp"),
+            Path.Combine(nested, "levels.json")];
+        foreach (var file in leftovers.Concat(kept)) File.WriteAllText(file, "x");
+
+        Assert.Equal(1, AtomicFile.RemoveLeftovers(_folder));
+        Assert.Equal(1, AtomicFile.RemoveLeftovers(_folder, recursive: true));
+
+        Assert.All(leftovers, f => Assert.False(File.Exists(f)));
+        Assert.All(kept, f => Assert.True(File.Exists(f)));
+    }
+
+    [Fact]
     public void A_missing_content_file_gives_one_log_line_and_nothing_else()
     {
         var sink = new MemoryLogSink();

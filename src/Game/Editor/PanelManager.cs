@@ -1,0 +1,124 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Bridge;
+
+namespace RoboTrail.Game.Editor;
+
+/// <summary>
+/// Knows the nodes that lie on the canvas (its element, "BlockPanel", and everything below it), counts them,
+/// and picks the node a dropped block is measured against. Nodes being dragged and toolbox entries lie outside
+/// this tree.
+/// </summary>
+public sealed class PanelManager : Component
+{
+    /// <summary>Layout units to world units for a node's pointer box, across and down.</summary>
+    public const float BoxWidthFactor = 0.016f;
+    public const float BoxHeightFactor = 0.011f;
+
+    /// <summary>The most nodes <see cref="getClosestToLast"/> follows.</summary>
+    public const int MaxChainWalk = 100;
+
+    private static PanelManager? _instance;
+
+    public Element? startBlock;
+
+    /// <summary>Every active node under the canvas panel, parents before children, children in display order.</summary>
+    public List<BlockData> allBlocks = [];
+
+    public static PanelManager? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
+
+    protected override void Awake()
+    {
+        if (LiveComponents.IsLive(_instance) && _instance != this)
+            Log.Warning("A second PanelManager was made; the newer one takes over");
+        _instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>Rebuilds <see cref="allBlocks"/> from the canvas panel's element tree.</summary>
+    public void InitializeBlocks()
+    {
+        allBlocks.Clear();
+        Collect(Element);
+    }
+
+    /// <summary>
+    /// The drop candidate for the dragged element: a node whose pointer box holds the dragged position wins;
+    /// otherwise the node with the nearest anchor; ties go to the earliest. Null on an empty canvas.
+    /// </summary>
+    public BlockData? getClosestBlock(Element dragTransform)
+    {
+        ArgumentNullException.ThrowIfNull(dragTransform);
+        var p = dragTransform.WorldPosition;
+        BlockData? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var node in allBlocks)
+        {
+            node.setAnchors();
+            var anchors = node.anchorpoint;
+            float score;
+            if (!node.IsLoop && UnderPointer(node, anchors[0], p))
+            {
+                score = -1f;
+            }
+            else
+            {
+                score = float.MaxValue;
+                foreach (var a in anchors) score = MathF.Min(score, Distance(a, p));
+            }
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = node;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The last node of the chain that starts at <paramref name="b"/>, following at most 100 links.</summary>
+    public BlockData getClosestToLast(BlockData b)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        var last = b;
+        for (var i = 0; i < MaxChainWalk && last.next != null; i++) last = last.next;
+        return last;
+    }
+
+    /// <summary>The number of nodes on the canvas, the start node included.</summary>
+    public int getPanelBlockCount() => allBlocks.Count;
+
+    internal static float Distance(Vector3 a, Vector3 b)
+    {
+        var dx = a.X - b.X;
+        var dy = a.Y - b.Y;
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
+
+    private static bool UnderPointer(BlockData node, Vector3 origin, Vector3 p)
+    {
+        var r = node.Element.Rect;
+        var w = r.Width * BoxWidthFactor;
+        var h = r.Height * BoxHeightFactor;
+        var cx = origin.X + w / 2;
+        var cy = origin.Y - h / 2;
+        return MathF.Abs(p.X - cx) <= w / 2 && MathF.Abs(p.Y - cy) <= h / 2;
+    }
+
+    private void Collect(Element e)
+    {
+        var children = e.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf || child.IsDestroyPending) continue;
+            var node = child.GetComponent<BlockData>();
+            if (node is { IsActiveAndEnabled: true }) allBlocks.Add(node);
+            Collect(child);
+        }
+    }
+}

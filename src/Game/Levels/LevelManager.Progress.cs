@@ -1,0 +1,74 @@
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Storage;
+
+namespace RoboTrail.Game.Levels;
+
+// Unlocking the next level and chapter, the progress keys, and the two catalogue exports.
+public sealed partial class LevelManager
+{
+    public const string LevelExportFile = "/levelJson.txt";
+    public const string ActivityExportFile = "/activityJson.txt";
+
+    /// <summary>"CH_" c: chapter c unlocked.</summary>
+    public static string ChapterKey(int chapter) => "CH_" + chapter;
+
+    /// <summary>"CH_" c "LVL_" l: level l of chapter c unlocked.</summary>
+    public static string LevelKey(int chapter, int level) => "CH_" + chapter + "LVL_" + level;
+
+    /// <summary>Best star count ever earned on the level.</summary>
+    public static string StarKey(int chapter, int level) => LevelKey(chapter, level) + "StarCount";
+
+    /// <summary>The level's extra credit was earned.</summary>
+    public static string ExtraCreditKey(int chapter, int level) => LevelKey(chapter, level) + "EC";
+
+    /// <summary>Records the next level of the current chapter as unlocked; the caller sets the catalogue flag.</summary>
+    public void NextUnlockLevel()
+    {
+        if (currentChapter > 10) return;
+        Prefs.SetInt(LevelKey(currentChapter, currentLevel + 1), 1);
+        Log.Info("level: " + currentLevel + " chap: " + currentChapter);
+    }
+
+    /// <summary>Unlocks the next chapter and its first level, in the store and in the catalogue.</summary>
+    public void NextChapterUnlock()
+    {
+        if (currentChapter > 25) return;
+        Prefs.SetInt(ChapterKey(currentChapter + 1), 1);
+        var chapters = mChapterList.mChapterInfoArray;
+        // The next chapter is entry currentChapter, counting from 0.
+        if (currentChapter < 0 || currentChapter >= chapters.Count)
+        {
+            Log.Error($"NextChapterUnlock: there is no chapter {currentChapter + 1} in the catalogue");
+            return;
+        }
+        var next = chapters[currentChapter];
+        next.isUnlocked = true;
+        Log.Info("chap: " + next.chapterLine);
+        if (next.levels.Count == 0)
+        {
+            Log.Error($"NextChapterUnlock: chapter {currentChapter + 1} has no levels");
+            return;
+        }
+        next.levels[0].isUncloked = true;
+    }
+
+    /// <summary>Writes the level catalogue to levelJson.txt in the data folder (a development aid).</summary>
+    public void jsonLevel() => Export(CatalogueJson.Serialize(mChapterList), LevelExportFile);
+
+    /// <summary>Writes the activity catalogue to activityJson.txt in the data folder (a development aid).</summary>
+    public void iohskje() => Export(CatalogueJson.Serialize(mActivityList), ActivityExportFile);
+
+    private static void Export(string json, string file)
+    {
+        Log.Info(json);
+        var path = AppPaths.DataFolder + file;
+        try
+        {
+            AtomicFile.WriteText(path, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The catalogue could not be written to {path}: {e.Message}");
+        }
+    }
+}
