@@ -8,13 +8,22 @@ using RoboTrail.Engine.Ui;
 
 namespace RoboTrail.Bench;
 
-/// <summary>One headless frame (update, layout, recording draw) of a scene of 1,000 elements in rows and a column with texts.</summary>
+/// <summary>
+/// One headless frame (update, layout, recording draw) of a scene of rows of cells with images and texts, laid
+/// out by a column of rows: a frame where one text changes, one where nothing changes, and one where a single
+/// free element moves, as a dragged block does.
+/// </summary>
 [MemoryDiagnoser]
 public class FrameBenchmark
 {
     private HeadlessGame _game = null!;
     private Text _counter = null!;
+    private Element _dragged = null!;
     private int _frame;
+
+    /// <summary>Elements in the column of rows (ten to a row).</summary>
+    [Params(100, 1000)]
+    public int Elements { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -25,7 +34,7 @@ public class FrameBenchmark
         var columnGroup = column.AddComponent<VerticalLayoutGroup>();
         columnGroup.Spacing = 2;
         column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        for (var r = 0; r < 100; r++)
+        for (var r = 0; r < Elements / 10; r++)
         {
             var row = new Element($"Row {r}", column) { Size = new Vector2(1200, 30) };
             var rowGroup = row.AddComponent<HorizontalLayoutGroup>();
@@ -52,6 +61,8 @@ public class FrameBenchmark
                 }
             }
         }
+        _dragged = new Element("Dragged", canvas) { Size = new Vector2(160, 48) };
+        _dragged.AddComponent<Image>().Color = Color.FromHex("#FFB86B");
         _counter = column.GetChild(0).GetChild(1).GetComponent<Text>()!;
         _game.Frames(2);
     }
@@ -60,10 +71,25 @@ public class FrameBenchmark
     public void Cleanup() => _game.Dispose();
 
     [Benchmark]
-    public int Frame()
+    public int TextChanges()
     {
         // One text changes each frame, as a counter on screen would.
         _counter.Value = (_frame++ % 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        _game.Frame();
+        return _game.Renderer.Calls.Count;
+    }
+
+    [Benchmark]
+    public int NothingChanges()
+    {
+        _game.Frame();
+        return _game.Renderer.Calls.Count;
+    }
+
+    [Benchmark]
+    public int OneElementMoves()
+    {
+        _dragged.AnchoredPosition = new Vector2(_frame++ % 400, 100);
         _game.Frame();
         return _game.Renderer.Calls.Count;
     }

@@ -89,6 +89,7 @@ internal sealed class DesktopShell
             GameWiring.Start(_options);
             SceneManager.LoadScene(scene);
             var result = RunFrames(window, loop, clock);
+            Application.NotifyQuitting();
             GameWiring.Stop();
             PictureExport.Current = null;
             Log.Info("RoboTrail closed.");
@@ -102,6 +103,7 @@ internal sealed class DesktopShell
         while (!window.CloseRequested && !Application.IsQuitRequested)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
+            Application.SetPaused(!window.IsFocused);
             window.BeginFrame();
             try
             {

@@ -39,6 +39,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>True once the user has closed the window.</summary>
     public bool CloseRequested => _window.CloseRequested;
 
+    /// <summary>True while the window has the keyboard focus, i.e. the app is in the foreground.</summary>
+    public bool IsFocused => _window.IsFocused;
+
     public int Width => _window.Size.Width;
 
     public int Height => _window.Size.Height;

@@ -43,6 +43,8 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool CloseRequested => Rl.WindowShouldClose();
 
+    public bool IsFocused => Rl.IsWindowFocused();
+
     public (int Width, int Height) Size => (Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
     public void BeginFrame()

@@ -2,12 +2,16 @@ using RoboTrail.Engine.Scenes;
 
 namespace RoboTrail.Engine.Tests;
 
-/// <summary>Writes each lifecycle call it gets, with its element's name, to one shared journal.</summary>
+/// <summary>Writes each lifecycle call it gets, with its element's name, to the journal of the running test.</summary>
 public sealed class Probe : Component
 {
-    public static List<string> Journal { get; } = [];
+    private static readonly AsyncLocal<List<string>?> TestJournal = new();
+
+    public static List<string> Journal => TestJournal.Value ??= [];
 
     public Action? OnUpdate { get; set; }
+
+    public Action? OnLateUpdate { get; set; }
 
     protected override void Awake() => Write("Awake");
 
@@ -21,7 +25,11 @@ public sealed class Probe : Component
         OnUpdate?.Invoke();
     }
 
-    protected override void LateUpdate() => Write("LateUpdate");
+    protected override void LateUpdate()
+    {
+        Write("LateUpdate");
+        OnLateUpdate?.Invoke();
+    }
 
     protected override void OnDisable() => Write("OnDisable");
 

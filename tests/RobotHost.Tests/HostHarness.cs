@@ -17,11 +17,13 @@ internal sealed class HostHarness : IDisposable
     private readonly bool _ownsFolder;
     private readonly RecordingBridge _bridge;
 
-    public HostHarness(string? folder = null)
+    /// <param name="expect">Error lines the host is meant to write while it starts (see HeadlessGame.ExpectLog).</param>
+    public HostHarness(string? folder = null, string[]? expect = null)
     {
         _ownsFolder = folder == null;
         Folder = folder ?? Directory.CreateTempSubdirectory("robotrail-host-").FullName;
         Game = new HeadlessGame();
+        foreach (var line in expect ?? []) Game.ExpectLog(line);
         var bridgeElement = new Element("AndroidInterface");
         Element.DontDestroyOnLoad(bridgeElement);
         _bridge = bridgeElement.AddComponent<RecordingBridge>();
@@ -64,7 +66,13 @@ internal sealed class HostHarness : IDisposable
     public void Dispose()
     {
         JavaClass.Unregister(DesktopRobotHost.ClassName);
-        Game.Dispose();
-        if (_ownsFolder) Directory.Delete(Folder, recursive: true);
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            if (_ownsFolder) Directory.Delete(Folder, recursive: true);
+        }
     }
 }

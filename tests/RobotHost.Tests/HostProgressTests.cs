@@ -15,6 +15,7 @@ public class HostProgressTests : IDisposable
         {
             first.Step(2);
             Assert.Empty(first.Received);
+            first.Game.ExpectLog("progress for levels.json is not JSON");
             first.Bridge.Call("saveLevel", levels);
             first.Bridge.Call("saveActivity", activities);
             first.Bridge.Call("saveLevel", "this is not progress");
@@ -32,7 +33,7 @@ public class HostProgressTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder, "settings.json"), "{ broken");
 
-        using (var h = new HostHarness(_folder))
+        using (var h = new HostHarness(_folder, expect: ["settings.json could not be read"]))
         {
             Assert.Equal(["Pipo-Black", "Pipo-White"], h.Host.Settings.Robots);
             Assert.True(File.Exists(Path.Combine(_folder, "settings.json.corrupt")));

@@ -244,6 +244,7 @@ public class HostProtocolTests
     {
         using var log = new LogCapture();
         using var h = new HostHarness();
+        h.Game.ExpectLog("not an envelope");
 
         h.Bridge.Call("getEvent", "{not json");
         h.Bridge.Call("getEvent", "{\"code\":12,\"bdata\":[1,2],\"data\":\"\",\"status\":false}");

@@ -6,8 +6,14 @@ namespace RoboTrail.Engine.Core;
 /// </summary>
 public static class Content
 {
-    /// <summary>The content folder; defaults to "content" beside the running binaries.</summary>
-    public static string Root { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder of this run; defaults to "content" beside the running binaries.</summary>
+    public static string Root
+    {
+        get => RunContext.Current.ContentRoot;
+        set => RunContext.Current.ContentRoot = value;
+    }
+
+    internal static string DefaultRoot { get; } = Path.Combine(AppContext.BaseDirectory, "content");
 
     public static string FullPath(string path) => Path.Combine(Root, path.Replace('\\', '/'));
 

@@ -1,27 +1,28 @@
 namespace RoboTrail.Engine.Core;
 
 /// <summary>
-/// The debug log: plain, warning and error lines to every registered sink. Callers never write secrets;
-/// a sink that throws is removed so logging can never take the game down.
+/// The debug log: plain, warning and error lines to every sink registered in this run (see RunContext). Callers
+/// never write secrets; a sink that throws is removed so logging can never take the game down.
 /// </summary>
 public static class Log
 {
-    private static readonly Lock Gate = new();
-    private static ILogSink[] _sinks = [];
-
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) _sinks = [.. _sinks, sink];
+        ArgumentNullException.ThrowIfNull(sink);
+        var run = RunContext.Current;
+        lock (run.LogGate) run.LogSinks = [.. run.LogSinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) _sinks = _sinks.Where(s => s != sink).ToArray();
+        var run = RunContext.Current;
+        lock (run.LogGate) run.LogSinks = run.LogSinks.Where(s => s != sink).ToArray();
     }
 
     public static void ClearSinks()
     {
-        lock (Gate) _sinks = [];
+        var run = RunContext.Current;
+        lock (run.LogGate) run.LogSinks = [];
     }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -32,7 +33,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        foreach (var sink in _sinks)
+        foreach (var sink in RunContext.Current.LogSinks)
         {
             try
             {

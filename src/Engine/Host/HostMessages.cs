@@ -9,8 +9,6 @@ namespace RoboTrail.Engine.Host;
 /// </summary>
 public static class HostMessages
 {
-    private static readonly ConcurrentQueue<HostMessage> Queue = new();
-
     public static int Pending => Queue.Count;
 
     public static void Send(string objectName, string method, string text) =>
@@ -20,4 +18,7 @@ public static class HostMessages
     public static bool TryTake(out HostMessage message) => Queue.TryDequeue(out message);
 
     public static void Clear() => Queue.Clear();
+
+    // The messages of this run (see RunContext), so the host of one test never reaches another's game.
+    private static ConcurrentQueue<HostMessage> Queue => Core.RunContext.Current.HostMessages;
 }

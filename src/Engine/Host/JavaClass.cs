@@ -7,14 +7,13 @@ namespace RoboTrail.Engine.Host;
 /// </summary>
 public sealed class JavaClass
 {
-    private static readonly Dictionary<string, Func<object>> Registry = new(StringComparer.Ordinal);
-    private static readonly Lock Gate = new();
     private readonly object _statics;
 
     public JavaClass(string className)
     {
         Func<object>? factory;
-        lock (Gate) Registry.TryGetValue(className, out factory);
+        var run = Core.RunContext.Current;
+        lock (run.JavaGate) run.JavaClasses.TryGetValue(className, out factory);
         if (factory == null) throw new JavaException($"java.lang.ClassNotFoundException: {className}");
         ClassName = className;
         _statics = factory();
@@ -22,19 +21,23 @@ public sealed class JavaClass
 
     public string ClassName { get; }
 
+    /// <summary>Registers the class for this run (see RunContext).</summary>
     public static void Register(string className, Func<object> factory)
     {
-        lock (Gate) Registry[className] = factory;
+        var run = Core.RunContext.Current;
+        lock (run.JavaGate) run.JavaClasses[className] = factory;
     }
 
     public static void Unregister(string className)
     {
-        lock (Gate) Registry.Remove(className);
+        var run = Core.RunContext.Current;
+        lock (run.JavaGate) run.JavaClasses.Remove(className);
     }
 
     public static bool IsRegistered(string className)
     {
-        lock (Gate) return Registry.ContainsKey(className);
+        var run = Core.RunContext.Current;
+        lock (run.JavaGate) return run.JavaClasses.ContainsKey(className);
     }
 
     public void CallStatic(string method, params object?[] args) =>

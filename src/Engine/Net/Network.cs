@@ -8,29 +8,28 @@ namespace RoboTrail.Engine.Net;
 /// </summary>
 public static class Network
 {
-    private static Func<bool> _probe = AskSystem;
-
     public static bool IsReachable
     {
         get
         {
             try
             {
-                return _probe();
+                return (Core.RunContext.Current.NetworkProbe ?? AskSystem)();
             }
             catch (NetworkInformationException)
             {
                 return false;
             }
         }
-        set => _probe = () => value;
+        set => Core.RunContext.Current.NetworkProbe = () => value;
     }
 
     /// <summary>Replaces the reachability question, e.g. with a probe of a known address.</summary>
-    public static void UseProbe(Func<bool> probe) => _probe = probe ?? throw new ArgumentNullException(nameof(probe));
+    public static void UseProbe(Func<bool> probe) =>
+        Core.RunContext.Current.NetworkProbe = probe ?? throw new ArgumentNullException(nameof(probe));
 
     /// <summary>Goes back to asking the operating system.</summary>
-    public static void UseSystem() => _probe = AskSystem;
+    public static void UseSystem() => Core.RunContext.Current.NetworkProbe = null;
 
     private static bool AskSystem() => NetworkInterface.GetIsNetworkAvailable();
 }

@@ -22,8 +22,12 @@ public sealed class Camera
 
     private Vector2 _windowSize = new(ScreenWidth, ScreenHeight);
 
-    /// <summary>The camera of the game; a new GameLoop replaces it.</summary>
-    public static Camera Main { get; internal set; } = new();
+    /// <summary>The camera of this run; a new GameLoop replaces it.</summary>
+    public static Camera Main
+    {
+        get => Core.RunContext.Current.Camera;
+        internal set => Core.RunContext.Current.Camera = value;
+    }
 
     /// <summary>The window's size in pixels; the window back end keeps it current.</summary>
     public Vector2 WindowSize

@@ -22,7 +22,8 @@ namespace RoboTrail.Engine.Scenes;
 /// <item><c>OnDestroy</c> at the end of the frame in which <see cref="Element.Destroy(Element)"/> was called, after
 /// OnDisable; coroutines, timers and tweens of the component end with it.</item>
 /// </list>
-/// An exception thrown from any of these is logged as one line and the game goes on.
+/// An exception thrown from any of these is logged as one line and the game goes on; the headless game makes
+/// the test that drives it fail instead (see HeadlessGame).
 /// </summary>
 public abstract class Component
 {
@@ -224,7 +225,7 @@ public abstract class Component
         var line = $"{GetType().Name}.{call}{where} threw {ex.GetType().Name}: {OneLine(ex.Message)}";
         // A handler that fails every frame is reported once, not sixty times a second.
         _reported ??= [];
-        if (_reported.Add(line)) Log.Error(line);
+        if (_reported.Add(line)) Faults.Report(line, ex);
     }
 
     internal void Guard(Action action, string call)

@@ -39,8 +39,12 @@ public sealed class GameLoop : IDisposable
         Current = this;
     }
 
-    /// <summary>The loop that statics (Time, Input, SceneQuery, new elements) refer to.</summary>
-    public static GameLoop? Current { get; private set; }
+    /// <summary>The loop of this run that statics (Time, Input, SceneQuery, new elements) refer to.</summary>
+    public static GameLoop? Current
+    {
+        get => RunContext.Current.Loop;
+        private set => RunContext.Current.Loop = value;
+    }
 
     public IInputSource InputSource { get; }
 

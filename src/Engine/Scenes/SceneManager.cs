@@ -10,17 +10,24 @@ namespace RoboTrail.Engine.Scenes;
 /// </summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action<Element>> Builders = [];
-
-    public static string ActiveSceneName { get; private set; } = "";
+    public static string ActiveSceneName => Scenes.ActiveSceneName;
 
     /// <summary>The scene that will be loaded at the end of this frame, if any.</summary>
-    public static string? PendingSceneName { get; private set; }
+    public static string? PendingSceneName => Scenes.PendingSceneName;
 
     public static IReadOnlyCollection<string> SceneNames => Builders.Keys;
 
     /// <summary>Raised with the scene's name once its tree is built.</summary>
-    public static event Action<string>? SceneLoaded;
+    public static event Action<string>? SceneLoaded
+    {
+        add => Scenes.SceneLoaded += value;
+        remove => Scenes.SceneLoaded -= value;
+    }
+
+    // The scenes of this run (see RunContext): a new loop starts with none.
+    private static SceneRegistry Scenes => Core.RunContext.Current.Scenes;
+
+    private static Dictionary<string, Action<Element>> Builders => Scenes.Builders;
 
     /// <summary>Registers (or replaces) the builder of a scene; it fills the scene's root canvas.</summary>
     public static void Register(string name, Action<Element> build)
@@ -40,38 +47,33 @@ public static class SceneManager
             Log.Error($"Scene \"{name}\" is not registered; nothing loaded.");
             return;
         }
-        PendingSceneName = name;
+        Scenes.PendingSceneName = name;
     }
 
     /// <summary>Forgets every scene, the active and pending names and the SceneLoaded handlers.</summary>
-    public static void Reset()
-    {
-        Builders.Clear();
-        ActiveSceneName = "";
-        PendingSceneName = null;
-        SceneLoaded = null;
-    }
+    public static void Reset() => Core.RunContext.Current.Scenes = new SceneRegistry();
 
     internal static void ApplyPending(GameLoop loop)
     {
-        var name = PendingSceneName;
+        var scenes = Scenes;
+        var name = scenes.PendingSceneName;
         if (name == null) return;
-        PendingSceneName = null;
+        scenes.PendingSceneName = null;
         foreach (var root in loop.RootList.ToArray())
         {
             if (!root.IsPersistent) root.DestroyNow();
         }
         var canvas = Element.CreateCanvas("Canvas");
-        ActiveSceneName = name;
+        scenes.ActiveSceneName = name;
         try
         {
-            Builders[name](canvas);
+            scenes.Builders[name](canvas);
         }
         catch (Exception ex)
         {
-            Log.Error($"Scene \"{name}\" failed to build: {ex.GetType().Name}: {Component.OneLine(ex.Message)}");
+            Faults.Report($"Scene \"{name}\" failed to build: {ex.GetType().Name}: {Component.OneLine(ex.Message)}", ex);
         }
-        var handlers = SceneLoaded;
+        var handlers = scenes.SceneLoaded;
         if (handlers == null) return;
         foreach (var handler in handlers.GetInvocationList())
         {
@@ -81,7 +83,7 @@ public static class SceneManager
             }
             catch (Exception ex)
             {
-                Log.Error($"SceneLoaded handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name} threw {ex.GetType().Name}: {Component.OneLine(ex.Message)}");
+                Faults.Report($"SceneLoaded handler {handler.Method.DeclaringType?.Name}.{handler.Method.Name} threw {ex.GetType().Name}: {Component.OneLine(ex.Message)}", ex);
             }
         }
     }

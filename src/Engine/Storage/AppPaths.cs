@@ -8,21 +8,20 @@ public static class AppPaths
 {
     public const string EnvironmentVariable = "ROBOTRAIL_DATA";
 
-    private static string? _override;
-
     /// <summary>The data folder, made when first asked for.</summary>
     public static string DataFolder
     {
         get
         {
-            var folder = Path.GetFullPath(_override ?? FromEnvironment());
+            var folder = Path.GetFullPath(Core.RunContext.Current.DataFolderOverride ?? FromEnvironment());
             Directory.CreateDirectory(folder);
             return folder;
         }
     }
 
     /// <summary>Uses <paramref name="folder"/> as the data folder; null goes back to the environment's.</summary>
-    public static void Override(string? folder) => _override = string.IsNullOrWhiteSpace(folder) ? null : folder;
+    public static void Override(string? folder) =>
+        Core.RunContext.Current.DataFolderOverride = string.IsNullOrWhiteSpace(folder) ? null : folder;
 
     /// <summary>A path inside the data folder.</summary>
     public static string Data(string relativePath) => Path.Combine(DataFolder, relativePath);

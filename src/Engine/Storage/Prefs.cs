@@ -7,43 +7,45 @@ namespace RoboTrail.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
-    private static IKeyValueStore _store = new MemoryKeyValueStore();
-
-    public static IKeyValueStore Store => _store;
+    public static IKeyValueStore Store => Active;
 
     /// <summary>The store can keep changes only in memory right now: they will not survive a restart.</summary>
-    public static bool IsInMemoryOnly => _store.IsInMemoryOnly;
+    public static bool IsInMemoryOnly => Active.IsInMemoryOnly;
 
     /// <summary>Switches to another store; the previous one is saved and closed unless it is the same.</summary>
     public static void Use(IKeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (ReferenceEquals(store, _store)) return;
-        var previous = _store;
-        _store = store;
+        var run = Core.RunContext.Current;
+        if (ReferenceEquals(store, run.Store)) return;
+        var previous = run.Store;
+        run.Store = store;
         previous.Dispose();
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        _store.TryGet(key, out var v) && v.Kind == StoredKind.Int ? v.IntValue : defaultValue;
+        Active.TryGet(key, out var v) && v.Kind == StoredKind.Int ? v.IntValue : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        _store.TryGet(key, out var v) && v.Kind == StoredKind.Float ? v.FloatValue : defaultValue;
+        Active.TryGet(key, out var v) && v.Kind == StoredKind.Float ? v.FloatValue : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        _store.TryGet(key, out var v) && v.Kind == StoredKind.String ? v.StringValue ?? defaultValue : defaultValue;
+        Active.TryGet(key, out var v) && v.Kind == StoredKind.String ? v.StringValue ?? defaultValue : defaultValue;
 
-    public static void SetInt(string key, int value) => _store.Set(key, StoredValue.Of(value));
+    public static void SetInt(string key, int value) => Active.Set(key, StoredValue.Of(value));
 
-    public static void SetFloat(string key, float value) => _store.Set(key, StoredValue.Of(value));
+    public static void SetFloat(string key, float value) => Active.Set(key, StoredValue.Of(value));
 
-    public static void SetString(string key, string? value) => _store.Set(key, StoredValue.Of(value));
+    public static void SetString(string key, string? value) => Active.Set(key, StoredValue.Of(value));
 
-    public static bool HasKey(string key) => _store.Has(key);
+    public static bool HasKey(string key) => Active.Has(key);
 
-    public static void DeleteKey(string key) => _store.Delete(key);
+    public static void DeleteKey(string key) => Active.Delete(key);
 
-    public static void DeleteAll() => _store.DeleteAll();
+    public static void DeleteAll() => Active.DeleteAll();
 
-    public static void Save() => _store.Save();
+    public static void Save() => Active.Save();
+
+    // The store of this run (see RunContext).
+    private static IKeyValueStore Active => Core.RunContext.Current.Store;
 }

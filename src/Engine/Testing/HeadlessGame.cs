@@ -11,17 +11,33 @@ namespace RoboTrail.Engine.Testing;
 /// <summary>
 /// The real frame loop with a manual clock, scripted input, silent audio, a recording renderer and a log
 /// sink. Every frame is 1/60 s and is also drawn. Input goes through the pointer, never by calling handlers.
-/// Disposing resets the statics (scenes, host messages, time, camera) so the next test starts clean.
+/// <para>It fails loudly, where the desktop shell logs and goes on: an exception that the loop caught in a
+/// handler (a lifecycle step, a coroutine, a timer, a tween callback, a UI listener, a host message handler,
+/// a scene builder) is rethrown from the <see cref="Frame"/>, <see cref="Frames"/> or <see cref="Step"/> call
+/// that ran it, wrapped in an <see cref="UnexpectedErrorException"/> that names the log line; any other
+/// error-level log line fails the next frame, or <see cref="Dispose"/>. A test that provokes an error on
+/// purpose declares the line first: <c>game.ExpectLog("threw InvalidOperationException")</c> makes every
+/// error line containing that text expected. Warnings never fail.</para>
+/// <para>Each game has its own run state (scenes, camera, log sinks, settings, host messages, Java classes),
+/// shared with the code of the test that made it, so tests run side by side. Disposing resets the scenes,
+/// host messages and camera so a second game in the same test starts clean.</para>
 /// </summary>
 public sealed class HeadlessGame : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
+
+    private readonly Lock _gate = new();
+    private readonly List<string> _expected = [];
+    private readonly List<(string Line, Exception? Exception)> _unexpected = [];
+    private readonly Dictionary<string, Exception> _faults = new(StringComparer.Ordinal);
 
     public HeadlessGame(ITextMeasurer? measurer = null)
     {
         var textMeasurer = measurer ?? TextMeasurer.Default;
         Renderer = new RecordingRenderer(textMeasurer);
         Core.Log.AddSink(Log);
+        Core.Log.AddSink(new ErrorWatch(this));
+        RunContext.Current.FaultObserver = OnFault;
         Loop = new GameLoop(Clock, Input, Audio, textMeasurer);
     }
 
@@ -39,13 +55,35 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The log lines written since the game was made.</summary>
     public MemoryLogSink Log { get; } = new();
 
-    /// <summary>Runs and draws one frame of 1/60 s.</summary>
+    /// <summary>Runs and draws one frame of 1/60 s; throws what went wrong in it that the test did not expect.</summary>
     public void Frame()
     {
         Clock.Advance(FrameSeconds);
         Loop.RunFrame();
         Renderer.Clear();
         Loop.Draw(Renderer);
+        ThrowIfFailed();
+    }
+
+    /// <summary>Declares that error lines containing <paramref name="fragment"/> are expected: they no longer fail the test.</summary>
+    public void ExpectLog(string fragment)
+    {
+        ArgumentNullException.ThrowIfNull(fragment);
+        lock (_gate) _expected.Add(fragment);
+    }
+
+    /// <summary>Throws (once) for the exceptions and error lines since the last check that the test did not expect.</summary>
+    public void ThrowIfFailed()
+    {
+        (string Line, Exception? Exception)[] failures;
+        lock (_gate)
+        {
+            if (_unexpected.Count == 0) return;
+            failures = _unexpected.ToArray();
+            _unexpected.Clear();
+        }
+        var inner = failures.Select(f => f.Exception).FirstOrDefault(e => e != null);
+        throw new UnexpectedErrorException(failures.Select(f => f.Line).ToArray(), inner);
     }
 
     public void Frames(int count)
@@ -143,12 +181,44 @@ public sealed class HeadlessGame : IDisposable
         Frame();
     }
 
+    /// <summary>Ends the game and resets the run's scenes, host messages and camera; throws what went wrong unexpectedly since the last frame.</summary>
     public void Dispose()
     {
+        if (Loop.IsDisposed) return;
         Loop.Dispose();
         SceneManager.Reset();
         HostMessages.Clear();
         Camera.Main = new Camera();
         Core.Log.RemoveSink(Log);
+        var run = RunContext.Current;
+        if (run.FaultObserver == OnFault) run.FaultObserver = null;
+        foreach (var sink in run.LogSinks.OfType<ErrorWatch>().Where(w => w.Game == this)) Core.Log.RemoveSink(sink);
+        ThrowIfFailed();
+    }
+
+    private void OnFault(string line, Exception exception)
+    {
+        lock (_gate) _faults[line] = exception;
+    }
+
+    private void OnError(string line)
+    {
+        lock (_gate)
+        {
+            _faults.Remove(line, out var exception);
+            if (_expected.Any(e => line.Contains(e, StringComparison.Ordinal))) return;
+            _unexpected.Add((line, exception));
+        }
+    }
+
+    /// <summary>Hears the run's error lines for the game.</summary>
+    private sealed class ErrorWatch(HeadlessGame game) : ILogSink
+    {
+        public HeadlessGame Game => game;
+
+        public void Write(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error) game.OnError(text);
+        }
     }
 }

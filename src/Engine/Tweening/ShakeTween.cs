@@ -10,7 +10,6 @@ namespace RoboTrail.Engine.Tweening;
 /// </summary>
 public sealed class ShakeTween : Tween
 {
-    private static int _seed = 12345;
     private readonly Func<Vector3> _getter;
     private readonly Action<Vector3> _setter;
     private readonly Vector2[] _points;
@@ -22,7 +21,7 @@ public sealed class ShakeTween : Tween
         _getter = getter;
         _setter = setter;
         SetEase(Ease.Linear);
-        var random = new Random(Interlocked.Increment(ref _seed));
+        var random = new Random(12345 + Interlocked.Increment(ref Core.RunContext.Current.ShakeSeed));
         var count = Math.Max(2, (int)MathF.Round(Math.Max(1, vibrato) * Math.Max(durationSeconds, 0.1f)));
         _points = new Vector2[count + 2];
         var angle = (float)(random.NextDouble() * 360);

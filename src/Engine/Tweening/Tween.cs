@@ -189,7 +189,7 @@ public abstract class Tween
         }
         catch (Exception ex)
         {
-            Log.Error($"Tween OnComplete{TargetText} threw {ex.GetType().Name}: {Component.OneLine(ex.Message)}");
+            Faults.Report($"Tween OnComplete{TargetText} threw {ex.GetType().Name}: {Component.OneLine(ex.Message)}", ex);
         }
     }
 
@@ -210,7 +210,7 @@ public abstract class Tween
         }
         catch (Exception ex)
         {
-            Log.Error($"Tween{TargetText} threw {ex.GetType().Name}: {Component.OneLine(ex.Message)}; it was stopped.");
+            Faults.Report($"Tween{TargetText} threw {ex.GetType().Name}: {Component.OneLine(ex.Message)}; it was stopped.", ex);
             IsActive = false;
         }
     }

@@ -5,5 +5,5 @@ namespace RoboTrail.Engine.Ui;
 internal static class UiEventLog
 {
     public static void Report(Delegate listener, Exception ex) =>
-        Log.Error($"Listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} threw {ex.GetType().Name}: {ex.Message.Replace('\n', ' ')}");
+        Faults.Report($"Listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name} threw {ex.GetType().Name}: {ex.Message.Replace('\n', ' ')}", ex);
 }

@@ -8,5 +8,8 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(DemoSceneBuilder.Name, DemoSceneBuilder.Build);
+        SceneManager.Register(LogoSceneBuilder.Name, LogoSceneBuilder.Build);
+        SceneManager.Register(BotSelectionSceneBuilder.Name, BotSelectionSceneBuilder.Build);
+        SceneManager.Register(SelectBotSceneBuilder.Name, SelectBotSceneBuilder.Build);
     }
 }

@@ -1,5 +1,8 @@
+using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Levels;
 using RoboTrail.Game.Presentation;
+using RoboTrail.Game.Robot;
+using RoboTrail.Game.Services;
 
 namespace RoboTrail.Game.App;
 
@@ -14,5 +17,15 @@ public static class GameStartup
         _ = Bridge.AndroidInterface.INSTANCE;
         if (LevelManager.Instance == null) LevelManager.CreateFromContent();
         SoundMrg.Create();
+        if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
+        if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
+        var overlay = BatteryCam.Instance ?? BatteryOverlayBuilder.Build();
+        if (!Bridge.LiveComponents.IsLive(BotDisconnectManager._instance))
+        {
+            var watcher = new Element(nameof(BotDisconnectManager));
+            var manager = watcher.AddComponent<BotDisconnectManager>();
+            // The disconnected screen is the overlay's own panel, so a lost robot shows one panel, not two.
+            manager.disConnectScreen = overlay.RobotDiscon;
+        }
     }
 }

@@ -1,6 +1,3 @@
-using System.Globalization;
-using System.Xml;
-using System.Xml.Linq;
 using RoboTrail.Engine.Core;
 
 namespace RoboTrail.RobotHost.Programs;
@@ -8,206 +5,155 @@ namespace RoboTrail.RobotHost.Programs;
 /// <summary>
 /// Reads a Blockly XML program the way the robot host does: the chain under the start block, loops
 /// unrolled, repeat counts applied. Element names are matched by local name in any namespace; block
-/// types the robot does not know are skipped with a log line.
+/// types the robot does not know are skipped with a log line. The text is read in one streaming pass and
+/// walked without recursion, so reading stays linear in the program's size however deep its chains and
+/// loops go; how much work the unrolled program is comes out of the reading, before anything is unrolled.
 /// </summary>
-public static class ProgramReader
+public static partial class ProgramReader
 {
     /// <summary>The most actions one run may take; a loop that would go beyond it is a runaway.</summary>
     public const int MaxActions = 10_000;
 
+    /// <summary>The most blocks a program may hold.</summary>
+    public const int MaxBlocks = MaxActions;
+
+    /// <summary>
+    /// The most work a run may take: its actions and the turns of its loops, so a loop with an empty body and
+    /// a huge count is a runaway too, though it runs no action.
+    /// </summary>
+    public const int MaxUnrolledSize = 10 * MaxActions;
+
     public static RobotProgram Read(string xml)
     {
-        XDocument document;
+        var start = ParseStart(xml);
+        var blocks = new List<ProgramBlock>();
+        var body = Walk(start.Next, blocks);
+        if (body.Actions > MaxActions)
+            throw new ProgramFormatException($"the program would run more than {MaxActions} actions (a runaway loop)", isRunaway: true);
+        if (body.Size > MaxUnrolledSize)
+            throw new ProgramFormatException($"the program's loops would turn more than {MaxUnrolledSize} times (a runaway loop)", isRunaway: true);
+        return new RobotProgram(blocks, Unroll(body.Nodes));
+    }
+
+    /// <summary>A block as the robot runs it; a loop holds its body, an action what it does (or why it cannot).</summary>
+    private sealed class Node(ProgramBlock block)
+    {
+        public ProgramBlock Block { get; } = block;
+        public int Times { get; init; } = 1;
+        public List<Node> Body => field ??= [];
+        public RobotAction? Action { get; init; }
+        public int Repeat { get; init; } = 1;
+        public ProgramFormatException? Fault { get; init; }
+
+        /// <summary>Actions it unrolls into and its unrolled size (actions and loop turns), both capped just past the limits.</summary>
+        public long Actions { get; set; }
+        public long Size { get; set; }
+    }
+
+    private readonly record struct Chain(List<Node> Nodes, long Actions, long Size);
+
+    /// <summary>The blocks in reading order (a loop, its body, then what follows it) and the nodes they run as.</summary>
+    private static Chain Walk(RawBlock? first, List<ProgramBlock> blocks)
+    {
+        var top = new List<Node>();
+        var open = new Stack<(Node? Loop, RawBlock? Resume, int Depth, List<Node> Nodes)>();
+        Node? loop = null;
+        var nodes = top;
+        var depth = 0;
+        var current = first;
+        while (true)
+        {
+            for (; current != null; current = current.Next)
+            {
+                if (blocks.Count >= MaxBlocks)
+                    throw new ProgramFormatException("the program is longer than the robot can hold", isRunaway: true);
+                var type = current.Type;
+                var fields = current.Fields;
+                if (current.IsLoop)
+                {
+                    var times = RepeatCount(current);
+                    var loopBlock = new ProgramBlock(blocks.Count, type, depth, fields) { Caption = $"repeat {times}" };
+                    blocks.Add(loopBlock);
+                    var node = new Node(loopBlock) { Times = Math.Max(0, times) };
+                    nodes.Add(node);
+                    open.Push((loop, current.Next, depth, nodes));
+                    (loop, nodes, depth) = (node, node.Body, depth + 1);
+                    current = current.Body;
+                    break;
+                }
+                var known = IsKnown(type);
+                if (!known) Log.Warning($"Robot host: block type \"{type}\" is not one the robot knows; it is skipped.");
+                var block = new ProgramBlock(blocks.Count, type, depth, fields) { Caption = Caption(type, fields), Known = known };
+                blocks.Add(block);
+                if (known) nodes.Add(ActionNode(block));
+            }
+            if (current != null) continue;
+            if (loop != null) Close(loop);
+            if (open.Count == 0) break;
+            (loop, current, depth, nodes) = open.Pop();
+        }
+        var (actions, size) = Sum(top);
+        return new Chain(top, actions, size);
+    }
+
+    private static Node ActionNode(ProgramBlock block)
+    {
         try
         {
-            document = XDocument.Parse(xml);
+            var (action, repeat) = ToAction(block);
+            return new Node(block) { Action = action, Repeat = repeat, Actions = Cap(repeat), Size = Cap(repeat) };
         }
-        catch (XmlException e)
+        catch (ProgramFormatException e)
         {
-            throw new ProgramFormatException($"the program is not readable XML ({e.Message})", inner: e);
+            // A block that cannot run is only a fault if the run reaches it, as a loop run zero times never does.
+            return new Node(block) { Fault = e, Actions = 1, Size = 1 };
         }
-        var root = document.Root!;
-        if (!Is(root, "xml") && !Is(root, "block"))
-            throw new ProgramFormatException($"the program's root element is <{root.Name.LocalName}>, not <xml>");
-
-        var start = Is(root, "block") && Type(root) == "start"
-            ? root
-            : root.Elements().FirstOrDefault(e => Is(e, "block") && Type(e) == "start");
-        if (start == null) throw new ProgramFormatException("the program has no start block");
-
-        var blocks = new List<ProgramBlock>();
-        var body = ReadChain(NextBlock(start), 0, blocks);
-        var actions = new List<RobotAction>();
-        Unroll(body, actions);
-        return new RobotProgram(blocks, actions);
     }
 
-    private sealed record Node(ProgramBlock Block, int Times, IReadOnlyList<Node> Body);
-
-    private static List<Node> ReadChain(XElement? block, int depth, List<ProgramBlock> blocks)
+    private static void Close(Node loop)
     {
-        var nodes = new List<Node>();
-        var seen = 0;
-        for (var current = block; current != null; current = NextBlock(current))
-        {
-            if (++seen > MaxActions) throw new ProgramFormatException("the program is longer than the robot can hold", isRunaway: true);
-            var type = Type(current) ?? "";
-            var fields = Fields(current);
-            var index = blocks.Count;
-            if (type == "controls_repeat_ext")
-            {
-                var times = RepeatCount(current, fields);
-                var block1 = new ProgramBlock(index, type, depth, fields) { Caption = $"repeat {times}" };
-                blocks.Add(block1);
-                var statement = current.Elements().FirstOrDefault(e => Is(e, "statement") && (string?)e.Attribute("name") == "DO")
-                    ?? current.Elements().FirstOrDefault(e => Is(e, "statement"));
-                var inner = statement?.Elements().FirstOrDefault(e => Is(e, "block"));
-                nodes.Add(new Node(block1, Math.Max(0, times), ReadChain(inner, depth + 1, blocks)));
-                continue;
-            }
-            var known = IsKnown(type);
-            if (!known) Log.Warning($"Robot host: block type \"{type}\" is not one the robot knows; it is skipped.");
-            var programBlock = new ProgramBlock(index, type, depth, fields) { Caption = Caption(type, fields), Known = known };
-            blocks.Add(programBlock);
-            if (known) nodes.Add(new Node(programBlock, 1, []));
-        }
-        return nodes;
+        var (actions, size) = Sum(loop.Body);
+        loop.Actions = Cap(loop.Times * actions);
+        loop.Size = Cap(loop.Times * (size + 1));
     }
 
-    private static void Unroll(IReadOnlyList<Node> nodes, List<RobotAction> actions)
+    private static (long Actions, long Size) Sum(List<Node> nodes)
     {
+        long actions = 0, size = 0;
         foreach (var node in nodes)
         {
-            if (node.Block.Type == "controls_repeat_ext")
+            actions = Cap(actions + node.Actions);
+            size = Cap(size + node.Size);
+        }
+        return (actions, size);
+    }
+
+    /// <summary>Keeps counts just past the largest limit, so products of nested loops never overflow.</summary>
+    private static long Cap(long value) => Math.Min(value, MaxUnrolledSize + 1L);
+
+    private static List<RobotAction> Unroll(List<Node> top)
+    {
+        var actions = new List<RobotAction>();
+        var open = new Stack<(List<Node> Nodes, int Index, int TurnsLeft)>();
+        open.Push((top, 0, 1));
+        while (open.Count > 0)
+        {
+            var (nodes, index, turnsLeft) = open.Pop();
+            if (index >= nodes.Count)
             {
-                for (var i = 0; i < node.Times; i++) Unroll(node.Body, actions);
+                if (turnsLeft > 1) open.Push((nodes, 0, turnsLeft - 1));
                 continue;
             }
-            var (action, repeat) = ToAction(node.Block);
-            for (var i = 0; i < repeat; i++)
+            open.Push((nodes, index + 1, turnsLeft));
+            var node = nodes[index];
+            if (node.Block.Type == LoopType)
             {
-                if (actions.Count >= MaxActions)
-                    throw new ProgramFormatException($"the program would run more than {MaxActions} actions (a runaway loop)", isRunaway: true);
-                actions.Add(action);
+                if (node.Times > 0) open.Push((node.Body, 0, node.Times));
+                continue;
             }
+            if (node.Fault != null) throw node.Fault;
+            for (var i = 0; i < node.Repeat; i++) actions.Add(node.Action!);
         }
+        return actions;
     }
-
-    private static (RobotAction Action, int Repeat) ToAction(ProgramBlock block)
-    {
-        var f = block.Fields;
-        var i = block.Index;
-        switch (block.Type)
-        {
-            case "move":
-                var moveDirection = Word(f, "DIRECTION", 0, block);
-                if (moveDirection is not ("forward" or "backward"))
-                    throw new ProgramFormatException($"a move block has the direction \"{moveDirection}\"");
-                return (new RobotAction(RobotActionKind.Move, i, moveDirection, Number(f, "STEPS", 1, block, 1)), 1);
-            case "turn":
-                var turnDirection = Word(f, "DIRECTION", 0, block);
-                if (turnDirection is not ("left" or "right"))
-                    throw new ProgramFormatException($"a turn block has the direction \"{turnDirection}\"");
-                var degrees = Number(f, "DEGREES", 1, block, 90);
-                if (degrees % 90 != 0) throw new ProgramFormatException($"a turn block turns {degrees}°, not a quarter turn");
-                return (new RobotAction(RobotActionKind.Turn, i, turnDirection, degrees), 1);
-            case "light":
-                return (new RobotAction(RobotActionKind.Light, i, Word(f, null, 0, block)), 1);
-            case "light_pattern_color":
-                return (new RobotAction(RobotActionKind.Pattern, i, Word(f, "COLOR", 0, block), 0, Word(f, "PATTERN", 1, block)), 1);
-            case "play_sound":
-                return (new RobotAction(RobotActionKind.Sound, i, Word(f, "SOUND", 0, block)), Number(f, "REPEAT", 1, block, 1));
-            case "play_expression":
-                return (new RobotAction(RobotActionKind.Expression, i, Word(f, "EXPRESSION", 0, block)), Number(f, "REPEAT", 1, block, 1));
-            default:
-                return (new RobotAction(RobotActionKind.Sticker, i, Word(f, "STICKERVALUE", 0, block)), 1);
-        }
-    }
-
-    private static bool IsKnown(string type) => type is "move" or "turn" or "light" or "light_pattern_color"
-        or "play_sound" or "play_expression" or "play_stickers";
-
-    private static int RepeatCount(XElement loop, IReadOnlyDictionary<string, string> fields)
-    {
-        // The count lives in the TIMES value input's number block; older writers put it in a field.
-        var value = loop.Elements().FirstOrDefault(e => Is(e, "value") && (string?)e.Attribute("name") == "TIMES")
-            ?? loop.Elements().FirstOrDefault(e => Is(e, "value"));
-        var numberBlock = value?.Elements().FirstOrDefault(e => Is(e, "shadow") || Is(e, "block"));
-        string? text = null;
-        if (numberBlock != null)
-        {
-            var numberFields = numberBlock.Elements().Where(e => Is(e, "field")).ToList();
-            text = (numberFields.FirstOrDefault(e => (string?)e.Attribute("name") == "NUM") ?? numberFields.FirstOrDefault())?.Value;
-        }
-        text ??= fields.TryGetValue("TIMES", out var t) ? t : fields.Values.FirstOrDefault();
-        if (text == null) throw new ProgramFormatException("a repeat block has no repeat count");
-        if (!TryInt(text, out var times)) throw new ProgramFormatException($"a repeat block has the count \"{text}\"");
-        return times;
-    }
-
-    private static string Word(IReadOnlyDictionary<string, string> fields, string? name, int position, ProgramBlock block)
-    {
-        var text = Field(fields, name, position)?.Trim().ToLowerInvariant();
-        if (string.IsNullOrEmpty(text)) throw new ProgramFormatException($"a {block.Type} block has no {name ?? "value"}");
-        return text;
-    }
-
-    private static int Number(IReadOnlyDictionary<string, string> fields, string name, int position, ProgramBlock block, int fallback)
-    {
-        var text = Field(fields, name, position);
-        if (text == null) return fallback;
-        if (!TryInt(text, out var number) || number < 0)
-            throw new ProgramFormatException($"a {block.Type} block has the {name} \"{text}\"");
-        return number;
-    }
-
-    private static string? Field(IReadOnlyDictionary<string, string> fields, string? name, int position)
-    {
-        if (name != null && fields.TryGetValue(name, out var value)) return value;
-        // A field under another name still counts by its place, as the light block's field does.
-        return name == null || !fields.Keys.Any(k => k is "DIRECTION" or "STEPS" or "DEGREES" or "COLOR" or "PATTERN"
-            or "SOUND" or "EXPRESSION" or "REPEAT" or "STICKERVALUE")
-            ? fields.Values.ElementAtOrDefault(position)
-            : null;
-    }
-
-    /// <summary>A whole number, also when a label follows it ("2 steps", "90°").</summary>
-    private static bool TryInt(string text, out int value)
-    {
-        var trimmed = text.Trim();
-        if (int.TryParse(trimmed, NumberStyles.Integer, CultureInfo.InvariantCulture, out value)) return true;
-        if (double.TryParse(trimmed, NumberStyles.Float, CultureInfo.InvariantCulture, out var real) && real == Math.Floor(real) && Math.Abs(real) < int.MaxValue)
-        {
-            value = (int)real;
-            return true;
-        }
-        var digits = new string(trimmed.TakeWhile(char.IsAsciiDigit).ToArray());
-        return digits.Length is > 0 and < 10 && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out value);
-    }
-
-    private static string Caption(string type, IReadOnlyDictionary<string, string> fields) => type switch
-    {
-        "move" or "turn" => string.Join(' ', fields.Values.Take(2)),
-        "light" => fields.Values.FirstOrDefault() ?? "",
-        _ => string.Join(' ', fields.Values),
-    };
-
-    private static IReadOnlyDictionary<string, string> Fields(XElement block)
-    {
-        var fields = new OrderedDictionary<string, string>(StringComparer.Ordinal);
-        foreach (var field in block.Elements().Where(e => Is(e, "field")))
-        {
-            var name = (string?)field.Attribute("name");
-            if (!string.IsNullOrEmpty(name)) fields.TryAdd(name, field.Value);
-        }
-        return fields;
-    }
-
-    private static XElement? NextBlock(XElement block) =>
-        block.Elements().FirstOrDefault(e => Is(e, "next"))?.Elements().FirstOrDefault(e => Is(e, "block"));
-
-    private static string? Type(XElement block) => (string?)block.Attribute("type");
-
-    private static bool Is(XElement element, string name) =>
-        string.Equals(element.Name.LocalName, name, StringComparison.OrdinalIgnoreCase);
 }

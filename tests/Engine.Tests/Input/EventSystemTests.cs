@@ -150,6 +150,7 @@ public sealed class EventSystemTests : IDisposable
         var recorder = pad.AddComponent<Recorder>();
         recorder.Journal = _journal;
         recorder.ThrowOnDown = true;
+        _game.ExpectLog("Recorder.OnPointerDown on \"Canvas/Pad\" threw");
         _game.TapAt(Centre);
         Assert.True(_game.Log.Contains("Recorder.OnPointerDown on \"Canvas/Pad\" threw"));
         recorder.ThrowOnDown = false;

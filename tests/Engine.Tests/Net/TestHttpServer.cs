@@ -30,6 +30,9 @@ public sealed class TestHttpServer : IDisposable
     /// <summary>Answers a request; the token is cancelled when the server stops.</summary>
     public Func<HttpListenerContext, CancellationToken, Task> Handler { get; set; } = (context, _) => Reply(context, 200, "ok");
 
+    /// <summary>When set, answers instead of <see cref="Handler"/> and also gets the request as it was recorded.</summary>
+    public Func<HttpListenerContext, ReceivedRequest, CancellationToken, Task>? RecordedHandler { get; set; }
+
     public static async Task Reply(HttpListenerContext context, int status, string body, string contentType = "application/json")
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(body);
@@ -84,11 +87,13 @@ public sealed class TestHttpServer : IDisposable
             {
                 using var body = new MemoryStream();
                 await context.Request.InputStream.CopyToAsync(body);
-                Requests.Enqueue(new ReceivedRequest(context.Request.HttpMethod, context.Request.Url!.AbsolutePath,
-                    context.Request.Url.Query, context.Request.ContentType ?? "", body.ToArray()));
+                var received = new ReceivedRequest(context.Request.HttpMethod, context.Request.Url!.AbsolutePath,
+                    context.Request.Url.Query, context.Request.ContentType ?? "", body.ToArray());
+                Requests.Enqueue(received);
                 try
                 {
-                    await Handler(context, _stop.Token);
+                    if (RecordedHandler is { } recorded) await recorded(context, received, _stop.Token);
+                    else await Handler(context, _stop.Token);
                 }
                 catch (Exception) when (_stop.IsCancellationRequested)
                 {

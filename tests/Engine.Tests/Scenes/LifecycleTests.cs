@@ -104,6 +104,7 @@ public sealed class LifecycleTests : IDisposable
         var bad = new Element("Bad").AddComponent<Probe>();
         bad.OnUpdate = () => throw new InvalidOperationException("boom");
         var good = new Element("Good").AddComponent<Counter>();
+        _game.ExpectLog("threw InvalidOperationException: boom");
         _game.Frames(5);
 
         Assert.Equal(5, good.Updates);
@@ -124,6 +125,7 @@ public sealed class LifecycleTests : IDisposable
         var hidden = new Element("Hidden");
         var counter = hidden.AddComponent<Counter>();
         hidden.SetActive(false);
+        _game.ExpectLog("Coroutine not started");
         Assert.True(counter.StartCoroutine(counter.CountFrames()).IsDone);
         Assert.True(_game.Log.Contains("SetActive(true)"));
     }

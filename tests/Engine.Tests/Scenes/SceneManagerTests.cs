@@ -36,6 +36,7 @@ public sealed class SceneManagerTests : IDisposable
     [Fact]
     public void Unknown_scenes_and_templates_fail_clearly()
     {
+        _game.ExpectLog("Scene \"Nowhere\" is not registered");
         SceneManager.LoadScene("Nowhere");
         Assert.True(_game.Log.Contains("Scene \"Nowhere\" is not registered"));
         Assert.Null(SceneManager.PendingSceneName);
@@ -62,6 +63,7 @@ public sealed class SceneManagerTests : IDisposable
         HostMessages.Send("AndroidInterface", "noSuchMethod", "lost");
         HostMessages.Send("AndroidInterface", "explode", "x");
         HostMessages.Send("AndroidInterface", "getMessage", "two");
+        _game.ExpectLog("Receiver.explode on \"AndroidInterface\" threw FormatException");
         _game.Frame();
 
         Assert.Equal(["one", "two"], receiver.Received);

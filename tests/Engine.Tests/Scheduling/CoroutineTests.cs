@@ -109,6 +109,7 @@ public sealed class CoroutineTests : IDisposable
     [Fact]
     public void A_throwing_coroutine_is_logged_and_ends()
     {
+        _game.ExpectLog("threw InvalidOperationException: bad step");
         var coroutine = _runner.StartCoroutine(Throws());
         _game.Frames(2);
         Assert.True(coroutine.IsDone);

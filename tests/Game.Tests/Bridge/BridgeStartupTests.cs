@@ -67,6 +67,7 @@ public sealed class BridgeStartupTests
     public void Without_a_host_start_up_logs_and_every_call_logs_and_sends_nothing()
     {
         using var bed = new BridgeTestBed(withHost: false);
+        bed.Game.ExpectLog("LOGIN=0");
 
         Assert.Null(bed.Bridge.pipoAndroidInterface);
         Assert.Contains(bed.Log.Entries, e => e.Level == LogLevel.Error && e.Text.StartsWith("The robot host could not be reached", StringComparison.Ordinal));

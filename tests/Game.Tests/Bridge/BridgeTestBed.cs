@@ -31,6 +31,12 @@ public sealed class BridgeTestBed : IDisposable
         if (withHost) Host = RecordingHost.Register();
         else RecordingHost.Unregister();
         Game = new HeadlessGame();
+        if (!withHost)
+        {
+            // Without a host the bridge says so at start and at every call; the tests of that check the lines.
+            Game.ExpectLog("The robot host could not be reached");
+            Game.ExpectLog("No robot host");
+        }
         Bridge = AndroidInterface.INSTANCE;
         Game.Frame();
     }
@@ -66,7 +72,18 @@ public sealed class BridgeTestBed : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            CleanUp();
+        }
+    }
+
+    private void CleanUp()
+    {
         RecordingHost.Unregister();
         ContentFiles.Root = _originalContentRoot;
         AppPaths.Override(null);

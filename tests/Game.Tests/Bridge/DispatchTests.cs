@@ -107,6 +107,7 @@ public sealed class DispatchTests
     public void Malformed_message_is_dropped_with_an_error_and_the_next_one_goes_through()
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("A host message that is not an envelope");
         var seen = Subscribe(bed.Bridge);
 
         bed.Message("{\"code\":0,");
@@ -122,6 +123,7 @@ public sealed class DispatchTests
     public void Throwing_handler_is_logged_and_neither_the_others_nor_the_next_message_are_lost()
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("A handler of TTSinit threw");
         var calls = new List<string>();
         bed.Bridge.TTSinit += () => throw new InvalidOperationException("screen broke");
         bed.Bridge.TTSinit += () => calls.Add("second");
@@ -283,6 +285,7 @@ public sealed class DispatchTests
     public void Unreadable_user_record_keeps_the_previous_one(string data)
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("the previous one is kept");
         UserManager.sharedInstance.USER = new User { email = "keep@x.org" };
         var raised = 0;
         bed.Bridge.Userdata += () => raised++;

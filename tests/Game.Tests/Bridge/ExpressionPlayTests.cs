@@ -118,6 +118,7 @@ public sealed class ExpressionPlayTests
     public void Invalid_expression_is_dropped_but_remembered()
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("An expression that is not valid");
         bed.Host.Clear();
 
         bed.Bridge.ExpressionPlay("<block>{\"tx\":[1]}</block>");

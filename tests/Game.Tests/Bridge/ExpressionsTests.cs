@@ -63,6 +63,7 @@ public sealed class ExpressionsTests
             File.WriteAllBytes(Path.Combine(folder, "beep.wav"), beep.ToWav());
             File.WriteAllBytes(Path.Combine(folder, "broken.wav"), [1, 2, 3]);
         });
+        bed.Game.ExpectLog("broken.wav");
 
         bed.Bridge.LoadMusicFromResource();
 

@@ -35,6 +35,7 @@ public sealed class HostServicesTests
     public void Unreadable_robot_list_keeps_the_previous_names(string json)
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("A robot list");
         bed.Bridge.GetRobotList("{\"robotList\":[\"Zippy\"]}");
 
         bed.Bridge.GetRobotList(json);
@@ -47,6 +48,7 @@ public sealed class HostServicesTests
     public void Named_host_methods_get_exactly_their_arguments()
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("LOGIN=5");
         bed.Host.Clear();
         bed.Host.LoginStatus = 5;
 
@@ -118,6 +120,7 @@ public sealed class HostServicesTests
     public void Game_start_and_internet_retry_log_their_lines()
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("Internet ....11");
 
         bed.Bridge.AtGameStart();
         bed.Bridge.InternetRetry();

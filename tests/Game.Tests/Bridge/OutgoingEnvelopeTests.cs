@@ -51,6 +51,7 @@ public sealed class OutgoingEnvelopeTests
     public void Each_operation_sends_its_envelope(string operation)
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("Internet ....11");
         bed.Host.Clear();
         var (send, envelope) = Operations[operation];
 

@@ -21,6 +21,9 @@ public sealed class SecretTests
     public void The_password_goes_to_the_host_in_the_update_check_and_nowhere_else(bool withHost)
     {
         using var bed = new BridgeTestBed(withHost);
+        // Every operation is driven, bad records and texts among them: their error lines are expected, and
+        // the test is about what they must not carry.
+        bed.Game.ExpectLog("");
         bed.Message(31, Record);
         if (!withHost) UserManager.sharedInstance.USER = User.CreateFromJSON(Record)!;
         Assert.Equal(Password, UserManager.sharedInstance.USER.password);
@@ -43,6 +46,7 @@ public sealed class SecretTests
     public void A_host_that_fails_the_update_check_cannot_echo_the_password_into_the_log()
     {
         using var bed = new BridgeTestBed();
+        bed.Game.ExpectLog("Host call getEvent");
         bed.Message(31, Record);
         bed.Host.GetEventFailure = json => new InvalidOperationException("cannot take " + json);
 

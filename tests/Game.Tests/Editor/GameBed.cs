@@ -28,6 +28,8 @@ public sealed class GameBed : IDisposable
         HostMessages.Clear();
         Host = RecordingHost.Register();
         Game = new HeadlessGame();
+        // Analytics writes an error-level line when it starts, as every start of the game does.
+        Game.ExpectLog("Analytics started");
         GameScenes.Register();
         GameStartup.CreatePersistent();
         Game.Frame();

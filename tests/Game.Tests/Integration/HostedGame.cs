@@ -71,7 +71,18 @@ internal sealed partial class HostedGame : IDisposable
 
     public void Dispose()
     {
-        Game.Dispose();
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            CleanUp();
+        }
+    }
+
+    private void CleanUp()
+    {
         JavaClass.Unregister(DesktopRobotHost.ClassName);
         AppPaths.Override(null);
         Prefs.Use(new MemoryKeyValueStore());

@@ -74,6 +74,7 @@ public class LevelManagerTests
     public void A_number_with_no_entry_logs_an_error_and_gives_nothing(bool isLevel, int chapter, int level, int activity)
     {
         using var bed = new GameBed();
+        bed.Game.ExpectLog("has no resources");
         var levels = bed.Levels;
         (levels.isLevel, levels.currentChapter, levels.currentLevel, levels.currentActvity) = (isLevel, chapter, level, activity == 5 ? 11 : activity);
         Assert.Equal("", levels.getPresent());
@@ -89,8 +90,9 @@ public class LevelManagerTests
         var levels = bed.Levels;
         levels.isLevel = true;
         (levels.currentChapter, levels.currentLevel) = (11, 3);
+        var keysBefore = bed.Store.Values.Keys.Order().ToList();
         levels.NextUnlockLevel();
-        Assert.Empty(bed.Store.Values);
+        Assert.Equal(keysBefore, bed.Store.Values.Keys.Order());
 
         (levels.currentChapter, levels.currentLevel) = (10, 9);
         levels.NextUnlockLevel();
@@ -120,6 +122,7 @@ public class LevelManagerTests
     public void The_host_s_catalogues_replace_the_live_ones_after_0_3_s_and_a_broken_one_changes_nothing()
     {
         using var bed = new GameBed();
+        bed.Game.ExpectLog("cannot be read; the one in use stays");
         var levels = bed.Levels;
         var before = levels.mChapterList;
         bed.Message(205, ChaptersJson(2));
