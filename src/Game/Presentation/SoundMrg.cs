@@ -2,6 +2,7 @@ using RoboTrail.Engine.Audio;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Editor;
 
 namespace RoboTrail.Game.Presentation;
 
@@ -57,9 +58,23 @@ public sealed class SoundMrg : Component
         LoadReactions();
     }
 
-    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+    protected override void OnEnable()
+    {
+        if (_instance != this) return;
+        SceneManager.SceneLoaded += OnSceneLoaded;
+        EditorCues.SnapSound += PlaysnapFX;
+        EditorCues.TrashSound += PlayTrashSound;
+        EditorCues.RunStartVoice += executionStartVocal;
+    }
 
-    protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+    protected override void OnDisable()
+    {
+        if (_instance != this) return;
+        SceneManager.SceneLoaded -= OnSceneLoaded;
+        EditorCues.SnapSound -= PlaysnapFX;
+        EditorCues.TrashSound -= PlayTrashSound;
+        EditorCues.RunStartVoice -= executionStartVocal;
+    }
 
     protected override void OnDestroy()
     {

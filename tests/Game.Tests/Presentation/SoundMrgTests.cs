@@ -34,6 +34,20 @@ public sealed class SoundMrgTests
         Assert.Equal(sent, g.SentCodes.Count);
     }
 
+    [Fact]
+    public void The_editor_cues_reach_the_manager_a_snap_a_trash_drop_and_the_run_start()
+    {
+        using var g = Started(out _);
+
+        Game.Editor.EditorCues.RaiseSnap();
+        Game.Editor.EditorCues.RaiseTrash();
+        Game.Editor.EditorCues.RaiseRunStart();
+        g.Step(0.2);
+
+        Assert.Equal(["snap", "trash"], g.Game.Audio.Played.Take(2));
+        Assert.Contains(g.Bridge.last_exp, Expressions.Instance.Sequence("hereIgo"));
+    }
+
     public static TheoryData<int, bool, string?> Stars => new()
     {
         { 3, true, "Wow, extra credit!" },

@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
+using RoboTrail.Engine.Storage;
+using RoboTrail.Engine.Tweening;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Presentation;
+
+namespace RoboTrail.Game.Levels;
+
+/// <summary>
+/// The level win pop-up's star sequence, run each time the pop-up shows: the stars the run earned grow in one
+/// after another, the extra-credit badge lands with a bounce on a first-try win, the robot says its star line,
+/// and the best stars are kept in the store and in the catalogue handed to the host. The buttons wait until
+/// the sequence is over.
+/// </summary>
+public sealed class StarAndAppriciation : Component
+{
+    public const float StartWait = 0.5f;
+    public const float GrowSeconds = 0.2f;
+
+    /// <summary>Each star starts this long after the one before it, so they arrive one by one.</summary>
+    public const float StarStagger = 0.15f;
+
+    public Element? star1;
+    public Element? star2;
+    public Element? star3;
+    public Element? extraCredit;
+    public Button? menu;
+    public Button? next;
+    public float buttonEnableDelay;
+
+    public int aquiredStars;
+    public int currentLevel;
+    public int currentChapter;
+
+    /// <summary>True from the pop-up's showing until its buttons work again.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>The stars a win earns: three for the first two or three tries, two up to six, one after that or once the solution was seen.</summary>
+    public static int StarsFor(int attempts, bool solutionSeen) =>
+        solutionSeen || attempts <= 0 || attempts >= 7 ? 1 : attempts <= 3 ? 3 : 2;
+
+    /// <summary>A first-try win, without the solution, also earns the extra credit.</summary>
+    public static bool EarnsExtraCredit(int attempts, bool solutionSeen) => !solutionSeen && attempts == 1;
+
+    protected override void OnEnable() => StartCoroutine(Sequence());
+
+    private IEnumerator Sequence()
+    {
+        IsRunning = true;
+        var levels = LevelManager.Instance;
+        aquiredStars = 0;
+        currentChapter = levels?.currentChapter ?? -1;
+        currentLevel = levels?.currentLevel ?? -1;
+        SetButtons(false);
+        buttonEnableDelay = 1f;
+        foreach (var star in Stars) Hide(star);
+        Hide(extraCredit);
+
+        var a = levels?.LevelAttempts ?? 0;
+        var seen = levels?.isSolutionSeen ?? false;
+        yield return new WaitForSeconds(StartWait);
+
+        var stars = StarsFor(a, seen);
+        var bridge = AndroidInterface.INSTANCE;
+        if (EarnsExtraCredit(a, seen))
+        {
+            Log.Info("3 stars with extra Credits");
+            bridge.SendBotEvent(BotEvent.LEVEL_EXTRA_CREDIT);
+            Award(3);
+            yield return new WaitForSeconds(GrowSeconds);
+            if (extraCredit != null)
+            {
+                extraCredit.SetActive(true);
+                extraCredit.LocalScale = new Vector3(10, 10, 1);
+                extraCredit.ScaleTo(1f, 0.6f).SetEase(Ease.OutElastic);
+            }
+            yield return new WaitForSeconds(0.7f);
+            SoundMrg.Instance?.PlayStars(3, true);
+            yield return new WaitForSeconds(buttonEnableDelay + 2f);
+            RecordExtraCredit(levels);
+        }
+        else if (stars == 3)
+        {
+            Log.Info("three Stars");
+            bridge.SendBotEvent(BotEvent.LEVEL_THREE_STAR);
+            Award(3);
+            yield return new WaitForSeconds(GrowSeconds);
+            SoundMrg.Instance?.PlayStars(3, false);
+            yield return new WaitForSeconds(buttonEnableDelay);
+        }
+        else if (stars == 2)
+        {
+            Award(2);
+            Log.Info("2 stars");
+            bridge.SendBotEvent(BotEvent.LEVEL_TWO_STAR);
+            yield return new WaitForSeconds(GrowSeconds);
+            SoundMrg.Instance?.PlayStars(2, false);
+            yield return new WaitForSeconds(buttonEnableDelay);
+        }
+        else
+        {
+            bridge.SendBotEvent(BotEvent.LEVEL_ONE_STAR);
+            Award(1);
+            Log.Info("1 Star");
+            yield return new WaitForSeconds(GrowSeconds);
+            SoundMrg.Instance?.PlayStars(1, false);
+            yield return new WaitForSeconds(seen && a <= 6 ? buttonEnableDelay : 2f);
+        }
+        Finish(levels);
+    }
+
+    private IEnumerable<Element?> Stars => [star1, star2, star3];
+
+    private bool IsFreePlay => currentLevel == LevelManager.FreePlayLevel;
+
+    private void Award(int stars)
+    {
+        aquiredStars = stars;
+        SaveBestStars();
+        var i = 0;
+        foreach (var star in Stars.Take(stars))
+        {
+            if (star == null) continue;
+            star.SetActive(true);
+            star.ScaleTo(1f, GrowSeconds).SetEase(Ease.OutQuad).SetDelay(StarStagger * i++);
+        }
+    }
+
+    /// <summary>The store keeps the best stars ever earned; a worse replay leaves them as they are.</summary>
+    private void SaveBestStars()
+    {
+        if (IsFreePlay) return;
+        var key = LevelManager.StarKey(currentChapter, currentLevel);
+        if (Prefs.GetInt(key, 0) <= aquiredStars) Prefs.SetInt(key, aquiredStars);
+    }
+
+    private void RecordExtraCredit(LevelManager? levels)
+    {
+        if (IsFreePlay || levels == null) return;
+        Prefs.SetInt(LevelManager.ExtraCreditKey(currentChapter, currentLevel), 1);
+        var entry = GameHandler.LevelEntry(levels, currentChapter, currentLevel);
+        if (entry != null) entry.extraCredits = 1;
+    }
+
+    /// <summary>
+    /// The buttons work again; the catalogue keeps the best stars too (what the level list shows and the host
+    /// keeps as the child's progress) and goes to the host.
+    /// </summary>
+    private void Finish(LevelManager? levels)
+    {
+        SetButtons(true);
+        IsRunning = false;
+        if (IsFreePlay || levels == null) return;
+        var entry = GameHandler.LevelEntry(levels, currentChapter, currentLevel);
+        if (entry == null) return;
+        entry.obtainedStars = Math.Max(entry.obtainedStars, aquiredStars);
+        AndroidInterface.INSTANCE.SaveLevel(CatalogueJson.Serialize(levels.mChapterList));
+    }
+
+    private void SetButtons(bool on)
+    {
+        if (menu != null) menu.Interactable = on;
+        if (next != null) next.Interactable = on;
+    }
+
+    private static void Hide(Element? image)
+    {
+        if (image == null) return;
+        Tweens.Kill(image);
+        image.LocalScale = new Vector3(0, 0, 1);
+    }
+}
