@@ -11,5 +11,7 @@ public static class GameScenes
         SceneManager.Register(LogoSceneBuilder.Name, LogoSceneBuilder.Build);
         SceneManager.Register(BotSelectionSceneBuilder.Name, BotSelectionSceneBuilder.Build);
         SceneManager.Register(SelectBotSceneBuilder.Name, SelectBotSceneBuilder.Build);
+        SceneManager.Register(HomeScreenBuilder.Name, HomeScreenBuilder.Build);
+        SceneManager.Register(LevelScreenBuilder.Name, LevelScreenBuilder.Build);
     }
 }

@@ -13,12 +13,16 @@ public static partial class CutSceneArt
     /// <summary>Where the story is typed, on every background but chapter 5's (sketch units, top-left).</summary>
     public const float StoryX = 70, StoryY = 540, StoryWidth = 900, StoryHeight = 150;
 
-    private static readonly Action<ArtPen>[] Painters =
+    private static readonly Action<ArtPen, bool>[] Painters =
         [Meadow, Forest, Beach, City, Space, Candy, Garden, Snow, Desert, Ocean];
 
-    /// <summary>The backgrounds, index chapter − 1.</summary>
+        /// <summary>The backgrounds, index chapter − 1.</summary>
     public static Picture[] Backgrounds { get; } = [.. Painters.Select((paint, i) =>
-        Picture.Vector($"cutscene_bg_{i + 1}", (int)Width, (int)Height, (r, rect, tint) => paint(new ArtPen(r, rect, tint, Width, Height))))];
+        Picture.Vector($"cutscene_bg_{i + 1}", (int)Width, (int)Height, (r, rect, tint) => paint(new ArtPen(r, rect, tint, Width, Height), true)))];
+
+    /// <summary>The same worlds without the story card, as small pictures of each chapter (index chapter − 1).</summary>
+    public static Picture[] Worlds { get; } = [.. Painters.Select((paint, i) =>
+        Picture.Vector($"world_{i + 1}", (int)Width, (int)Height, (r, rect, tint) => paint(new ArtPen(r, rect, tint, Width, Height), false)))];
 
     private static void Ground(ArtPen p, float y, string top, string bottom)
     {
@@ -26,9 +30,12 @@ public static partial class CutSceneArt
         p.Box(0, y, Width, 14, top);
     }
 
-    private static void Story(ArtPen p) => Scenery.StoryCard(p, StoryX, StoryY, StoryWidth, StoryHeight);
+    private static void Story(ArtPen p, bool story)
+    {
+        if (story) Scenery.StoryCard(p, StoryX, StoryY, StoryWidth, StoryHeight);
+    }
 
-    private static void Meadow(ArtPen p)
+    private static void Meadow(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 440, "#8FD3FF", "#D8F1FF");
         Scenery.Sun(p, 1120, 110, 56);
@@ -47,10 +54,10 @@ public static partial class CutSceneArt
         Scenery.Flag(p, 930, 450, 90);
         Scenery.Flag(p, 520, 440, 60, "#3C8DEB");
         RobotArt.Draw(p, 734.7f, 262.9f, 104, RobotArt.Eyes.None, "#3DBB6B");
-        Story(p);
+        Story(p, story);
     }
 
-    private static void Forest(ArtPen p)
+    private static void Forest(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 440, "#A7DCF5", "#E3F5EA");
         p.Cloud(700, 90, 170, "#FFFFFF");
@@ -65,10 +72,10 @@ public static partial class CutSceneArt
         Scenery.Rock(p, 380, 520, 36);
         p.Poly("#C9A56B", 300, 720, 520, 720, 700, 470, 640, 470);
         Scenery.Flag(p, 680, 470, 70);
-        Story(p);
+        Story(p, story);
     }
 
-    private static void Beach(ArtPen p)
+    private static void Beach(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 330, "#7FD0F5", "#D7F2FF");
         Scenery.Sun(p, 180, 100, 60);
@@ -89,10 +96,10 @@ public static partial class CutSceneArt
         p.Dot(820, 470, 10, "#FFB4A2");
         p.Dot(870, 500, 8, "#FFD0C2");
         p.Star(430, 470, 16, "#FF9A2E");
-        Story(p);
+        Story(p, story);
     }
 
-    private static void City(ArtPen p)
+    private static void City(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 460, "#1C2A5A", "#3C4F8F");
         p.Dot(200, 100, 42, "#FFF3C4");
@@ -111,10 +118,10 @@ public static partial class CutSceneArt
         p.Line(120, 500, 120, 330, 8, "#AEB7C1");
         p.Dot(120, 320, 40, "#FFD86B55");
         p.Dot(120, 320, 16, "#FFE9A8");
-        Story(p);
+        Story(p, story);
     }
 
-    private static void Space(ArtPen p)
+    private static void Space(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, Height, "#140F3A", "#36307A");
         foreach (var (x, y, s) in new[] { (60f, 60f, 6f), (240f, 130f, 8f), (410f, 40f, 5f), (90f, 450f, 7f), (300f, 250f, 5f), (470f, 330f, 6f), (1220f, 500f, 7f), (40f, 200f, 4f), (380f, 470f, 5f) })
@@ -127,10 +134,10 @@ public static partial class CutSceneArt
         p.Dot(300, 705, 14, "#3A3388");
         RobotArt.Draw(p, 240, 545, 70, RobotArt.Eyes.Happy, "#FFD23F");
         // The story card sits high on the right, in the dark of space.
-        Scenery.StoryCard(p, 520, 40, 690, 390);
+        if (story) Scenery.StoryCard(p, 520, 40, 690, 390);
     }
 
-    private static void Candy(ArtPen p)
+    private static void Candy(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 450, "#FFC6E2", "#FFF0F7");
         p.Cloud(160, 100, 170, "#FFFFFF");
@@ -149,10 +156,10 @@ public static partial class CutSceneArt
         Scenery.Note(p, 860, 230, 26, "#8E6CEF");
         Scenery.Note(p, 660, 200, 22, "#3C8DEB");
         Scenery.Note(p, 900, 320, 18, "#F06C9B");
-        Story(p);
+        Story(p, story);
     }
 
-    private static void Garden(ArtPen p)
+    private static void Garden(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 450, "#9FDBFF", "#E6F7FF");
         Scenery.Sun(p, 1140, 100, 50);
@@ -170,10 +177,10 @@ public static partial class CutSceneArt
         Scenery.Butterfly(p, 930, 240, 16, "#8E6CEF");
         RobotArt.Draw(p, 700, 330, 100, RobotArt.Eyes.Happy, "#FF7FB6");
         p.Heart(800, 240, 16, "#FF4F7B");
-        Story(p);
+        Story(p, story);
     }
 
-    private static void Snow(ArtPen p)
+    private static void Snow(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 450, "#B9DAF2", "#EEF6FD");
         Scenery.Hill(p, 250, 470, 500, 150, "#F4F9FF");
@@ -190,10 +197,10 @@ public static partial class CutSceneArt
         p.Round(384, 316, 72, 12, 6, "#F0483E");
         RobotArt.Draw(p, 760, 320, 100, RobotArt.Eyes.Open, "#7FB3E0");
         foreach (var (x, y) in new[] { (200f, 90f), (560f, 60f), (980f, 120f), (1180f, 60f), (640f, 210f), (300f, 240f) }) Scenery.Snowflake(p, x, y, 12);
-        Story(p);
+        Story(p, story);
     }
 
-    private static void Desert(ArtPen p)
+    private static void Desert(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 450, "#FFC78A", "#FFF0D6");
         Scenery.Sun(p, 1060, 120, 70);
@@ -206,10 +213,10 @@ public static partial class CutSceneArt
         for (var i = 0; i < 6; i++) p.Line(380 + i * 50, 480 + (i % 2) * 30, 430 + i * 50, 480 + ((i + 1) % 2) * 30, 6, "#C98B4A");
         p.Outline(760, 460, 120, 60, 4, 6, "#C98B4A");
         RobotArt.Draw(p, 640, 320, 96, RobotArt.Eyes.Open, "#FF9A2E");
-        Story(p);
+        Story(p, story);
     }
 
-    private static void Ocean(ArtPen p)
+    private static void Ocean(ArtPen p, bool story)
     {
         Scenery.Sky(p, Width, 360, "#86CFF7", "#DDF3FC");
         Scenery.Sun(p, 1130, 90, 54);
@@ -229,6 +236,6 @@ public static partial class CutSceneArt
         RobotArt.Draw(p, 600, 340, 70, RobotArt.Eyes.Happy, "#4FC3D9");
         p.Arc(400, 150, 10, 14, 200, 340, "#39415A");
         p.Arc(425, 150, 10, 14, 200, 340, "#39415A");
-        Story(p);
+        Story(p, story);
     }
 }
