@@ -29,6 +29,10 @@ public sealed class CodingBarFill : Component
     public float prevPorgressPoint;
     public float prevCreditPoint;
 
+    /// <summary>Optional labels under the bars: "45 / 300" and "12 / 100".</summary>
+    public Text? starCaption;
+    public Text? creditCaption;
+
     /// <summary>Star progress 0..1 found on this visit.</summary>
     public float StarProgress { get; private set; }
 
@@ -65,6 +69,8 @@ public sealed class CodingBarFill : Component
         ObtainedStars = stars;
         ObtainedCredits = credits;
         Log.Info("Total Obtained Stars = " + stars);
+        if (starCaption != null) starCaption.Value = stars + " / " + totalStars;
+        if (creditCaption != null) creditCaption.Value = credits + " / " + totalCredits;
         StarProgress = totalStars > 0 ? stars / (float)totalStars : 0f;
         CreditProgress = totalCredits > 0 ? credits / (float)totalCredits : 0f;
         Prefs.SetFloat(CodeBarKey, StarProgress);

@@ -25,7 +25,7 @@ public static class CertificateArt
     {
         var p = new ArtPen(r, rect, Color.White, Width, Height);
         DrawPage(p, chapter, date);
-        p.CentredText(number.ToUpperInvariant(), Width / 2, NumberY, NumberSize, FontWeight.ExtraBold, SelectionArt.ChapterColor(chapter));
+        p.CentredText(number, Width / 2, NumberY, NumberSize, FontWeight.ExtraBold, Gold);
         p.CentredText(title, Width / 2, TitleY, TitleSize, FontWeight.ExtraBold, Ink);
     }
 

@@ -54,7 +54,7 @@ public static class SelectionArt
     public static readonly Picture StarOff = Picture.Vector("star_off", 40, 40, (r, rect, tint) =>
     {
         var p = new ArtPen(r, rect, tint, 40, 40);
-        p.Star(20, 21, 17, "#D3DBE5");
+        p.Star(20, 21, 17, "#C3CEDB");
     });
 
     public static readonly Picture ActivityOpen = Picture.Vector("activity_open", 210, 230, (r, rect, tint) =>
@@ -70,6 +70,8 @@ public static class SelectionArt
         var p = new ArtPen(r, rect, tint, 210, 230);
         p.Round(0, 6, 210, 224, 22, "#1F3A5A18");
         p.Round(0, 0, 210, 224, 22, "#E4EAF1");
+        p.Dot(178, 28, 24, "#7C8794");
+        Icons.Lock.Draw(r, p.R(160, 10, 36, 36), tint);
     });
 
     /// <summary>The bright card of the coming-soon message: a rocket heading for new worlds.</summary>
