@@ -18,7 +18,7 @@ public static class SettingsBuilder
         var modal = Modal(root, "SettingsPanel");
         var card = Card(modal, "SettingsCard", 340, 160, 600, 400);
         Label(card, "Title", "Settings", 40, 28, 400, 50, Theme.TitleSize, FontWeight.ExtraBold);
-        Round(card, "Close", 516, 24, 60, Theme.SoftInk, Icons.Close, () =>
+        Round(card, "CloseSettings", 516, 24, 60, Theme.SoftInk, Icons.Close, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             modal.SetActive(false);

@@ -37,10 +37,12 @@ public static class SubLevelScreenBuilder
         Round(root, "Back", 28, 16, 64, Theme.Blue, Icons.Back, () => Nav?.GoToLevelScreen());
 
         var trail = Place(root, "Trail", 0, 0, 1280, 720);
+        // The level buttons alone under one parent, in level order; their star rows under another.
         var panel = Place(root, "Levels", 0, 0, 1280, 720);
+        var starRows = Place(root, "StarRows", 0, 0, 1280, 720);
         var spots = Spots();
         for (var i = 1; i < spots.Length; i++) Path(trail, spots[i - 1], spots[i], SelectionArt.ChapterColor(chapter));
-        for (var level = 1; level <= Levels; level++) Stone(panel, level, spots[level - 1]);
+        for (var level = 1; level <= Levels; level++) Stone(panel, starRows, level, spots[level - 1]);
 
         var manager = root.AddComponent<SubLevel_Mgr>();
         manager.panel = panel;
@@ -60,7 +62,7 @@ public static class SubLevelScreenBuilder
         return spots;
     }
 
-    private static void Stone(Element panel, int level, Vector2 centre)
+    private static void Stone(Element panel, Element starRows, int level, Vector2 centre)
     {
         var image = Place(panel, "Level-" + level, centre.X - StoneSize / 2, centre.Y - StoneSize / 2, StoneSize, StoneSize).AddComponent<Image>();
         image.Picture = SelectionArt.StoneOpen;
@@ -74,7 +76,7 @@ public static class SubLevelScreenBuilder
         lockMark.RaycastTarget = false;
         image.Element.AddComponent<setLevelBtn>().LevelNo = level;
 
-        var row = Place(panel, "Stars-" + level, centre.X - 60, centre.Y + StoneSize / 2 + 4, 120, 36);
+        var row = Place(starRows, "Stars-" + level, centre.X - 60, centre.Y + StoneSize / 2 + 4, 120, 36);
         var display = row.AddComponent<sunLevelStardisp>();
         display.Level = level;
         display.s1 = StarImage(row, 0);
