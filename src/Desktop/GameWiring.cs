@@ -11,8 +11,8 @@ namespace RoboTrail.Desktop;
 /// </summary>
 internal static class GameWiring
 {
-    /// <summary>The scene opened when no --scene is given.</summary>
-    public static string FirstScene => GalleryScene.Name;
+    /// <summary>The scene opened when no --scene is given: the logo, which leads on to the connection screen.</summary>
+    public static string FirstScene => LogoSceneBuilder.Name;
 
     public static void RegisterScenes()
     {
@@ -24,6 +24,7 @@ internal static class GameWiring
     public static void Start(ShellOptions options)
     {
         RobotHostWiring.Start(options.Speed);
+        DashboardWiring.Start(RobotHostWiring.Host!);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
         StoreNoticeBuilder.Build();
@@ -33,5 +34,6 @@ internal static class GameWiring
     /// <summary>Called once when the window closes, before the loop ends.</summary>
     public static void Stop()
     {
+        DashboardWiring.Stop();
     }
 }

@@ -36,6 +36,8 @@ internal sealed class ShellProcess : IDisposable
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RoboTrail.Desktop.dll"));
         foreach (var arg in args) info.ArgumentList.Add(arg);
+        // The game's dashboard service takes a free port, so shells never meet other tests on the default one.
+        info.Environment["ASPNETCORE_URLS"] = "http://127.0.0.1:0";
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null) info.Environment.Remove(name);

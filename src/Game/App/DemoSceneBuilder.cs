@@ -17,5 +17,6 @@ public static class DemoSceneBuilder
         EditorCanvasBuilder.Build(canvas);
         ToolboxBuilder.Build(canvas);
         PlayAreaBuilder.Build(canvas);
+        EditorCanvasBuilder.BuildOverlay(canvas);
     }
 }

@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register()
     {
+        NodeTemplates.Register();
         SceneManager.Register(DemoSceneBuilder.Name, DemoSceneBuilder.Build);
         SceneManager.Register(LogoSceneBuilder.Name, LogoSceneBuilder.Build);
         SceneManager.Register(BotSelectionSceneBuilder.Name, BotSelectionSceneBuilder.Build);

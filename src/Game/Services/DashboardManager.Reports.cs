@@ -145,7 +145,7 @@ public sealed partial class DashboardManager
     private void OnLevelAnswer(UserLevelData level, JsonNode? response)
     {
         var text = AnswerText(response);
-        Log.Error("USER ANALYTIC SENT :" + text);
+        Log.Warning("USER ANALYTIC SENT :" + text);
         if (!IsSuccess(text)) return;
         uArray.uData.Remove(level);
         StoreLevels();

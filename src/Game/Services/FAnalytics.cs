@@ -55,7 +55,7 @@ public sealed class FAnalytics : Component
         }
         _instance = this;
         if (Element.Parent == null) Element.DontDestroyOnLoad(Element);
-        Log.Error("Analytics started: asking the host for the web service's address");
+        Log.Warning("Analytics started: asking the host for the web service's address");
     }
 
     protected override void OnEnable()

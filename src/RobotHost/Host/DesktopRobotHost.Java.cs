@@ -45,7 +45,8 @@ public sealed partial class DesktopRobotHost
         Log.Info($"Robot host: login status is now {status}.");
     }
 
-    public string getBaseURL() => Settings.BaseAddress;
+    /// <summary>The web service's address: the one given for this run, else the settings' own.</summary>
+    public string getBaseURL() => WebServiceAddress ?? Settings.BaseAddress;
 
     public void saveLevel(string json)
     {

@@ -40,6 +40,12 @@ public sealed partial class DesktopRobotHost
     public RobotDisplay Display { get; } = new();
     public RobotSpeed Speed { get; private set; }
 
+    /// <summary>
+    /// A web service address for this run only (the desktop's own dashboard service), handed to the game in
+    /// place of the settings' address and never written to the settings file; null uses the settings'.
+    /// </summary>
+    public string? WebServiceAddress { get; set; }
+
     /// <summary>The mat the virtual robot stands on.</summary>
     public Mat Mat { get; private set; }
 

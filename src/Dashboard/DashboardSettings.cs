@@ -1,0 +1,33 @@
+namespace RoboTrail.Dashboard;
+
+/// <summary>Where the service keeps its reports and the firmware files it hands out; empty means the defaults.</summary>
+public sealed class DashboardSettings
+{
+    /// <summary>The folder of the report store; by default "dashboard" in the game's data folder.</summary>
+    public string DataFolder { get; set; } = "";
+
+    /// <summary>The folder of the firmware files; by default "firmware" in <see cref="DataFolder"/>.</summary>
+    public string FirmwareFolder { get; set; } = "";
+
+    /// <summary>The settings with every empty value replaced by its default.</summary>
+    public DashboardSettings Resolved()
+    {
+        var data = string.IsNullOrWhiteSpace(DataFolder) ? DefaultDataFolder() : Path.GetFullPath(DataFolder);
+        var firmware = string.IsNullOrWhiteSpace(FirmwareFolder) ? Path.Combine(data, "firmware") : Path.GetFullPath(FirmwareFolder);
+        return new DashboardSettings { DataFolder = data, FirmwareFolder = firmware };
+    }
+
+    /// <summary>The game's data folder (ROBOTRAIL_DATA, else the XDG data home's "robotrail") with "dashboard" in it.</summary>
+    public static string DefaultDataFolder()
+    {
+        var own = Environment.GetEnvironmentVariable("ROBOTRAIL_DATA");
+        if (string.IsNullOrWhiteSpace(own))
+        {
+            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg))
+                xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            own = Path.Combine(xdg, "robotrail");
+        }
+        return Path.Combine(Path.GetFullPath(own), "dashboard");
+    }
+}

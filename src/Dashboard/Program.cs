@@ -1,0 +1,12 @@
+namespace RoboTrail.Dashboard;
+
+internal static class Program
+{
+    private static async Task Main(string[] args)
+    {
+        await using var server = DashboardServer.Create(args);
+        await server.StartAsync();
+        Console.WriteLine($"RoboTrail dashboard: open {server.Address} in a browser. Reports are kept in {server.Settings.DataFolder}.");
+        await server.WaitForShutdownAsync();
+    }
+}

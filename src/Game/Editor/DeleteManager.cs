@@ -1,0 +1,132 @@
+using System.Collections;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Levels;
+
+namespace RoboTrail.Game.Editor;
+
+/// <summary>
+/// The trash can of the editor screen: shown while a block is dragged, its lid opening as the block comes near,
+/// and a block released close enough deleted with everything hanging from it.
+/// </summary>
+public sealed class DeleteManager : Component
+{
+    /// <summary>Within this world distance of the can the lid opens; strictly within it a released node is deleted.</summary>
+    public const float DeleteDistance = 4f;
+
+    /// <summary>The lid's angle fully open, in degrees.</summary>
+    public const float OpenAngle = -110f;
+
+    /// <summary>The onboarding message shown after the first deletion in chapter 1, level 3 (counting from 0).</summary>
+    public const int DeletionMessageIndex = 8;
+
+    private static DeleteManager? _instance;
+
+    public Element? trans;
+    public Element? cap;
+    public Image? trash_img;
+    public Image? cap_img;
+    public float MinimumDeleteDistance = DeleteDistance;
+
+    /// <summary>The last lid angle computed while a block was within reach.</summary>
+    public float rot;
+
+    public int del_Onboarding;
+
+    public static DeleteManager? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
+
+    protected override void Awake()
+    {
+        if (LiveComponents.IsLive(_instance) && _instance != this)
+            Log.Warning("A second DeleteManager was made; the newer one takes over");
+        _instance = this;
+        trans = Element;
+        if (cap == null && Element.ChildCount > 0) cap = Element.GetChild(0);
+        trash_img ??= GetComponent<Image>();
+        cap_img ??= cap?.GetComponent<Image>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void ShowTrash() => SetImages(true);
+
+    public void HideTrahs() => SetImages(false);
+
+    /// <summary>Opens the lid as the dragged element nears the can; beyond reach the lid shows closed.</summary>
+    public void AnimateTrashCap(Element t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        var d = Distance(t);
+        if (d <= MinimumDeleteDistance)
+        {
+            var amount = Math.Clamp(1f / MathF.Pow(1.01f, 15f * d), 0f, 1f);
+            rot = OpenAngle * amount;
+            if (cap != null) cap.LocalRotationZ = rot;
+        }
+        else if (cap != null)
+        {
+            cap.LocalRotationZ = 0f;
+        }
+    }
+
+    /// <summary>Deletes the dragged element with its children when it is strictly within reach, or when forced; says whether it did.</summary>
+    public bool checkForDelete(Element t, bool b)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        if (!(Distance(t) < MinimumDeleteDistance || b)) return false;
+        EditorCues.RaiseTrash();
+        if (t.GetComponent<BlockData>() is { } node) node.mBlock.mNextConnection?.disconnect();
+        Element.Destroy(t);
+        StartCoroutine(Refresh());
+        playOnboardingIfExist();
+        return true;
+    }
+
+    /// <summary>Closes the lid from its last angle over 0.4 s.</summary>
+    public void trashCanAnimation() => StartCoroutine(shutTrashCap());
+
+    /// <summary>The first deletion of a visit to chapter 1, level 3 starts the onboarding's deletion message.</summary>
+    public void playOnboardingIfExist()
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null || levels.currentChapter != 1 || levels.currentLevel != 3 || del_Onboarding != 0) return;
+        EditorCues.RaiseOnboarding("Ch1Run", DeletionMessageIndex);
+        del_Onboarding++;
+    }
+
+    private IEnumerator shutTrashCap()
+    {
+        var elapsed = 0f;
+        var angle = rot;
+        while (angle < 0f)
+        {
+            elapsed += Time.DeltaTime;
+            angle = rot + (0f - rot) * Math.Clamp(elapsed * 2.5f, 0f, 1f);
+            if (cap != null) cap.LocalRotationZ = angle;
+            yield return null;
+        }
+    }
+
+    private IEnumerator Refresh()
+    {
+        yield return new WaitForEndOfFrame();
+        ConnectiojnManager.Instance?.MainTainRootBlock();
+        yield return null;
+        yield return new WaitForEndOfFrame();
+        MenuManager.Instance?.SetMenus();
+    }
+
+    private float Distance(Element t) => PanelManager.Distance(Element.WorldPosition, t.WorldPosition);
+
+    private void SetImages(bool on)
+    {
+        if (trash_img != null) trash_img.Enabled = on;
+        if (cap_img != null) cap_img.Enabled = on;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Editor;
+
+namespace RoboTrail.Game.Tests.Editor;
+
+public class DragAndDropTests
+{
+    private static string S(BlockData n) => n.mBlock.mType + "#" + n.mBlock.mId;
+
+    private static Vector3 Anchor(BlockData n, int i)
+    {
+        n.setAnchors();
+        return n.anchorpoint[i];
+    }
+
+    public static TheoryData<string, float, float, bool> DropsNearTheStart => new()
+    {
+        // where (anchor of the start node), offset x, offset y, hangs below the start node
+        { "lower-left", 0.3f, -0.2f, true },
+        { "origin", 0.2f, -0.1f, true },
+        { "upper-right", 0.1f, 0.1f, false },
+        { "lower-right", 0.1f, -0.1f, false },
+        { "lower-left", 0f, -1.51f, false },
+        { "lower-left", 0f, -1.45f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DropsNearTheStart))]
+    public void A_drop_near_the_start_node_hangs_below_it_only_from_the_lower_anchors_within_reach(string where, float dx, float dy, bool attaches)
+    {
+        using var bed = new CanvasBed();
+        var a = bed.Put("move", -2f, 0f);
+        var index = where switch { "origin" => 0, "lower-left" => 1, "upper-right" => 2, _ => 3 };
+        var target = Anchor(bed.Start, index) + new Vector3(dx, dy, 0);
+        bed.Drag(a, target);
+        bed.CheckInvariants();
+        if (attaches)
+        {
+            Assert.Same(a, bed.Start.next);
+            Assert.Equal(S(bed.Start) + " " + S(a), bed.CanvasShape());
+            Assert.True(Vector3.Distance(Anchor(bed.Start, 1), a.Element.WorldPosition) < 1e-3f, "placed on the start node's lower-left anchor");
+        }
+        else
+        {
+            Assert.Null(bed.Start.next);
+            Assert.True(Vector3.Distance(target, a.Element.WorldPosition) < 0.05f, "left where it was dropped");
+            Assert.Contains(a.mBlock, bed.Chain.mRootBlocks);
+        }
+    }
+
+    [Fact]
+    public void A_chain_dropped_into_the_middle_of_a_chain_takes_the_old_follower_below_its_own_last_node()
+    {
+        using var bed = new CanvasBed();
+        var a = bed.Put("move", -2f, 0f);
+        var b = bed.Put("turn", -2f, -2f);
+        var c = bed.Put("light", -0.5f, -2f);
+        var d = bed.Put("play_sound", -0.5f, -3.5f);
+        bed.Drag(a, Anchor(bed.Start, 1));
+        bed.Drag(b, Anchor(a, 1));
+        bed.Drag(d, Anchor(c, 1));
+        Assert.Same(d, c.next);
+        // Just above the follower's top-left corner, inside the upper node's box: the upper node is the candidate.
+        bed.Drag(c, Anchor(a, 1) + new Vector3(0.1f, 0.1f, 0));
+        bed.CheckInvariants();
+        Assert.Equal(string.Join(" ", new[] { bed.Start, a, c, d, b }.Select(S)), bed.CanvasShape());
+        Assert.True(Vector3.Distance(Anchor(d, 1), b.Element.WorldPosition) < 1e-3f, "the old follower sits below the inserted chain");
+    }
+
+    [Fact]
+    public void Loops_take_chains_at_their_loop_point_and_after_a_body_node_and_let_the_head_of_the_body_go()
+    {
+        using var bed = new CanvasBed();
+        var loop = bed.Put("controls_repeat_ext", -2f, 1f);
+        var after = bed.Put("move", 2f, 3f);
+        var a = bed.Put("move", -3f, -2f);
+        var b = bed.Put("turn", 0f, -2f);
+        var c = bed.Put("light", -1f, -3.5f);
+        bed.Drag(loop, Anchor(bed.Start, 1));
+        bed.Drag(after, Anchor(loop, 1));
+        var belowLoopBefore = after.Element.WorldPosition.Y;
+
+        bed.Drag(a, Anchor(loop, 4) + new Vector3(0.1f, -0.1f, 0));
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(loop)}{{{S(a)}}} {S(after)}", bed.CanvasShape());
+        Assert.True(after.Element.WorldPosition.Y < belowLoopBefore, "the chain below the loop moved down as the loop grew");
+        Assert.True(Vector3.Distance(Anchor(loop, 1), after.Element.WorldPosition) < 1e-3f);
+        Assert.Contains("<statement name=\"DO\">", bed.ProgramXml());
+
+        bed.Drag(b, Anchor(a, 1) + new Vector3(0.1f, 0, 0));
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(loop)}{{{S(a)} {S(b)}}} {S(after)}", bed.CanvasShape());
+        Assert.Contains(a.mBlock, bed.Chain.mRootBlocks);
+        Assert.DoesNotContain(b.mBlock, bed.Chain.mRootBlocks);
+
+        // A drop at the loop point of a full body: the old body follows the dropped chain.
+        // Just above and left of the first body node, so the loop (earlier on the canvas) wins the tie.
+        bed.Drag(c, Anchor(loop, 4) + new Vector3(-0.05f, 0.05f, 0));
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(loop)}{{{S(c)} {S(a)} {S(b)}}} {S(after)}", bed.CanvasShape());
+
+        // The head of the body leaves with everything below it; the loop is empty and the chain below moves up.
+        var grown = after.Element.WorldPosition.Y;
+        bed.Drag(c, new Vector3(-3f, -2.5f, 0));
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(loop)}{{}} {S(after)}", bed.CanvasShape());
+        Assert.True(after.Element.WorldPosition.Y > grown, "the chain below the loop moved up");
+        Assert.Same(a, c.next);
+        Assert.Null(CanvasBed.DoInput(loop.mBlock));
+        Assert.DoesNotContain(S(c).Split('#')[1], bed.ProgramXml());
+    }
+
+    [Fact]
+    public void The_start_node_cannot_be_moved_and_the_trash_takes_a_chain_only_strictly_within_reach()
+    {
+        using var bed = new CanvasBed();
+        var start = bed.Start;
+        var before = start.Element.WorldPosition;
+        bed.Drag(start, before + new Vector3(3, -3, 0));
+        Assert.Equal(before, start.Element.WorldPosition);
+        Assert.Same(bed.Panel, start.Element.Parent);
+
+        var trash = bed.Game.Get("Trash");
+        var a = bed.Put("move", -2f, 0f);
+        var b = bed.Put("turn", -2f, -2f);
+        bed.Drag(a, Anchor(bed.Start, 1));
+        bed.Drag(b, Anchor(a, 1));
+        var t = trash.WorldPosition;
+        bed.Drag(a, t + new Vector3(0, 4.01f, 0));
+        Assert.False(a.Element.IsDestroyed);
+        Assert.Equal(3, bed.Nodes.Count());
+        bed.Drag(a, t + new Vector3(0, 3.99f, 0));
+        Assert.True(a.Element.IsDestroyed && b.Element.IsDestroyed);
+        Assert.Single(bed.Nodes);
+        bed.CheckInvariants();
+        Assert.Equal(S(bed.Start), bed.CanvasShape());
+        Assert.Single(bed.Chain.mRootBlocks);
+    }
+
+    [Fact]
+    public void A_tap_opens_the_menu_of_an_editable_node_only_when_the_pointer_moved_at_most_0_1()
+    {
+        using var bed = new CanvasBed();
+        var a = bed.Put("move", -2f, 0f);
+        var menu = a.Element.AddComponent<CountingMenu>();
+        var p = Camera.Main.WorldToScreen(a.Element.WorldPosition + CanvasBed.Grip);
+        foreach (var (move, opens) in new[] { (0f, 1), (0.1f, 1), (0.2f, 0), (5f, 0) })
+        {
+            menu.Opened = 0;
+            bed.Game.Press(p);
+            bed.Game.Release(p + new Vector2(move, 0));
+            Assert.Equal(opens, menu.Opened);
+        }
+        a.isEditable = false;
+        bed.Game.TapAt(p);
+        Assert.Equal(0, menu.Opened);
+        Assert.Contains("Drop Down Open for move", bed.Bed.Log.Lines);
+    }
+
+    private sealed class CountingMenu : Component, IBlockMenu
+    {
+        public int Opened { get; set; }
+
+        public void OnClickThis() => Opened++;
+    }
+}
