@@ -42,8 +42,6 @@ public static class HomeScreenBuilder
         play.OnClick.AddListener(() => Nav?.playBtnAnim(play.Element));
         Pill(root, "Activities", "Activities", Icons.Puzzle, 880, 430, 300, 70, Theme.Orange, () => Nav?.GoToActivity());
         Pill(root, "Achievements", "Achievements", Icons.Trophy, 880, 514, 300, 70, Theme.Purple, () => Nav?.GoToAchievements());
-        var freePlay = Pill(root, "FreePlay", "Free play", Icons.Star, 880, 598, 300, 70, Theme.Teal, () => Nav?.GoToPlayArea(LevelManager.FreePlayLevel));
-        freePlay.Element.AddComponent<sandBoxActive>();
 
         var settingsPanel = SettingsBuilder.Build(root);
         Round(root, "Settings", 1050, 28, 76, Theme.Blue, Icons.Gear, () =>

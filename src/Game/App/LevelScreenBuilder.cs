@@ -12,7 +12,7 @@ namespace RoboTrail.Game.App;
 
 /// <summary>
 /// "LevelScreen", the chapter list: a trail of chapter cards, left to right, each with its world, number, title
-/// and stars, and a last card for the chapters still to come. It opens scrolled to the newest open chapter.
+/// and stars, and a last card for the chapters still to come; free play sits in the header when the host allows it. It opens scrolled to the newest open chapter.
 /// </summary>
 public static class LevelScreenBuilder
 {
@@ -26,6 +26,9 @@ public static class LevelScreenBuilder
     {
         var root = Root(canvas, "LevelScreen");
         Header(root, "Choose a chapter", () => Nav?.GoToHomeScreen());
+        // Free play, when the host allows it, is entered from here, in level mode like every chapter level.
+        var freePlay = Pill(root, "FreePlay", "Free play", Icons.Star, 760, 16, 200, 64, Theme.Teal, () => Nav?.GoToPlayArea(LevelManager.FreePlayLevel));
+        freePlay.Element.AddComponent<sandBoxActive>();
         Round(root, "ToActivities", 980, 16, 64, Theme.Orange, Icons.Puzzle, () => Nav?.GoToActivity());
         Round(root, "ToAchievements", 1064, 16, 64, Theme.Purple, Icons.Trophy, () => Nav?.GoToAchievements());
 

@@ -81,7 +81,8 @@ public sealed class HomeScreenTests
     {
         using var world = new ScreensWorld();
         world.Levels.isSandboxMode = sandbox;
-        world.Open(SceneNames.HomeScreen);
+        world.Levels.isLevel = true;
+        world.Open(SceneNames.LevelScreen);
         world.Step(0.3);
         Assert.Equal(sandbox, world.Named("FreePlay").ActiveSelf);
         if (!sandbox) return;
