@@ -3,6 +3,7 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Raylib;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Desktop;
@@ -114,7 +115,9 @@ internal sealed class DesktopShell
                 if (failures++ < 5) Log.Error($"Frame failed: {e.GetType().Name}: {e.Message}");
             }
 
-            if (_options.ScreenshotPath is { } path && clock.Now >= _options.ScreenshotAfterSeconds)
+            // Game time, not the wall clock: on a busy machine frames are clamped and the game runs behind the
+            // clock, and the picture must show what the game shows after that many of its own seconds.
+            if (_options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds)
             {
                 var saved = window.SaveScreenshot(path);
                 window.EndFrame();
