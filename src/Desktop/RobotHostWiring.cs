@@ -25,6 +25,11 @@ internal static class RobotHostWiring
         var host = new DesktopRobotHost(Path.Combine(AppPaths.DataFolder, HostFolderName));
         host.Register();
         Host = host;
+        // The child left the game from the home screen: on the desktop, the host closes the window.
+        host.GameEvent += name =>
+        {
+            if (name == "GAME_EXIT") Application.Quit();
+        };
         RobotStageBuilder.Build(host);
         RobotControlPanelBuilder.Build(host);
         // The command line's speed holds for this run only; the control panel's choice is the one kept.

@@ -12,6 +12,7 @@ internal sealed record ShellOptions
 
         Playing:
           --scene NAME             start in the named scene (for development)
+          --chapter N              with --scene: play chapter N's levels (for development)
           --data DIR               keep saved games, settings and logs in DIR
           --windowed WxH           open a window of W x H pixels (default 1280x720)
           --speed 1|2|4|instant    robot speed for this run only (the F2 panel's choice is the one kept)
@@ -34,10 +35,13 @@ internal sealed record ShellOptions
 
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
-        ["--scene", "--data", "--windowed", "--speed", "--screenshot", "--after",
+        ["--scene", "--chapter", "--data", "--windowed", "--speed", "--screenshot", "--after",
          "--run-program", "--solution", "--level", "--mat", "--headless", "--help"];
 
     public string? Scene { get; init; }
+
+    /// <summary>The chapter chosen before the first scene opens, as if picked on the chapter list; null for none.</summary>
+    public int? Chapter { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -94,6 +98,9 @@ internal sealed record ShellOptions
             {
                 case "--scene" when value.Length > 0:
                     options = options with { Scene = value };
+                    break;
+                case "--chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) && chapter >= 1:
+                    options = options with { Chapter = chapter };
                     break;
                 case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                     options = options with { ScreenshotPath = value };
@@ -157,6 +164,7 @@ internal sealed record ShellOptions
         }
         if (headless && options.ScreenshotPath != null) return "Option --screenshot needs a window; it cannot go with --headless.";
         if (headless && options.Scene != null) return "Option --scene needs a window; it cannot go with --headless.";
+        if (options.Chapter != null && options.Scene == null) return "Option --chapter goes with --scene NAME.";
         return null;
     }
 
