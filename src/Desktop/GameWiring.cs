@@ -18,6 +18,7 @@ internal static class GameWiring
     {
         SceneManager.Register(GalleryScene.Name, GalleryScene.Build);
         GameScenes.Register();
+        SceneManager.Register(EditorSampleScene.Name, EditorSampleScene.Build);
     }
 
     /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
