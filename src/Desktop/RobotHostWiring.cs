@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Tweening;
+using RoboTrail.Game.Levels;
 using RoboTrail.RobotHost.Cli;
 using RoboTrail.RobotHost.Host;
 using RoboTrail.RobotHost.Robot;
@@ -19,6 +20,7 @@ internal static class RobotHostWiring
 
     private static readonly string[] RunOptionsWithValue = ["--run-program", "--solution", "--mat", "--speed"];
     private static RunProgramOptions? _windowRun;
+    private static Action<string>? _followMats;
 
     /// <summary>The host of this run; null until <see cref="Start"/>.</summary>
     public static DesktopRobotHost? Host { get; private set; }
@@ -64,6 +66,17 @@ internal static class RobotHostWiring
         RobotControlPanelBuilder.Build(host);
         if (speedFactor is 2 or 4) host.SetSpeed((RobotSpeed)(int)speedFactor);
         if (_windowRun != null) StartWindowRun(host, _windowRun);
+    }
+
+    /// <summary>When a level or activity opens, the robot is stood on that level's mat, as a child places it on the printed one.</summary>
+    internal static void FollowLevelMats(DesktopRobotHost host)
+    {
+        if (_followMats != null) LevelManager.MatChosen -= _followMats;
+        _followMats = matId =>
+        {
+            if (!host.SetMat(matId)) Log.Warning($"Robot host: the level's mat \"{matId}\" cannot be used; the robot stays where it is");
+        };
+        LevelManager.MatChosen += _followMats;
     }
 
     /// <summary>The window shows the run on the stage; the answers are printed, then the window closes.</summary>
