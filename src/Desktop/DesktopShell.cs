@@ -74,6 +74,7 @@ internal sealed class DesktopShell
 
         using (window)
         {
+            PictureExport.Current = window.PictureExporter;
             var clock = new SystemClock();
             using var loop = new GameLoop(clock, window.Input, window.Audio, TextMeasurer.Default);
             GameWiring.RegisterScenes();
@@ -90,6 +91,7 @@ internal sealed class DesktopShell
             var result = RunFrames(window, loop, clock);
             Application.NotifyQuitting();
             GameWiring.Stop();
+            PictureExport.Current = null;
             Log.Info("RoboTrail closed.");
             return result;
         }
