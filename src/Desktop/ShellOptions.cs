@@ -10,6 +10,7 @@ internal sealed record ShellOptions
 
           --scene NAME             start in the named scene (for development)
           --chapter N              with --scene: play chapter N's levels (for development)
+          --level N                with --chapter: play level N of it (for development)
           --screenshot FILE        save a PNG of the window to FILE, then exit
           --after SECONDS          when to take the screenshot (default 1)
           --data DIR               keep saved games, settings and logs in DIR
@@ -24,6 +25,9 @@ internal sealed record ShellOptions
 
     /// <summary>The chapter chosen before the first scene opens, as if picked on the chapter list; null for none.</summary>
     public int? Chapter { get; init; }
+
+    /// <summary>The level chosen in that chapter before the first scene opens; null for none.</summary>
+    public int? Level { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -74,6 +78,9 @@ internal sealed record ShellOptions
                 case "--chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) && chapter >= 1:
                     options = options with { Chapter = chapter };
                     break;
+                case "--level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level >= 1:
+                    options = options with { Level = level };
+                    break;
                 case "--screenshot" when value.Length > 0:
                     options = options with { ScreenshotPath = value };
                     break;
@@ -89,7 +96,7 @@ internal sealed record ShellOptions
                 case "--speed" when TryNumber(value, out var speed) && speed > 0:
                     options = options with { Speed = (float)speed };
                     break;
-                case "--scene" or "--chapter" or "--screenshot" or "--after" or "--data" or "--windowed" or "--speed":
+                case "--scene" or "--chapter" or "--level" or "--screenshot" or "--after" or "--data" or "--windowed" or "--speed":
                     error = $"Option {name} does not accept \"{value}\".";
                     return null;
                 default:
