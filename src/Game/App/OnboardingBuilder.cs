@@ -11,8 +11,8 @@ using RoboTrail.Game.Levels;
 namespace RoboTrail.Game.App;
 
 /// <summary>
-/// The onboarding overlay over the play area: a see-through tap catcher with the hand group (hand and mock-up
-/// block), the message board, the mock-up Run button and trash. It is drawn above everything else of the scene.
+/// The onboarding overlay over the play area: the hand group (hand and mock-up block), the message board, the
+/// mock-up Run button and trash, over a light veil. It is drawn above everything else of the scene.
 /// </summary>
 public static class OnboardingBuilder
 {
@@ -22,8 +22,11 @@ public static class OnboardingBuilder
     {
         var overlay = new Element(OverlayName, canvas) { Size = new Vector2(1280, 720) };
         overlay.SetActive(false);
-        var catcher = overlay.AddComponent<Image>();
-        catcher.Color = Color.FromHex("#1B2A3C1F");
+        // A light veil that lets the pointer through: the child can build while the hints show, and a tap on the
+        // board, the hand or a mock-up is a tap on the overlay.
+        var veil = overlay.AddComponent<Image>();
+        veil.Color = Color.FromHex("#1B2A3C14");
+        veil.RaycastTarget = false;
 
         var group = new Element("Parent", overlay);
         // The group starts at the centre; the mock-up block waits at the drawer's edge, the hand's fingertip on it.
@@ -31,7 +34,6 @@ public static class OnboardingBuilder
         var blockImage = block.AddComponent<Image>();
         blockImage.Color = Theme.DriveFamily;
         blockImage.CornerRadius = 14;
-        blockImage.RaycastTarget = false;
         var text1 = BlockLabel(block, "blockText1", "Move", -52);
         var text2 = BlockLabel(block, "blockText2", "Forward", 42);
         var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(-281, -5), OnboardingArt.Hand);
@@ -89,8 +91,6 @@ public static class OnboardingBuilder
     {
         var e = new Element(name, parent) { Size = size, LocalPosition = new Vector3(local, 0) };
         if (picture != null) e.AddComponent<Image>().Picture = picture;
-        var image = e.GetComponent<Image>();
-        if (image != null) image.RaycastTarget = false;
         return e;
     }
 
