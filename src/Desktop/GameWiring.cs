@@ -18,12 +18,13 @@ internal static class GameWiring
     {
         SceneManager.Register(GalleryScene.Name, GalleryScene.Build);
         GameScenes.Register();
+        SceneManager.Register(EditorSampleScene.Name, EditorSampleScene.Build);
     }
 
     /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
     public static void Start(ShellOptions options)
     {
-        RobotHostWiring.Start(options.Speed);
+        RobotHostWiring.Start(options);
         DashboardWiring.Start(RobotHostWiring.Host!);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
