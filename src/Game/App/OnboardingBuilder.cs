@@ -12,7 +12,7 @@ namespace RoboTrail.Game.App;
 
 /// <summary>
 /// The onboarding overlay over the play area: the hand group (hand and mock-up block), the message board, the
-/// mock-up Run button and trash, over a light veil. It is drawn above everything else of the scene.
+/// mock-up Run button and trash. It is drawn above everything else of the scene.
 /// </summary>
 public static class OnboardingBuilder
 {
@@ -22,11 +22,8 @@ public static class OnboardingBuilder
     {
         var overlay = new Element(OverlayName, canvas) { Size = new Vector2(1280, 720) };
         overlay.SetActive(false);
-        // A light veil that lets the pointer through: the child can build while the hints show, and a tap on the
-        // board, the hand or a mock-up is a tap on the overlay.
-        var veil = overlay.AddComponent<Image>();
-        veil.Color = Color.FromHex("#1B2A3C14");
-        veil.RaycastTarget = false;
+        // No veil: the pointer goes through to the editor, so the child can build while the hints show, and a
+        // tap on the board, the hand or a mock-up is a tap on the overlay.
 
         var group = new Element("Parent", overlay);
         // The group starts at the centre; the mock-up block waits at the drawer's edge, the hand's fingertip on it.
