@@ -18,16 +18,18 @@ internal static class GameWiring
     {
         SceneManager.Register(GalleryScene.Name, GalleryScene.Build);
         GameScenes.Register();
+        SceneManager.Register(EditorSampleScene.Name, EditorSampleScene.Build);
     }
 
     /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
     public static void Start(ShellOptions options)
     {
-        RobotHostWiring.Start(options.Speed);
+        RobotHostWiring.Start(options);
         DashboardWiring.Start(RobotHostWiring.Host!);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
         StoreNoticeBuilder.Build();
+        if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter);
     }
 
     /// <summary>Called once when the window closes, before the loop ends.</summary>

@@ -130,7 +130,7 @@ public static class ToolboxPopupsBuilder
         count.OnValueChanged.AddListener(set.selectedOption);
         count.OnPicked.AddListener(set.picked);
         set.countDropdown = count;
-        Label(body, "Hint", "Tap a number: the loop takes it at once.", 0, body.Size.Y - 44, body.Size.X, 30, Theme.SmallSize,
+        Label(body, "Hint", "Tap a number to choose.", 0, body.Size.Y - 44, body.Size.X, 30, Theme.SmallSize,
             FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
         return popup;
     }
@@ -221,6 +221,8 @@ public static class ToolboxPopupsBuilder
             swatch.OutlineWidth = 3;
             var element = swatch.Element;
             element.AddComponent<Button>().OnClick.AddListener(() => onTap(element));
+            // The colour's name on the swatch, so colour is never the only cue.
+            Caption(element, ColourName(names[i]), 15, BlockArt.IconInk(LightColourTable.For(names[i])));
         }
         var selection = Box(panel, "Selection", 0, 0, SwatchSize + 10, SwatchSize + 10, Color.White);
         selection.Shape = ImageShape.Circle;
@@ -230,6 +232,8 @@ public static class ToolboxPopupsBuilder
         selection.Element.SetActive(false);
         return (panel, selection.Element, current.Element);
     }
+
+    private static string ColourName(string name) => name == "darkblue" ? "Dark blue" : char.ToUpperInvariant(name[0]) + name[1..];
 
     private static void OkButton(Element body, Action onClick)
     {
@@ -260,9 +264,13 @@ public static class ToolboxPopupsBuilder
     private static void NumberFace(Element tile, int index, string label)
     {
         var digits = new string(label.TakeWhile(char.IsDigit).ToArray());
-        if (digits.Length == 0) return;
-        var rest = label[digits.Length..].Trim();
         var text = tile.Find("Text")!.GetComponent<Text>()!;
+        if (digits.Length == 0)
+        {
+            text.Size = Theme.HeadingSize + 2;
+            return;
+        }
+        var rest = label[digits.Length..].Trim();
         text.Value = digits;
         text.Size = 46;
         if (rest.Length == 0) return;
