@@ -23,6 +23,7 @@ internal sealed class ToolboxBed : IDisposable
     public ToolboxBed(int chapter, int level, int bestStars, bool activity)
     {
         Bed = new GameBed();
+        Game = Bed.Game;
         var levels = Bed.Levels;
         levels.isLevel = !activity;
         levels.currentChapter = chapter;
@@ -43,9 +44,18 @@ internal sealed class ToolboxBed : IDisposable
 
     private int _made;
 
+    private ToolboxBed(HeadlessGame game)
+    {
+        Bed = null!;
+        Game = game;
+    }
+
+    /// <summary>The child's hands only, on a play area some other bed has opened (and disposes).</summary>
+    public static ToolboxBed On(HeadlessGame game) => new(game);
+
     public GameBed Bed { get; }
 
-    public HeadlessGame Game => Bed.Game;
+    public HeadlessGame Game { get; }
 
     public MenuManager Menus => MenuManager.Instance ?? throw new InvalidOperationException("No MenuManager in the play area.");
 
@@ -153,5 +163,5 @@ internal sealed class ToolboxBed : IDisposable
     public static (string Name, string Value) Field(BlockData node, int k) =>
         (node.mBlock.inputGroup[k].field!.name, node.mBlock.inputGroup[k].field!.value);
 
-    public void Dispose() => Bed.Dispose();
+    public void Dispose() => Bed?.Dispose();
 }
