@@ -146,8 +146,7 @@ internal sealed class ToolboxBed : IDisposable
     /// <summary>Drags a node onto the trash.</summary>
     public void Trash(BlockData node)
     {
-        Game.Drag(node.Element, DeleteManager.Instance!.Element.WorldPosition);
-        Game.Step(0.2f);
+        DropAt(node.Element, DeleteManager.Instance!.Element.WorldPosition);
     }
 
     /// <summary>The last node of the chain hanging from the start block.</summary>
