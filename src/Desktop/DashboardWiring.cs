@@ -1,6 +1,7 @@
 using RoboTrail.Dashboard;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
+using RoboTrail.Game.Services;
 using RoboTrail.RobotHost.Host;
 
 namespace RoboTrail.Desktop;
@@ -29,6 +30,7 @@ internal static class DashboardWiring
         Server = TryStart([], settings) ?? TryStart(["--urls", "http://127.0.0.1:0"], settings);
         if (Server == null) return;
         host.WebServiceAddress = Server.Address;
+        DownloadPanel.requestURL = Server.Address.TrimEnd('/') + DownloadPanel.EndpointPath;
         Log.Info($"Parent's dashboard: open {Server.Address} in a browser");
     }
 
