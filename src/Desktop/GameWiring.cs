@@ -11,8 +11,8 @@ namespace RoboTrail.Desktop;
 /// </summary>
 internal static class GameWiring
 {
-    /// <summary>The scene opened when no --scene is given.</summary>
-    public static string FirstScene => GalleryScene.Name;
+    /// <summary>The scene opened when no --scene is given: the logo, which leads on to the connection screen.</summary>
+    public static string FirstScene => LogoSceneBuilder.Name;
 
     public static void RegisterScenes()
     {

@@ -24,7 +24,7 @@ public sealed class GalleryMouseTests : IDisposable
     [Fact]
     public void Every_widget_answers_the_mouse_escape_reaches_the_scene_and_f11_toggles_fullscreen()
     {
-        using var shell = ShellProcess.Start(["--windowed", "1000x800", "--data", _folder]);
+        using var shell = ShellProcess.Start(["--scene", "Gallery", "--windowed", "1000x800", "--data", _folder]);
         Assert.True(shell.WaitForOutput("RoboTrail started", TimeSpan.FromSeconds(20)), shell.Output);
         var mouse = XDoTool.ForProcess(shell.Id, TimeSpan.FromSeconds(10));
         Thread.Sleep(300);

@@ -56,7 +56,7 @@ public sealed class ShellTests : IDisposable
     public void A_screenshot_is_a_valid_png_of_the_gallery_and_the_log_goes_to_the_data_folder()
     {
         var shot = Path.Combine(_folder, "shots", "gallery.png");
-        var (code, output) = ShellProcess.Run(["--screenshot", shot, "--after", "0.3", "--data", _folder]);
+        var (code, output) = ShellProcess.Run(["--scene", "Gallery", "--screenshot", shot, "--after", "0.3", "--data", _folder]);
 
         Assert.True(code == 0, output);
         var image = PngImage.Read(shot);

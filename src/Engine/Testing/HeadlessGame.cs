@@ -26,6 +26,7 @@ public sealed class HeadlessGame : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
+    private static readonly List<string> EveryGameExpects = [];
     private readonly Lock _gate = new();
     private readonly List<string> _expected = [];
     private readonly List<(string Line, Exception? Exception)> _unexpected = [];
@@ -63,6 +64,16 @@ public sealed class HeadlessGame : IDisposable
         Renderer.Clear();
         Loop.Draw(Renderer);
         ThrowIfFailed();
+    }
+
+    /// <summary>
+    /// Declares an error line that every game of the test assembly writes by design (say, at every start), so no
+    /// test has to; call it from a module initializer of the test assembly.
+    /// </summary>
+    public static void ExpectLogInEveryGame(string fragment)
+    {
+        ArgumentNullException.ThrowIfNull(fragment);
+        lock (EveryGameExpects) EveryGameExpects.Add(fragment);
     }
 
     /// <summary>Declares that error lines containing <paramref name="fragment"/> are expected: they no longer fail the test.</summary>
@@ -207,6 +218,10 @@ public sealed class HeadlessGame : IDisposable
         {
             _faults.Remove(line, out var exception);
             if (_expected.Any(e => line.Contains(e, StringComparison.Ordinal))) return;
+            lock (EveryGameExpects)
+            {
+                if (EveryGameExpects.Any(e => line.Contains(e, StringComparison.Ordinal))) return;
+            }
             _unexpected.Add((line, exception));
         }
     }

@@ -119,7 +119,7 @@ public static class BatteryOverlayBuilder
             panel.SetActive(false);
             SceneManager.LoadScene(BotSelectionSceneBuilder.Name);
         });
-        Button(card, "Close", "Close", 370, 360, 180, 64, Theme.Disabled, () => panel.SetActive(false));
+        StartupParts.SoftButton(card, "Close", "Close", 370, 360, 180, 64, () => panel.SetActive(false));
         panel.SetActive(false);
         return panel;
     }

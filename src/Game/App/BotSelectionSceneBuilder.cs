@@ -92,7 +92,7 @@ public static class BotSelectionSceneBuilder
         listPanel.isAndroid = false;
         Button(panel, "Refresh", "Look again", 540, 540, 200, 64, Theme.Blue, listPanel.OnClick_Refresh);
         listPanel.mBTCompatibility = BuildCompatibility(panel);
-        Button(panel, "Exit", "Quit", 24, 640, 120, 52, Theme.Disabled, listPanel.OnClick_Exit);
+        StartupParts.SoftButton(panel, "Exit", "Quit", 24, 644, 120, 52, listPanel.OnClick_Exit);
         return listPanel;
     }
 

@@ -34,7 +34,7 @@ public static class ConnectionTemplates
             0, 176, 600, 46, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
         Label(card, "Line", "Keep your robot switched on and close by. This takes a few seconds.",
             40, 226, 520, 60, Theme.BodySize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter).WordWrap = true;
-        Button(card, "StartAgain", "Start again", 200, 310, 200, 56, Theme.Disabled,
+        StartupParts.SoftButton(card, "StartAgain", "Start again", 200, 310, 200, 56,
             () => SceneManager.LoadScene(BotSelectionSceneBuilder.Name));
         return panel;
     }
@@ -48,7 +48,7 @@ public static class ConnectionTemplates
         Label(card, "Title", "Connected!", 0, 28, 600, 50, Theme.TitleSize + 6, FontWeight.ExtraBold, Theme.Green, Alignment.MiddleCenter);
         Label(card, "Line", name.Length > 0 ? $"{name} is ready to play." : "Your robot is ready to play.",
             0, 300, 600, 36, Theme.HeadingSize, FontWeight.Regular, Theme.Ink, Alignment.MiddleCenter);
-        Button(card, "Back", "Back", 220, 370, 160, 56, Theme.Disabled,
+        StartupParts.SoftButton(card, "Back", "Back", 220, 370, 160, 56,
             () => BluetoothConnectionScreen.instance?.OnClick_BackButton_DeviceConnected());
 
         // The robot that rolls off to the right: a direct child of the panel, centred, so its local X starts at 0.
@@ -60,6 +60,8 @@ public static class ConnectionTemplates
         var happy = RobotArt.Robot("connected-happy", body, Theme.Teal, RobotArt.Mood.Happy);
         animation.Frames.AddRange([happy, happy, happy, happy, happy, RobotArt.Robot("connected-blink", body, Theme.Teal, RobotArt.Mood.Sleepy)]);
         animation.FramesPerSecond = 4;
+        image.Picture = happy;
+        animation.Play();
         return panel;
     }
 
@@ -76,7 +78,7 @@ public static class ConnectionTemplates
             60, 256, 520, 60, Theme.BodySize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter).WordWrap = true;
         Button(card, "TryAgain", "Try again", 100, 370, 240, 64, Theme.Green,
             () => BluetoothConnectionScreen.instance?.TryAgainAfterFailure(own));
-        Button(card, "Back", "Back", 360, 370, 180, 64, Theme.Blue, own.OnClick_BackButton_DeviceNotConnected);
+        StartupParts.SoftButton(card, "Back", "Back", 360, 370, 180, 64, own.OnClick_BackButton_DeviceNotConnected);
         return panel;
     }
 

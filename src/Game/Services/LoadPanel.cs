@@ -59,6 +59,8 @@ public sealed class LoadPanel : Component
     private static void FadeFromNothing(Element element, float durationSeconds, Ease ease, float delaySeconds)
     {
         var group = element.GetOrAddComponent<CanvasGroup>();
+        // Hidden at once as well, so the first frame does not flash the logo before the short fade has run.
+        group.Alpha = 0f;
         group.FadeGroup(0f, 0.01f).SetEase(Ease.InOutQuad);
         group.FadeGroup(1f, durationSeconds).SetEase(ease).SetDelay(delaySeconds);
     }

@@ -89,6 +89,7 @@ public class ConnectionReportTests
     public void An_update_check_that_gets_no_answer_gives_up_after_20_s_and_Try_again_asks_again()
     {
         using var bed = new StartupBed();
+        bed.Game.ExpectLog("did not answer the update check");
         bed.OpenList();
         bed.Game.Step(19.8f);
         Assert.True(bed.Shows("Canvas/BluetoothScreen/LoaderPanel"));
@@ -117,6 +118,7 @@ public class ConnectionReportTests
     public void A_robot_that_never_gets_ready_gives_up_after_20_s_of_silence_and_Try_again_asks_the_host_to_retry()
     {
         using var bed = new StartupBed();
+        bed.Game.ExpectLog("ready within 20 s");
         ToConnecting(bed);
 
         // Each report restarts the silence.
