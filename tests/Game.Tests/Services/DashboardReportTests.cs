@@ -104,7 +104,7 @@ public sealed class DashboardReportTests : IDisposable
     }
 
     [Fact]
-    public void A_part_under_way_is_not_sent_again_and_its_answer_keeps_what_was_added_meanwhile()
+    public void A_part_under_way_is_not_sent_again_and_what_was_added_meanwhile_follows_once_it_is_answered()
     {
         _hold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _held = "level_time";
@@ -120,8 +120,10 @@ public sealed class DashboardReportTests : IDisposable
         Assert.Equal(1, Count("level_time"));
         Assert.Equal("10", _seen.First(r => r.Type == "level_time").Value);
 
+        // Its answer clears the 10 it carried; the 5 added meanwhile goes out next, once.
         _hold.SetResult();
         Settle();
-        Assert.Equal(5f, Manager.dataSet.levelTimeSpent);
+        Assert.Equal(["10", "5"], _seen.Where(r => r.Type == "level_time").Select(r => r.Value));
+        Assert.Equal(0f, Manager.dataSet.levelTimeSpent);
     }
 }
