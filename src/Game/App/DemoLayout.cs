@@ -19,7 +19,8 @@ public static class DemoLayout
     public const float SideWidth = 260f, SideX = 1280f - SideWidth;
     public const float MapY = HeaderHeight + 12f, MapHeight = 236f;
     public const float CounterY = MapY + MapHeight + 16f, CounterHeight = 56f;
-    public const float PlayY = 720f - 140f, PlayHeight = 112f;
+    // Play ends above the robot stage's corner button.
+    public const float PlayY = 720f - 192f, PlayHeight = 104f;
 
     // The trash shows near the canvas's bottom-right corner only while a block is dragged.
     public const float TrashX = SideX - 140f, TrashY = 720f - 140f, TrashSize = 112f;

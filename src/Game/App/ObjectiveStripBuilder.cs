@@ -21,6 +21,10 @@ public static class ObjectiveStripBuilder
     public static objective_scrollBtn Build(Element parent, float x, float y, float width, float height)
     {
         var strip = Card(parent, "ObjectiveStrip", x, y, width, height);
+        var band = strip.GetComponent<Image>()!;
+        band.Color = Color.FromHex("#F3F8FE");
+        band.OutlineColor = Theme.Track;
+        band.OutlineWidth = 2;
         var prev = Arrow(strip, "Prev", 6, PlayAreaArt.ArrowLeft);
         var next = Arrow(strip, "Next", width - 6 - ArrowSize, PlayAreaArt.ArrowRight);
 
@@ -30,7 +34,9 @@ public static class ObjectiveStripBuilder
         view.Horizontal = false;
         view.Vertical = false;
         var content = view.Content!;
-        var textElement = PlaceTopLeft(content, "ObjectiveText", 0, 0, 10, height - 8);
+        // The content's origin is its top-left corner, where the line starts.
+        var textElement = new Element("ObjectiveText", content) { Size = new Vector2(10, height - 8), Pivot = new Vector2(0, 1) };
+        textElement.LocalPosition = new Vector3(0, -2, 0);
         var text = textElement.AddComponent<Text>();
         text.WordWrap = false;
         text.Size = TextSize;

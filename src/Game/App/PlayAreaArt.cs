@@ -48,6 +48,41 @@ public static class PlayAreaArt
         Shapes.Star(r, c, radius * 0.48f, Color.White.Multiply(tint));
     });
 
+    /// <summary>The robot's friendly face, smiling; the pop-ups that encourage show it with a little tilt of the head.</summary>
+    public static readonly Picture RobotFace = Picture.Vector("robot-face", 120, 110, (r, rect, tint) =>
+    {
+        var head = new Rect(rect.X + 6, rect.Y + 18, rect.Width - 12, rect.Height - 18);
+        var antenna = new Vector2(rect.Center.X, rect.Y + 6);
+        r.Line(antenna, new Vector2(antenna.X, head.Y + 6), 5, Theme.SoftInk.Multiply(tint));
+        r.Circle(antenna, 6, Theme.Orange.Multiply(tint));
+        r.RoundedRect(head, 26, Color.FromHex("#CFE6FA").Multiply(tint));
+        var screen = head.Inset(10);
+        r.RoundedRect(screen, 18, Color.FromHex("#344060").Multiply(tint));
+        var glow = Color.FromHex("#78E6A0").Multiply(tint);
+        foreach (var x in new[] { screen.X + screen.Width * 0.3f, screen.X + screen.Width * 0.7f })
+            r.RoundedRect(Rect.FromCenter(new Vector2(x, screen.Y + screen.Height * 0.4f), new Vector2(14, 18)), 7, glow);
+        var mouthY = screen.Y + screen.Height * 0.7f;
+        r.Line(new Vector2(screen.Center.X - 14, mouthY - 3), new Vector2(screen.Center.X, mouthY + 4), 4, glow);
+        r.Line(new Vector2(screen.Center.X, mouthY + 4), new Vector2(screen.Center.X + 14, mouthY - 3), 4, glow);
+    });
+
+    /// <summary>A magnifying glass: the map can be made bigger.</summary>
+    public static readonly Picture Magnifier = Picture.Vector("magnifier", 28, 28, (r, rect, tint) =>
+    {
+        var color = Color.White.Multiply(tint);
+        var c = new Vector2(rect.X + rect.Width * 0.42f, rect.Y + rect.Height * 0.42f);
+        r.Ring(c, rect.Width * 0.22f, rect.Width * 0.34f, 0, 360, color);
+        r.Line(c + new Vector2(rect.Width * 0.24f, rect.Height * 0.24f), new Vector2(rect.XMax - 2, rect.YMax - 2), 5, color);
+    });
+
+    /// <summary>A cross for closing.</summary>
+    public static readonly Picture Cross = Picture.Vector("cross", 22, 22, (r, rect, tint) =>
+    {
+        var color = Color.White.Multiply(tint);
+        r.Line(new Vector2(rect.X + 3, rect.Y + 3), new Vector2(rect.XMax - 3, rect.YMax - 3), 4, color);
+        r.Line(new Vector2(rect.XMax - 3, rect.Y + 3), new Vector2(rect.X + 3, rect.YMax - 3), 4, color);
+    });
+
     private static Picture Chevron(string name, bool pointsRight) => Picture.Vector(name, 20, 28, (r, rect, tint) =>
     {
         var color = Color.White.Multiply(tint);

@@ -67,6 +67,14 @@ public sealed partial class GameHandler : Component
         else
         {
             isSandbox = levels.isSandboxMode;
+            if (levels.currentChapter < 1 && levels.currentActvity < 1)
+            {
+                // Opened straight away (the shell's --scene): the first level is the sensible one.
+                Log.Warning("The play area opened with no level chosen; chapter 1, level 1 opens");
+                levels.currentChapter = 1;
+                levels.currentLevel = levels.currentActvity = 1;
+                levels.isLevel = true;
+            }
             if (levels.isLevel)
             {
                 PrepareLevel(levels);

@@ -140,6 +140,7 @@ public sealed class objective_scrollBtn : Component
         var scrolls = Increment > 0;
         next?.Element.SetActive(scrolls);
         prev?.Element.SetActive(scrolls);
+        objective_scroll?.Element.SetActive(scrolls);
         if (scrolls) SetButtons(0);
     }
 

@@ -1,0 +1,245 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
+using RoboTrail.Game.Presentation;
+using static RoboTrail.Game.App.UiParts;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>
+/// The play area's pop-ups, each a card over a dimmed backdrop that keeps taps off the workbench: the big map,
+/// the menu, the solution question, the win with its stars and badge, the encouraging lose and obstacle
+/// cards, the activity win, the chapter finish, and two notices (the run did not finish; the solution is shown).
+/// </summary>
+public static class PlayAreaPopUpsBuilder
+{
+    public const float StarSize = 96f;
+
+    public static void Build(Element canvas, GameHandler handler, SceneNavigation navigation)
+    {
+        navigation.solutionMsg = SolutionNotice(canvas);
+        handler.exeNotComp = NotCompletedNotice(canvas);
+        navigation.map = BigMap(canvas, handler, navigation);
+        handler.Hamburger = Menu(canvas, handler);
+        handler.SolutionPopUp = SolutionQuestion(canvas, handler, navigation);
+        handler.WinPopUp = Win(canvas, handler);
+        handler.LosePopUp = Encourage(canvas, "LosePopUp", "So close!",
+            "The robot did not reach the goal this time. Look at your blocks and try again. You can do it!",
+            "Try again", handler.DisableYouLose);
+        handler.ObstaclePopUp = Encourage(canvas, "ObstaclePopUp", "Oops, something is in the way!",
+            "The robot bumped into something on the mat. Can you find a path around it?",
+            "Let's fix it", handler.DisableObstacle);
+        handler.winActivityPopup = ActivityWin(canvas, handler);
+        handler.Chapter_Finish_popup = ChapterFinish(canvas, handler, navigation);
+    }
+
+    /// <summary>A hidden full-screen pop-up: a dimmed backdrop and a centred white card; returns both.</summary>
+    private static (Element Root, Element Card) PopUp(Element canvas, string name, float width, float height, Action? onBackdrop = null)
+    {
+        var root = Place(canvas, name, 0, 0, 1280, 720);
+        var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
+        backdrop.RaycastTarget = true;
+        if (onBackdrop != null) backdrop.Element.AddComponent<Button>().OnClick.AddListener(onBackdrop);
+        var card = Card(root, "Card", (1280 - width) / 2, (720 - height) / 2, width, height);
+        card.GetComponent<Image>()!.RaycastTarget = true;
+        root.SetActive(false);
+        return (root, card);
+    }
+
+    private static Text Title(Element card, string text, float y = 30) =>
+        Label(card, "Title", text, 30, y, card.Size.X - 60, 48, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+
+    private static Text Body(Element card, string text, float y, float height) =>
+        Label(card, "Message", text, 50, y, card.Size.X - 100, height, Theme.BodySize + 2, FontWeight.Regular, Theme.SoftInk, Alignment.UpperCenter);
+
+    private static Element SolutionNotice(Element canvas)
+    {
+        var x = DemoLayout.CanvasX + 150;
+        var width = DemoLayout.CanvasWidth - 300;
+        var holder = Place(canvas, "solutionMsg", x, DemoLayout.HeaderHeight + 10, width, 48);
+        holder.AddComponent<Mask>().ShowMaskGraphic = false;
+        holder.AddComponent<Image>().Color = Color.Clear;
+        Box(holder, "Banner", 0, 0, width, 48, Theme.Yellow, 24);
+        Label(holder, "Text", "Here is one way to solve it. Press Play to watch it!", 0, 0, width, 48, Theme.BodySize,
+            FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        // The cover slides down and away, unveiling the notice.
+        var cover = Box(holder, "mask", 0, 0, width, 48, Theme.Background, 24).Element;
+        holder.AddComponent<solutionANim>().mask = cover;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    private static Element NotCompletedNotice(Element canvas)
+    {
+        var width = 560f;
+        var notice = Card(canvas, "exeNotComp", DemoLayout.CanvasX + (DemoLayout.CanvasWidth - width) / 2, DemoLayout.HeaderHeight + 16, width, 64);
+        Label(notice, "Text", "The robot stopped before the end. Let's try again!", 0, 0, width, 64, Theme.BodySize,
+            FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        notice.SetActive(false);
+        // The card's shadow goes and comes with it.
+        notice.Parent!.Find("exeNotCompShadow")?.SetParent(notice, worldPositionStays: true);
+        return notice;
+    }
+
+    private static Element BigMap(Element canvas, GameHandler handler, SceneNavigation navigation)
+    {
+        var (root, card) = PopUp(canvas, "Map", 760, 620, navigation.DisableMap);
+        Label(card, "Title", "The robot's map", 30, 18, 600, 44, Theme.HeadingSize, FontWeight.ExtraBold);
+        var big = Place(card, "BigMap", 30, 70, 700, 520).AddComponent<Image>();
+        big.PreserveAspect = true;
+        big.RaycastTarget = false;
+        big.Element.AddComponent<MapMirror>().source = handler;
+        Close(card, navigation.DisableMap);
+        return root;
+    }
+
+    private static Element Menu(Element canvas, GameHandler handler)
+    {
+        var root = Place(canvas, "Hamburger", 0, 0, 1280, 720);
+        var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
+        backdrop.RaycastTarget = true;
+        backdrop.Element.AddComponent<Button>().OnClick.AddListener(handler.closeHamburger);
+        var card = Card(root, "Card", 16, 16, 320, 420);
+        card.GetComponent<Image>()!.RaycastTarget = true;
+        Label(card, "Title", "Menu", 24, 18, 200, 44, Theme.HeadingSize, FontWeight.ExtraBold);
+        Close(card, handler.closeHamburger);
+        Button(card, "Retry", "Start again", 24, 84, 272, 64, Theme.Blue, handler.Reset);
+        Button(card, "Back", "Back to the levels", 24, 164, 272, 64, Theme.Purple, handler.LvlScreen);
+
+        Label(card, "SettingsTitle", "Settings", 24, 250, 200, 34, Theme.BodySize, FontWeight.ExtraBold, Theme.SoftInk);
+        Label(card, "SoundLabel", "Sounds", 24, 296, 160, 56, Theme.BodySize + 2, FontWeight.ExtraBold);
+        var sound = Button(card, "SoundToggle", "On", 196, 300, 100, 48, Theme.Green, () => { });
+        sound.OnClick.RemoveAllListeners();
+        sound.OnClick.AddListener(() => ToggleSounds(sound));
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void ToggleSounds(Button toggle)
+    {
+        var sound = SoundMrg.Instance;
+        if (sound?.FXAudio == null) return;
+        var on = sound.FXAudio.Volume <= 0;
+        sound.FXAudio.Volume = on ? 1 : 0;
+        if (on) sound.PlayButtonClick();
+        toggle.Element.GetComponent<Image>()!.Color = on ? Theme.Green : Theme.Disabled;
+        toggle.GetComponentInChildren<Text>()!.Value = on ? "On" : "Off";
+    }
+
+    private static Element SolutionQuestion(Element canvas, GameHandler handler, SceneNavigation navigation)
+    {
+        var (root, card) = PopUp(canvas, "SolutionPopUp", 600, 330, handler.CloseSolutionPop);
+        Title(card, "See one way to solve it?");
+        Body(card, "The robot will show you a program that works. You can still win a star with it!", 100, 90);
+        Big(Button(card, "NotYet", "Not yet", 60, 220, 220, 70, Theme.Purple, handler.CloseSolutionPop));
+        Big(Button(card, "ShowMe", "Show me", 320, 220, 220, 70, Theme.Green, () =>
+        {
+            handler.CloseSolutionPop();
+            navigation.ShowSolution();
+        }));
+        return root;
+    }
+
+    private static Element Win(Element canvas, GameHandler handler)
+    {
+        var (root, card) = PopUp(canvas, "WinPopUp", 640, 460);
+        Title(card, "You did it!", 26);
+        Body(card, "The robot followed your program all the way.", 80, 40);
+        var stars = root.AddComponent<StarAndAppriciation>();
+        var gap = 40f;
+        var left = (card.Size.X - 3 * StarSize - 2 * gap) / 2;
+        var images = new Element[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var x = left + i * (StarSize + gap);
+            var y = i == 1 ? 130f : 150f;
+            var slot = Place(card, "Slot" + (i + 1), x, y, StarSize, StarSize).AddComponent<Image>();
+            slot.Picture = PlayAreaArt.StarSlot;
+            slot.RaycastTarget = false;
+            var star = Place(card, "star" + (i + 1), x, y, StarSize, StarSize).AddComponent<Image>();
+            star.Picture = PlayAreaArt.Star;
+            star.RaycastTarget = false;
+            star.Element.LocalScale = new Vector3(0, 0, 1);
+            images[i] = star.Element;
+        }
+        (stars.star1, stars.star2, stars.star3) = (images[0], images[1], images[2]);
+
+        var badge = Place(card, "extraCredit", (card.Size.X - 280) / 2, 262, 280, 84);
+        var badgeImage = Place(badge, "Badge", 0, 0, 84, 84).AddComponent<Image>();
+        badgeImage.Picture = PlayAreaArt.Badge;
+        badgeImage.RaycastTarget = false;
+        Label(badge, "Text", "Extra credit!", 94, 0, 186, 84, Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Purple);
+        badge.LocalScale = new Vector3(0, 0, 1);
+        stars.extraCredit = badge;
+
+        stars.menu = Big(Button(card, "menu", "Levels", 70, 370, 220, 64, Theme.Purple, handler.LvlScreen));
+        stars.next = Big(Button(card, "next", "Next level", 350, 370, 220, 64, Theme.Green, handler.NextLevel));
+        return root;
+    }
+
+    /// <summary>A card that cheers the child on: the robot's smiling face, a kind title, a hint, one button back to work.</summary>
+    private static Element Encourage(Element canvas, string name, string title, string message, string button, Action onButton)
+    {
+        var (root, card) = PopUp(canvas, name, 600, 400);
+        var face = Place(card, "Robot", (card.Size.X - 120) / 2, 24, 120, 110).AddComponent<Image>();
+        face.Picture = PlayAreaArt.RobotFace;
+        face.RaycastTarget = false;
+        face.Element.LocalRotationZ = 6;
+        Title(card, title, 140);
+        Body(card, message, 198, 90);
+        Big(Button(card, "OK", button, (card.Size.X - 260) / 2, 304, 260, 68, Theme.Green, onButton));
+        return root;
+    }
+
+    private static Element ActivityWin(Element canvas, GameHandler handler)
+    {
+        var (root, card) = PopUp(canvas, "winActivityPopup", 600, 400);
+        var badge = Place(card, "Badge", (card.Size.X - 110) / 2, 24, 110, 110).AddComponent<Image>();
+        badge.Picture = PlayAreaArt.Badge;
+        badge.RaycastTarget = false;
+        Title(card, "Activity complete!", 140);
+        Body(card, "Great coding! The robot did the whole activity.", 198, 60);
+        Big(Button(card, "Activities", "Activities", 60, 300, 220, 68, Theme.Purple, handler.LvlScreen));
+        Big(Button(card, "Again", "Play again", 320, 300, 220, 68, Theme.Green, handler.Reset));
+        return root;
+    }
+
+    private static Element ChapterFinish(Element canvas, GameHandler handler, SceneNavigation navigation)
+    {
+        var (root, card) = PopUp(canvas, "Chapter_Finish_popup", 940, 480);
+        var star = Place(card, "Star", (card.Size.X - 90) / 2, 16, 90, 90).AddComponent<Image>();
+        star.Picture = PlayAreaArt.Star;
+        star.RaycastTarget = false;
+        Title(card, "Chapter complete!", 104);
+        Body(card, "You finished every level of this chapter. A new chapter is open!", 154, 40);
+        // The buttons start together in the middle: two spread out sideways, the third rises between them.
+        handler.achievementBtn = ChoiceButton(card, "achievementBtn", "My badges", -140, Theme.Purple, navigation.GoToAchievements);
+        handler.chapterBtn = ChoiceButton(card, "chapterBtn", "Chapters", GameHandler.AchievementButtonY, Theme.Blue, navigation.GoToLevelScreen);
+        handler.activityBtn = ChoiceButton(card, "activityBtn", "Activity", GameHandler.AchievementButtonY, Theme.Orange, navigation.GoToActivity);
+        return root;
+    }
+
+    private static Element ChoiceButton(Element card, string name, string label, float localY, Color color, Action onClick)
+    {
+        var button = Big(Button(card, name, label, 0, 0, 240, 70, color, onClick)).Element;
+        button.LocalPosition = new Vector3(0, localY, 0);
+        return button;
+    }
+
+    /// <summary>A pop-up's button speaks up: its label a size larger than the workbench's.</summary>
+    private static Button Big(Button button)
+    {
+        button.GetComponentInChildren<Text>(includeInactive: true)!.Size = Theme.HeadingSize;
+        return button;
+    }
+
+    private static void Close(Element card, Action onClick)
+    {
+        var close = Button(card, "Close", "", card.Size.X - 60, 14, 46, 46, Theme.SoftInk, onClick);
+        close.Element.GetComponent<Image>()!.Shape = ImageShape.Circle;
+        PlayAreaBuilder.Icon(close.Element, PlayAreaArt.Cross, 20, 20);
+    }
+}

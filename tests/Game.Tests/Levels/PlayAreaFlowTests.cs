@@ -1,0 +1,107 @@
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Storage;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
+
+namespace RoboTrail.Game.Tests.Levels;
+
+/// <summary>What the play area leads to after a win: the next level, the chapter finish, an activity's win, the menu.</summary>
+public sealed class PlayAreaFlowTests
+{
+    [Fact]
+    public void The_first_win_of_level_ten_opens_the_next_chapter_and_next_shows_the_chapter_finish_spreading_its_buttons()
+    {
+        using var world = new PlayAreaWorld("ch01_l10");
+        world.Open(1, 10);
+        world.Run(world.Solution());
+
+        Assert.Contains("Next Chapter unlocked", world.Game.Log.Lines);
+        var chapter2 = world.Levels.mChapterList.mChapterInfoArray[1];
+        Assert.True(chapter2.isUnlocked && chapter2.levels[0].isUncloked);
+        Assert.Equal(1, Prefs.GetInt("CH_2"));
+
+        world.Game.Step(4.5);
+        world.Tap("Canvas/WinPopUp/Card/next");
+        Assert.True(world.Get("Canvas/Chapter_Finish_popup").ActiveSelf);
+        world.Game.Step(0.7);
+        var card = "Canvas/Chapter_Finish_popup/Card/";
+        Assert.Equal(-328.7f, world.Get(card + "chapterBtn").LocalPosition.X, 2);
+        Assert.Equal(328.7f, world.Get(card + "activityBtn").LocalPosition.X, 2);
+        Assert.Equal(6.9f, world.Get(card + "achievementBtn").LocalPosition.Y, 2);
+        Assert.Equal(SceneNames.DemoScene, SceneManager.ActiveSceneName);
+
+        // Won before: next goes straight to the chapter list.
+        SceneManager.Register(SceneNames.LevelScreen, _ => { });
+        world.Open(1, 10);
+        world.Run(world.Solution());
+        world.Game.Step(4.5);
+        world.Tap("Canvas/WinPopUp/Card/next");
+        world.Game.Step(0.1);
+        Assert.Equal(SceneNames.LevelScreen, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void An_activity_win_opens_its_own_pop_up_tells_the_host_and_earns_no_stars()
+    {
+        using var world = new PlayAreaWorld("activity_01");
+        world.OpenActivity(1);
+        Assert.StartsWith("OBJECTIVE : ", objective_scrollBtn._instance!.objectiveHold);
+        Assert.Equal("Activity - 1", world.Get("Canvas/Header/LevelTitle").GetComponent<Text>()!.Value);
+
+        world.Run(world.Solution());
+
+        Assert.True(world.Get("Canvas/winActivityPopup").ActiveSelf);
+        Assert.False(world.Get("Canvas/WinPopUp").ActiveSelf);
+        Assert.Contains("ACTIVITY_WIN", world.Events);
+        Assert.DoesNotContain(world.Events, e => e.StartsWith("LEVEL_", StringComparison.Ordinal));
+        Assert.True(world.Levels.mActivityList.mActivityInfo[0].isUnlocked);
+        Assert.Contains("\"isUnlocked\":true", File.ReadAllText(Path.Combine(world.Game.HostFolder, "activities.json")));
+        Assert.False(Prefs.HasKey("CH_1LVL_1StarCount") || Prefs.HasKey("CH_-1LVL_1StarCount"));
+    }
+
+    [Fact]
+    public void A_level_opens_with_its_objective_header_and_map_and_the_buttons_lead_on()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+        var entry = world.Levels.mChapterList.mChapterInfoArray[0].levels[1];
+        Assert.Equal("OBJECTIVE :" + entry.levelLine, objective_scrollBtn._instance!.objectiveHold);
+        Assert.Equal("Chapter \u00A0 1 \u00A0: \u00A0Level \u00A0 2", world.Get("Canvas/Header/LevelTitle").GetComponent<Text>()!.Value);
+        Assert.NotNull(world.Handler.LevelMap!.Picture);
+        Assert.Equal(world.Levels.getSolution(), entry.levelSolution);
+
+        world.Tap("Canvas/MapCard");
+        Assert.True(world.Get("Canvas/Map").ActiveSelf);
+        Assert.Same(world.Handler.LevelMap.Picture, world.Get("Canvas/Map/Card/BigMap").GetComponent<Image>()!.Picture);
+        world.Tap("Canvas/Map/Card/Close");
+        Assert.False(world.Get("Canvas/Map").ActiveSelf);
+
+        world.Tap("Canvas/Header/MenuButton");
+        Assert.True(world.Get("Canvas/Hamburger").ActiveSelf);
+        world.Tap("Canvas/Hamburger/Card/SoundToggle");
+        Assert.Equal(0f, Game.Presentation.SoundMrg.Instance!.FXAudio!.Volume);
+        world.Tap("Canvas/Hamburger/Card/SoundToggle");
+        world.Tap("Canvas/Hamburger/Card/Retry");
+        world.Game.Step(0.25);
+        Assert.Equal(2, world.Levels.currentLevel);
+        Assert.Equal(2, world.Events.Count(e => e == "ON_WORKSPACE"));
+
+        world.Run(world.Solution());
+        world.Game.Step(4.5);
+        world.Tap("Canvas/WinPopUp/Card/next");
+        world.Game.Step(0.25);
+        Assert.Equal(3, world.Levels.currentLevel);
+        Assert.Equal(SceneNames.DemoScene, SceneManager.ActiveSceneName);
+        Assert.Null(SceneQuery.Find("Canvas/WinPopUp", includeInactive: false));
+    }
+
+    [Fact]
+    public void A_play_time_tick_counts_whole_seconds_from_the_first_second()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+        var start = world.Handler.playtime;
+        world.Game.Step(3);
+        Assert.Equal(start + 3, world.Handler.playtime);
+    }
+}
