@@ -74,6 +74,7 @@ internal sealed class DesktopShell
 
         using (window)
         {
+            GameWiring.Prepare();
             var clock = new SystemClock();
             using var loop = new GameLoop(clock, window.Input, window.Audio, TextMeasurer.Default);
             GameWiring.RegisterScenes();
