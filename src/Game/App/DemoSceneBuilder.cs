@@ -5,7 +5,7 @@ namespace RoboTrail.Game.App;
 /// <summary>
 /// "DemoScene", the play area: the canvas and trash, the toolbox tabs and drawers with the parameter pop-ups,
 /// and the workbench around them (header, objective strip, map, counter, Play, menu). Each part has a builder
-/// of its own, placed in its <see cref="DemoLayout"/> region; they are built in draw order.
+/// of its own, placed in its <see cref="DemoLayout"/> region; they are built in draw order, the parameter pop-ups last, above everything.
 /// </summary>
 public static class DemoSceneBuilder
 {
@@ -18,5 +18,6 @@ public static class DemoSceneBuilder
         ToolboxBuilder.Build(canvas);
         PlayAreaBuilder.Build(canvas);
         EditorCanvasBuilder.BuildOverlay(canvas);
+        ToolboxPopupsBuilder.Build(canvas);
     }
 }

@@ -45,9 +45,20 @@ public static class NodeTemplates
         if (isLoop) node.LoopPoint = e.Find("LoopPoint");
         node.setBlockProperties();
         e.AddComponent<Block1>();
+        if (HasMenu(type)) AddMenu(e);
         NodeLabels.Show(node);
         return node;
     }
+
+    /// <summary>The block types whose parameters a pop-up sets.</summary>
+    public static bool HasMenu(string type) => type is "move" or "turn" or "light" or "light_pattern_color" or "play_sound"
+        or "play_expression" or BlockData.LoopType;
+
+    /// <summary>
+    /// What opens the node's pop-up when the node is tapped. It sits on the node itself rather than on a child,
+    /// so a loop's tap finds its own menu before the menus of the blocks in its body.
+    /// </summary>
+    private static void AddMenu(Element e) => e.AddComponent<DropDownGenerator>();
 
     private static void BuildRow(Element e, NodeLook look)
     {

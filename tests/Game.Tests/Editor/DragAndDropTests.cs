@@ -143,7 +143,10 @@ public class DragAndDropTests
     {
         using var bed = new CanvasBed();
         var a = bed.Put("move", -2f, 0f);
+        // The node's own pop-up opener gives way to one that counts the openings.
+        Element.Destroy(a.Element.GetComponent<DropDownGenerator>());
         var menu = a.Element.AddComponent<CountingMenu>();
+        bed.Game.Frame();
         var p = Camera.Main.WorldToScreen(a.Element.WorldPosition + CanvasBed.Grip);
         foreach (var (move, opens) in new[] { (0f, 1), (0.1f, 1), (0.2f, 0), (5f, 0) })
         {

@@ -1,0 +1,33 @@
+using RoboTrail.Game.Bridge;
+
+namespace RoboTrail.Game.Editor;
+
+/// <summary>The pop-up of the "play_expression" block: its two dropdowns pick the block's two fields.</summary>
+public sealed class ExpressionSet : DropdownPairSet
+{
+    private static ExpressionSet? _instance;
+
+    /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
+    public static ExpressionSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
+
+    protected override (string First, string Second) LabelPaths => ("Type/Text", "Repeat/Text");
+
+    protected override (string First, string Second)? ChangeLogs => ("Selected Value Expression === ", "Selected Value Repeat === ");
+
+    protected override bool ClicksOnOk => true;
+
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    public void SetExpression(BlockData bdata) => Prepare(bdata);
+
+    public void dropDownExpression(int option) => FirstChanged(option);
+
+    public void dropDownRepeat(int option) => SecondChanged(option);
+
+    public void AssignExpression() => Assign();
+}

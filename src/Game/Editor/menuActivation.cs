@@ -1,0 +1,98 @@
+using System.Collections;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Blocks;
+
+namespace RoboTrail.Game.Editor;
+
+/// <summary>
+/// Gates the drawer tabs: a family tab can be used only while the level offers a block of its family and the
+/// canvas has room below the block limit. A greyed tab's label is faded; a tab greyed by the limit also shows
+/// its "Full" badge, so the child sees why it does not open.
+/// </summary>
+#pragma warning disable IDE1006 // the system's own name for this component
+public sealed class menuActivation : Component
+#pragma warning restore IDE1006
+{
+    /// <summary>The block types that make each family tab usable, by tab number.</summary>
+    public static readonly IReadOnlyList<string[]> FamilyTypes =
+    [
+        ["move", "turn"],
+        ["light_pattern_color"],
+        ["play_expression"],
+        ["play_sound"],
+        ["play_stickers"],
+        ["controls_repeat_ext"],
+    ];
+
+    public static readonly Color LabelOn = new(50, 50, 50, 255);
+    public static readonly Color LabelOff = new(50, 50, 50, 100);
+
+    public List<Button> PanelButtons = [];
+    public List<string> LevelBlockList = [];
+
+    protected override void Start()
+    {
+        PanelButtons = [];
+        foreach (var child in Element.Children)
+        {
+            if (child.GetComponent<Button>() is { } button) PanelButtons.Add(button);
+        }
+        ReadLevelBlocks();
+        StartCoroutine(GateAtEndOfFrame());
+    }
+
+    /// <summary>Gates the family tabs for the canvas as it stands.</summary>
+    public void setMenuR()
+    {
+        var max = MenuParts.MaxBlocks();
+        var n = PanelManager.Instance?.getPanelBlockCount() ?? 1;
+        var full = n - 1 >= max;
+        for (var k = 0; k < PanelButtons.Count && k < FamilyTypes.Count; k++)
+        {
+            var offered = FamilyTypes[k].Any(LevelBlockList.Contains);
+            var on = !full && offered;
+            PanelButtons[k].Interactable = on;
+            if (Label(PanelButtons[k]) is { } label) label.Color = on ? LabelOn : LabelOff;
+            MenuParts.Show(PanelButtons[k].Element, "Full", full && offered);
+        }
+    }
+
+    /// <summary>The label text of a tab: the text of its child "Text", else its first text.</summary>
+    public static Text? Label(Button button) =>
+        MenuParts.TextAt(button.Element, "Text") ?? button.Element.GetComponentInChildren<Text>(true);
+
+    private void ReadLevelBlocks()
+    {
+        LevelBlockList = [];
+        var level = MenuParts.ChosenLevel();
+        if (level == null)
+        {
+            Log.Warning("The play area opened with no level chosen; every drawer tab stays greyed.");
+            return;
+        }
+        List<Block> blocks;
+        try
+        {
+            blocks = BlocklyXmlHelper.Instance.loadBlocksFromXml(level.getToolBoxBlock() ?? "");
+        }
+        catch (BlockLanguageException e)
+        {
+            Log.Error("The level's toolbox cannot be read; every drawer tab stays greyed: " + e.Message);
+            return;
+        }
+        foreach (var top in blocks)
+        {
+            var steps = 0;
+            for (Block? b = top; b != null && steps < 1000; b = b.getNextBlock(), steps++) LevelBlockList.Add(b.mType);
+        }
+    }
+
+    private IEnumerator GateAtEndOfFrame()
+    {
+        yield return new WaitForEndOfFrame();
+        setMenuR();
+    }
+}
