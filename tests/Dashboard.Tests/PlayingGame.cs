@@ -66,7 +66,12 @@ public sealed class PlayingGame : IDisposable
         }
     }
 
-    public void Settle() => RunUntil(() => Manager.ReportsUnderWay == 0, "the reports' answers");
+    /// <summary>Lets the start-up report go out (it waits a few seconds), then waits for every answer.</summary>
+    public void Settle()
+    {
+        Game.Step(DashboardManager.StartUpReportDelaySeconds + 0.1f);
+        RunUntil(() => Manager.ReportsUnderWay == 0, "the reports' answers");
+    }
 
     public void Dispose()
     {

@@ -60,7 +60,7 @@ public sealed class ReportsAgainstServiceTests : IAsyncLifetime
             Engine.Scenes.Element.Destroy(game.Manager.Element);
             game.Game.Frame();
             var next = new Engine.Scenes.Element("DashboardManager").AddComponent<Game.Services.DashboardManager>();
-            game.Game.Frame();
+            game.Game.Step(Game.Services.DashboardManager.StartUpReportDelaySeconds + 0.1f);
             game.RunUntil(() => next.ReportsUnderWay == 0, "the second start's reports");
         }
 

@@ -53,7 +53,7 @@ public sealed class DashboardReportTests : IDisposable
 
         Assert.Equal(["level_time", "lose", "played_levels", "session", "win"], _seen.Select(r => r.Type).Order());
         Assert.All(_server.Requests, r => Assert.StartsWith("user=parent-7&game=zumbit&type=", r.BodyText));
-        Assert.Equal(("1", "0"), _seen.Where(r => r.Type == "session").Select(r => (r.Value, r.Total)).Single());
+        Assert.Equal("1", _seen.Single(r => r.Type == "session").Value);
     }
 
     [Fact]
@@ -64,9 +64,12 @@ public sealed class DashboardReportTests : IDisposable
         _bed.SignIn();
         Settle();
 
-        Assert.Contains(("zumbit", "session", "2", "40"), _seen);
+        // The report waits a few seconds after start-up, and the play time counts on meanwhile.
+        var session = _seen.Single(r => r.Type == "session");
+        Assert.Equal("2", session.Value);
+        Assert.InRange(float.Parse(session.Total, System.Globalization.CultureInfo.InvariantCulture), 40f, 46f);
         Assert.Equal(0, Prefs.GetInt("TimesPlayed", -1));
-        Assert.Equal(0f, Prefs.GetFloat("totalPlayTime", -1f));
+        Assert.InRange(Prefs.GetFloat("totalPlayTime", -1f), 0f, 1f);
         Assert.Equal(1, _bed.Restart().dataSet.session);
     }
 
