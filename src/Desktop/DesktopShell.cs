@@ -74,6 +74,7 @@ internal sealed class DesktopShell
 
         using (window)
         {
+            PictureExport.Current = window.PictureExporter;
             GameWiring.Prepare();
             var clock = new SystemClock();
             using var loop = new GameLoop(clock, window.Input, window.Audio, TextMeasurer.Default);
@@ -91,6 +92,7 @@ internal sealed class DesktopShell
             var result = RunFrames(window, loop, clock);
             Application.NotifyQuitting();
             GameWiring.Stop();
+            PictureExport.Current = null;
             Log.Info("RoboTrail closed.");
             return result;
         }
@@ -115,7 +117,9 @@ internal sealed class DesktopShell
                 if (failures++ < 5) Log.Error($"Frame failed: {e.GetType().Name}: {e.Message}");
             }
 
-            if (_options.ScreenshotPath is { } path && clock.Now >= _options.ScreenshotAfterSeconds)
+            // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
+            // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
+            if (_options.ScreenshotPath is { } path && Engine.Scheduling.Time.UnscaledTime >= _options.ScreenshotAfterSeconds)
             {
                 var saved = window.SaveScreenshot(path);
                 window.EndFrame();

@@ -55,6 +55,11 @@ internal static class RobotHostWiring
         var host = new DesktopRobotHost(Path.Combine(AppPaths.DataFolder, HostFolderName));
         host.Register();
         Host = host;
+        // The child left the game from the home screen: on the desktop, the host closes the window.
+        host.GameEvent += name =>
+        {
+            if (name == "GAME_EXIT") Application.Quit();
+        };
         RobotStageBuilder.Build(host);
         RobotControlPanelBuilder.Build(host);
         if (speedFactor is 2 or 4) host.SetSpeed((RobotSpeed)(int)speedFactor);

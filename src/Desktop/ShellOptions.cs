@@ -9,6 +9,7 @@ internal sealed record ShellOptions
         Usage: RoboTrail.Desktop [options]
 
           --scene NAME             start in the named scene (for development)
+          --chapter N              with --scene: play chapter N's levels (for development)
           --screenshot FILE        save a PNG of the window to FILE, then exit
           --after SECONDS          when to take the screenshot (default 1)
           --data DIR               keep saved games, settings and logs in DIR
@@ -20,6 +21,9 @@ internal sealed record ShellOptions
         """;
 
     public string? Scene { get; init; }
+
+    /// <summary>The chapter chosen before the first scene opens, as if picked on the chapter list; null for none.</summary>
+    public int? Chapter { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -67,6 +71,9 @@ internal sealed record ShellOptions
                 case "--scene" when value.Length > 0:
                     options = options with { Scene = value };
                     break;
+                case "--chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) && chapter >= 1:
+                    options = options with { Chapter = chapter };
+                    break;
                 case "--screenshot" when value.Length > 0:
                     options = options with { ScreenshotPath = value };
                     break;
@@ -82,7 +89,7 @@ internal sealed record ShellOptions
                 case "--speed" when TryNumber(value, out var speed) && speed > 0:
                     options = options with { Speed = (float)speed };
                     break;
-                case "--scene" or "--screenshot" or "--after" or "--data" or "--windowed" or "--speed":
+                case "--scene" or "--chapter" or "--screenshot" or "--after" or "--data" or "--windowed" or "--speed":
                     error = $"Option {name} does not accept \"{value}\".";
                     return null;
                 default:

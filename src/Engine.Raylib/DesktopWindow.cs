@@ -30,6 +30,9 @@ public sealed class DesktopWindow : IDisposable
 
     public IAudioOutput Audio => _window.Audio;
 
+    /// <summary>Draws pages off the screen into PNGs, between frames.</summary>
+    public IPictureExporter PictureExporter => _window.PictureExporter;
+
     /// <summary>True when sound really reaches a device; false when the game plays silently.</summary>
     public bool SoundDeviceReady => _window.Audio.DeviceReady;
 

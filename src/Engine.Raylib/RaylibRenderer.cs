@@ -18,6 +18,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<Matrix3x2> _transforms = new();
     private readonly List<Raylib_cs.Texture2D> _textures = [];
     private Letterbox _letterbox = new(1f, 0f, 0f);
+    private Rect _viewport = new(0, 0, Letterbox.LayoutWidth, Letterbox.LayoutHeight);
     private Matrix3x2 _transform = Matrix3x2.Identity;
     private bool _warnedUnbalanced;
 
@@ -27,16 +28,22 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Starts drawing a frame; call between the library's BeginDrawing and EndDrawing.</summary>
-    public void BeginFrame(Letterbox letterbox)
+    public void BeginFrame(Letterbox letterbox) => BeginFrame(letterbox, letterbox.Viewport);
+
+    /// <summary>Starts drawing a page of its own size (one unit a pixel) into the render texture in use.</summary>
+    public void BeginPage(int width, int height) => BeginFrame(new Letterbox(1f, 0f, 0f), new Rect(0, 0, width, height));
+
+    private void BeginFrame(Letterbox letterbox, Rect viewport)
     {
         _letterbox = letterbox;
+        _viewport = viewport;
         _transform = Matrix3x2.Identity;
         // Mirrored elements wind their triangles the other way; they must still draw.
         Rlgl.DisableBackfaceCulling();
         Rlgl.PushMatrix();
         Rlgl.Translatef(letterbox.OffsetX, letterbox.OffsetY, 0f);
         Rlgl.Scalef(letterbox.Scale, letterbox.Scale, 1f);
-        ApplyScissor(letterbox.Viewport);
+        ApplyScissor(viewport);
     }
 
     public void EndFrame()
@@ -144,7 +151,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void PushClip(Rect rect)
     {
-        var current = _clips.Count > 0 ? _clips.Peek() : _letterbox.Viewport;
+        var current = _clips.Count > 0 ? _clips.Peek() : _viewport;
         var clip = _letterbox.ToWindow(Bounds(rect, _transform)).Intersect(current);
         _clips.Push(clip);
         ApplyScissor(clip);
@@ -154,7 +161,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (_clips.Count == 0) return;
         _clips.Pop();
-        ApplyScissor(_clips.Count > 0 ? _clips.Peek() : _letterbox.Viewport);
+        ApplyScissor(_clips.Count > 0 ? _clips.Peek() : _viewport);
     }
 
     public void PushTransform(Matrix3x2 transform)

@@ -28,6 +28,7 @@ internal sealed class RaylibWindow : IDisposable
         Renderer = new RaylibRenderer(_fonts);
         Input = new RaylibInput();
         Audio = new RaylibAudioOutput(options.Audio);
+        PictureExporter = new RaylibPictureExporter(_fonts);
     }
 
     public RaylibRenderer Renderer { get; }
@@ -35,6 +36,8 @@ internal sealed class RaylibWindow : IDisposable
     public RaylibInput Input { get; }
 
     public RaylibAudioOutput Audio { get; }
+
+    public RaylibPictureExporter PictureExporter { get; }
 
     public Letterbox Letterbox => Letterbox.ForWindow(Rl.GetScreenWidth(), Rl.GetScreenHeight());
 
@@ -62,6 +65,7 @@ internal sealed class RaylibWindow : IDisposable
         Renderer.EndFrame();
         _inFrame = false;
         Rl.EndDrawing();
+        PictureExporter.ProcessPending();
     }
 
     /// <summary>Writes what has been drawn so far this frame as a PNG at any path.</summary>
@@ -110,6 +114,7 @@ internal sealed class RaylibWindow : IDisposable
         _closed = true;
         if (_inFrame) EndFrame();
         Renderer.Dispose();
+        PictureExporter.Dispose();
         Audio.Dispose();
         _fonts.Dispose();
         Rl.CloseWindow();

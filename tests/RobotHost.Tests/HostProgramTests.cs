@@ -105,6 +105,23 @@ public class HostProgramTests
         Assert.Equal(code, Assert.Single(h.Envelopes).Data);
     }
 
+    [Theory]
+    // A bytes list holding a text, the program behind a broken escape, and a raw broken character in it.
+    [InlineData("{\"code\":75,\"bdata\":[\"x\"],\"data\":\"<xml><block type=\\\"start\\\"/></xml>$!$\",\"status\":false}", "0")]
+    [InlineData("{\"code\":75,\"bdata\":[],\"data\":\"\\ud800<xml/>$!$\",\"status\":false}", "-2")]
+    // Raw broken character, put in at run time: in an attribute the compiler would already have replaced it.
+    [InlineData("{\"code\":75,\"bdata\":[],\"data\":\"<xml>#</xml>$!$\",\"status\":false}", "-2")]
+    public void A_program_in_a_damaged_envelope_is_still_answered(string envelope, string code)
+    {
+        using var h = new HostHarness();
+
+        h.Bridge.Call("getEvent", envelope.Replace('#', '\ud800'));
+        h.Step(1.0);
+
+        var answer = Assert.Single(h.Envelopes, e => e.Code == HostCodes.BlockExecution);
+        Assert.Equal(code, answer.Data);
+    }
+
     [Fact]
     public void An_empty_program_is_answered_0_and_instant_speed_skips_the_animation()
     {

@@ -16,9 +16,15 @@ public class HostProgressTests : IDisposable
             first.Step(2);
             Assert.Empty(first.Received);
             first.Game.ExpectLog("progress for levels.json is not JSON");
+            first.Game.ExpectLog("progress for activities.json is not JSON");
             first.Bridge.Call("saveLevel", levels);
             first.Bridge.Call("saveActivity", activities);
             first.Bridge.Call("saveLevel", "this is not progress");
+            // Broken characters, escaped and raw: progress the game could not read back is refused too.
+            first.Bridge.Call("saveLevel", "{\"chapterList\":[{\"name\":\"\\ud800\"}]}");
+            first.Bridge.Call("saveActivity", "{\"activityList\":[\"" + '\udc00' + "\"]}");
+            // A write killed halfway leaves its temporary file beside the target.
+            File.WriteAllText(Path.Combine(_folder, "levels.json.0badf00d.tmp"), "{\"half");
         }
 
         using var second = new HostHarness(_folder);

@@ -75,6 +75,24 @@ public class HostProtocolTests
     }
 
     [Fact]
+    public void A_hanging_connection_reports_nothing_and_trying_again_goes_through()
+    {
+        using var h = new HostHarness();
+        h.Host.HangNextConnection = true;
+
+        h.Send(HostCodes.RobotConnect, "Pipo-Black");
+        h.Step(5);
+        Assert.Empty(h.Envelopes);
+        Assert.False(h.Host.IsConnected);
+        Assert.False(h.Host.HangNextConnection);
+
+        h.Send(HostCodes.TryAgainBluetooth);
+        h.Step(1.2);
+        Assert.Equal((8, true), (Assert.Single(h.Envelopes).Code, h.Envelopes.Single().Status));
+        Assert.Equal("Pipo-Black", h.Host.ConnectedRobot);
+    }
+
+    [Fact]
     public void A_lost_robot_is_reported_and_runs_nothing_until_it_connects_again()
     {
         using var h = new HostHarness();

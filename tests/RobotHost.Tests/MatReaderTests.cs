@@ -50,6 +50,9 @@ public class MatReaderTests
         { Good.Replace("{ \"column\": 4, \"row\": 3, \"kind\": \"flower\" }", "{ \"column\": 4, \"row\": -1, \"kind\": \"flower\" }"), "decoration 1 at column 4, row -1 is outside" },
         { Good.Replace("{ \"column\": 0, \"row\": 3, \"kind\": \"flag\" }", "{ \"column\": 2, \"row\": 1, \"kind\": \"flag\" }"), "goal 1 at column 2, row 1 is on an obstacle" },
         { Good.Replace("\"cellSize\": 0.25", "\"cellSize\": 0"), "\"cellSize\" must be a number above 0" },
+        { Good.Replace("\"Test\"", "\"Te\\ud800st\""), "broken character" },
+        { Good.Replace("\"theme\"", "\"\\udc00\""), "broken character" },
+        { Good.Replace("\"Test\"", "\"Te\\qst\""), "is not JSON" },
     };
 
     [Theory]
@@ -89,5 +92,24 @@ public class MatReaderTests
         Assert.NotEmpty(files);
         foreach (var file in files)
             MatReader.Load(Path.GetFileNameWithoutExtension(file));
+    }
+
+    [Fact]
+    public void Mutated_mats_are_read_or_refused_with_a_mat_fault_and_nothing_else()
+    {
+        var texts = Content.Files("mats", "*.json").Select(f => (Id: Path.GetFileNameWithoutExtension(f), Text: Content.Text(f)!)).ToArray();
+        var mutator = new TextMutator(5150, TextMutator.JsonSnippets);
+        Assert.Contains("broken character", Assert.Throws<MatFormatException>(() => MatReader.Read("m", Good.Replace("Test", "Te\ud800st"))).Message);
+        for (var round = 0; round < 3000; round++)
+        {
+            var (id, text) = texts[round % texts.Length];
+            try
+            {
+                MatReader.Read(id, mutator.Mutate(text));
+            }
+            catch (MatFormatException)
+            {
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using RoboTrail.Engine.Testing;
 using RoboTrail.RobotHost.Programs;
 
 namespace RoboTrail.RobotHost.Tests;
@@ -34,13 +35,14 @@ public class ProgramReaderFuzzTests
     [Fact]
     public void Damaged_programs_are_answered_and_never_throw_past_the_reader()
     {
-        var random = new Random(4242);
+        var mutator = new TextMutator(4242, Snippets);
+        var random = mutator.Random;
         for (var round = 0; round < 3000; round++)
         {
             var xml = new StringBuilder("<xml><block type=\"start\">");
             WriteChain(xml, random, depth: 0);
             xml.Append("</block></xml>");
-            var text = Mutate(xml.ToString(), random);
+            var text = mutator.Mutate(xml.ToString());
 
             try
             {
@@ -49,7 +51,7 @@ public class ProgramReaderFuzzTests
             catch (ProgramFormatException)
             {
             }
-            var verdict = ProgramRunner.Grade(text + ProgramRunner.Separator + Mutate(text, random), TestMats.Open);
+            var verdict = ProgramRunner.Grade(text + ProgramRunner.Separator + mutator.Mutate(text), TestMats.Open);
             Assert.Contains(verdict.Code, new[] { "1", "0", "-1", "-2" });
         }
     }
@@ -101,35 +103,5 @@ public class ProgramReaderFuzzTests
                 xml.Append(body).Append("</statement>");
                 return (times * a, times * (s + 1));
         }
-    }
-
-    private static string Mutate(string text, Random random)
-    {
-        var builder = new StringBuilder(text);
-        var changes = random.Next(1, 5);
-        for (var i = 0; i < changes && builder.Length > 0; i++)
-        {
-            var at = random.Next(builder.Length);
-            switch (random.Next(5))
-            {
-                case 0:
-                    builder.Remove(at, Math.Min(random.Next(1, 30), builder.Length - at));
-                    break;
-                case 1:
-                    var length = Math.Min(random.Next(1, 200), builder.Length - at);
-                    builder.Insert(random.Next(builder.Length), builder.ToString(at, length));
-                    break;
-                case 2:
-                    builder[at] = (char)random.Next(0, 0x10000);
-                    break;
-                case 3:
-                    builder.Length = at;
-                    break;
-                default:
-                    builder.Insert(at, Snippets[random.Next(Snippets.Length)]);
-                    break;
-            }
-        }
-        return builder.ToString();
     }
 }

@@ -22,6 +22,7 @@ public class RobotControlPanelTests
         h.Game.Tap("RobotControls/Panel/Speed");
         h.Game.Tap("RobotControls/Panel/Login");
         h.Game.Tap("RobotControls/Panel/FailNext");
+        h.Game.Tap("RobotControls/Panel/HangNext");
         h.Game.Tap("RobotControls/Panel/LoseRobot");
         h.Step(0.5);
 
@@ -29,6 +30,7 @@ public class RobotControlPanelTests
         Assert.Equal(RobotSpeed.Double, h.Host.Speed);
         Assert.Equal(0, h.Bridge.Call<int>("CheckLoggedIn"));
         Assert.True(h.Host.FailNextConnection);
+        Assert.True(h.Host.HangNextConnection);
         Assert.False(h.Host.IsConnected);
         Assert.Equal([202, 24, 9], h.Envelopes.Select(e => e.Code));
         Assert.Contains(h.Game.Renderer.Texts, t => t == "Robot speed: 2×");

@@ -57,4 +57,6 @@ internal sealed class RunContext
     public Func<bool>? NetworkProbe { get; set; }
 
     public int ShakeSeed;
+
+    public Rendering.IPictureExporter? PictureExporter { get; set; }
 }

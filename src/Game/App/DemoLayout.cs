@@ -10,7 +10,7 @@ public static class DemoLayout
 
     // Family tabs down the left edge; the open drawer slides out beside them over the canvas's left edge.
     public const float TabsX = 0f, TabsWidth = 96f;
-    public const float DrawerX = TabsWidth, DrawerWidth = 250f;
+    public const float DrawerX = TabsWidth, DrawerWidth = 390f;
 
     // The canvas ("BlockPanel"): the start block sits at its top-left.
     public const float CanvasX = TabsWidth, CanvasY = HeaderHeight, CanvasWidth = 1280f - TabsWidth - SideWidth, CanvasHeight = 720f - HeaderHeight;

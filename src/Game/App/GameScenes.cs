@@ -12,5 +12,12 @@ public static class GameScenes
         SceneManager.Register(LogoSceneBuilder.Name, LogoSceneBuilder.Build);
         SceneManager.Register(BotSelectionSceneBuilder.Name, BotSelectionSceneBuilder.Build);
         SceneManager.Register(SelectBotSceneBuilder.Name, SelectBotSceneBuilder.Build);
+        SceneManager.Register(HomeScreenBuilder.Name, HomeScreenBuilder.Build);
+        SceneManager.Register(LevelScreenBuilder.Name, LevelScreenBuilder.Build);
+        SceneManager.Register(SubLevelScreenBuilder.Name, SubLevelScreenBuilder.Build);
+        SceneManager.Register(ActivityScreenBuilder.Name, ActivityScreenBuilder.Build);
+        SceneManager.Register(AchievementsBuilder.Name, AchievementsBuilder.Build);
+        SceneManager.Register(CutSceneBuilder.Name, CutSceneBuilder.Build);
+        SceneManager.Register(TransitionBuilder.Name, TransitionBuilder.Build);
     }
 }

@@ -28,4 +28,12 @@ public static class GameStartup
             manager.disConnectScreen = overlay.RobotDiscon;
         }
     }
+
+    /// <summary>Chooses a chapter as the chapter list would, in level mode; the shell's development start uses it.</summary>
+    public static void ChooseChapter(int chapter)
+    {
+        if (LevelManager.Instance is not { } levels) return;
+        levels.currentChapter = chapter;
+        levels.isLevel = true;
+    }
 }

@@ -130,7 +130,7 @@ public static class ToolboxPopupsBuilder
         count.OnValueChanged.AddListener(set.selectedOption);
         count.OnPicked.AddListener(set.picked);
         set.countDropdown = count;
-        Label(body, "Hint", "Tap a number: the loop takes it at once.", 0, body.Size.Y - 44, body.Size.X, 30, Theme.SmallSize,
+        Label(body, "Hint", "Tap a number to choose.", 0, body.Size.Y - 44, body.Size.X, 30, Theme.SmallSize,
             FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
         return popup;
     }
@@ -260,9 +260,13 @@ public static class ToolboxPopupsBuilder
     private static void NumberFace(Element tile, int index, string label)
     {
         var digits = new string(label.TakeWhile(char.IsDigit).ToArray());
-        if (digits.Length == 0) return;
-        var rest = label[digits.Length..].Trim();
         var text = tile.Find("Text")!.GetComponent<Text>()!;
+        if (digits.Length == 0)
+        {
+            text.Size = Theme.HeadingSize + 2;
+            return;
+        }
+        var rest = label[digits.Length..].Trim();
         text.Value = digits;
         text.Size = 46;
         if (rest.Length == 0) return;

@@ -58,7 +58,7 @@ public sealed partial class BlockDefinition
         mJson = json;
         try
         {
-            _root = JsonNode.Parse(json) as JsonObject
+            _root = JsonRead.Parse(json) as JsonObject
                 ?? throw new BlockLanguageException("A block definition must be a JSON object: " + Shorten(json));
         }
         catch (JsonException e)

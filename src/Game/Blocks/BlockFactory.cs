@@ -80,7 +80,7 @@ public sealed class BlockFactory
         JsonArray array;
         try
         {
-            array = JsonNode.Parse(text) as JsonArray
+            array = JsonRead.Parse(text) as JsonArray
                 ?? throw new BlockLanguageException("Block definitions must be a JSON array.");
         }
         catch (JsonException e)

@@ -1,11 +1,26 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using RoboTrail.Engine.Core;
 
 namespace RoboTrail.Game.Blocks;
 
 /// <summary>Lenient readers for the keys of block definition JSON.</summary>
 internal static class JsonRead
 {
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// Parses a definition text; a text that is not JSON, gives a key twice or holds a broken character (a lone
+    /// surrogate) raises <see cref="JsonException"/> saying where.
+    /// </summary>
+    public static JsonNode? Parse(string text)
+    {
+        using (JsonTexts.Parse(text, Strict))
+        {
+        }
+        return JsonNode.Parse(text, documentOptions: Strict);
+    }
+
     /// <summary>The value as text: a string as it is, a number or boolean as written; none for anything else.</summary>
     public static string? Text(JsonNode? node) => node switch
     {

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using RoboTrail.Engine.Core;
 
 namespace RoboTrail.Game.Bridge;
 
@@ -45,12 +46,12 @@ public sealed class AndroidBridgeData
 
     /// <summary>
     /// Reads an envelope; keys may come in any order and missing ones keep their defaults. Throws
-    /// <see cref="JsonException"/> when the text is not an envelope.
+    /// <see cref="JsonException"/> when the text is not an envelope, also for a text with a broken character.
     /// </summary>
     public static AndroidBridgeData FromJson(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) throw new JsonException("an envelope cannot be empty");
-        using var document = JsonDocument.Parse(text);
+        using var document = JsonTexts.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("an envelope must be a JSON object");
         var envelope = new AndroidBridgeData();

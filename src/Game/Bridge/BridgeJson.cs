@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using RoboTrail.Engine.Core;
 
 namespace RoboTrail.Game.Bridge;
 
@@ -19,6 +20,20 @@ public static class BridgeJson
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 
-    /// <summary>Parses a record; throws <see cref="JsonException"/> for text that is not JSON of that shape.</summary>
-    public static T? Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, Options);
+    /// <summary>
+    /// Parses a record; throws <see cref="JsonException"/> for text that is not JSON of that shape, also for a
+    /// text holding a broken character (a lone surrogate, raw or escaped).
+    /// </summary>
+    public static T? Deserialize<T>(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Options);
+        }
+        catch (ArgumentException)
+        {
+            // Raised while the text is turned into UTF-8: it holds a lone surrogate.
+            throw new JsonException($"the text holds a broken character at position {JsonTexts.BrokenAt(text)}");
+        }
+    }
 }

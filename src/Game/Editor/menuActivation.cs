@@ -33,6 +33,9 @@ public sealed class menuActivation : Component
     public List<Button> PanelButtons = [];
     public List<string> LevelBlockList = [];
 
+    /// <summary>The level whose toolbox <see cref="LevelBlockList"/> was read from.</summary>
+    private (bool, int, int, int)? _readFor;
+
     protected override void Start()
     {
         PanelButtons = [];
@@ -40,13 +43,14 @@ public sealed class menuActivation : Component
         {
             if (child.GetComponent<Button>() is { } button) PanelButtons.Add(button);
         }
-        ReadLevelBlocks();
         StartCoroutine(GateAtEndOfFrame());
     }
 
     /// <summary>Gates the family tabs for the canvas as it stands.</summary>
     public void setMenuR()
     {
+        // A play area opened on its own has its level chosen only once the screen runs; read the offer then.
+        if (_readFor != LevelKey()) ReadLevelBlocks();
         var max = MenuParts.MaxBlocks();
         var n = PanelManager.Instance?.getPanelBlockCount() ?? 1;
         var full = n - 1 >= max;
@@ -64,9 +68,13 @@ public sealed class menuActivation : Component
     public static Text? Label(Button button) =>
         MenuParts.TextAt(button.Element, "Text") ?? button.Element.GetComponentInChildren<Text>(true);
 
+    private static (bool, int, int, int)? LevelKey() =>
+        MenuParts.ChosenLevel() is { } l ? (l.isLevel, l.currentChapter, l.currentLevel, l.currentActvity) : null;
+
     private void ReadLevelBlocks()
     {
         LevelBlockList = [];
+        _readFor = LevelKey();
         var level = MenuParts.ChosenLevel();
         if (level == null)
         {

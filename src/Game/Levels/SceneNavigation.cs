@@ -5,6 +5,7 @@ using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Tweening;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Presentation;
+using RoboTrail.Game.Robot;
 
 namespace RoboTrail.Game.Levels;
 
@@ -64,6 +65,7 @@ public sealed partial class SceneNavigation : Component
         Click();
         if (Levels() is { } levels) levels.isLevel = true;
         Invoke(GoToLevelScreen, SCREEN_DELAY);
+        ShieldPlay();
     }
 
     public void GoToLevelScreen()
@@ -81,6 +83,7 @@ public sealed partial class SceneNavigation : Component
             levels.isLevel = true;
         }
         Invoke(LoadSubLevel, SCREEN_DELAY);
+        ShieldPlay();
     }
 
     public void GoToActivity()
@@ -107,6 +110,7 @@ public sealed partial class SceneNavigation : Component
         var stars = Prefs.GetInt(LevelManager.StarKey(levels.currentChapter, level), 0);
         Action target = level == 1 && !fromPlayArea && stars <= 0 && levels.isLevel ? GoToCutScene : EnterPlayArea;
         Invoke(target, fromPlayArea ? FROM_PLAY_AREA_DELAY : SCREEN_DELAY);
+        ShieldPlay();
     }
 
     public void EnterPlayArea() => SceneManager.LoadScene(SceneNames.DemoScene);
@@ -183,6 +187,9 @@ public sealed partial class SceneNavigation : Component
     }
 
     private static void Click() => SoundMrg.Instance?.PlayButtonClick();
+
+    /// <summary>The battery overlay keeps taps off the screen while the move is under way.</summary>
+    private static void ShieldPlay() => BatteryCam.Instance?.shieldPlay();
 
     private static LevelManager? Levels()
     {

@@ -23,6 +23,9 @@ public sealed partial class DesktopRobotHost
     /// <summary>The next connection attempt fails (the control panel sets it).</summary>
     public bool FailNextConnection { get; set; }
 
+    /// <summary>The next connection attempt gets no answer at all, as a robot that hangs while pairing (the control panel sets it).</summary>
+    public bool HangNextConnection { get; set; }
+
     public event Action? ConnectionChanged;
 
     /// <summary>The robot is there to run programs: not lost or let go since it last connected.</summary>
@@ -46,6 +49,12 @@ public sealed partial class DesktopRobotHost
     private void Connect(string name)
     {
         _requestedRobot = name;
+        if (HangNextConnection)
+        {
+            HangNextConnection = false;
+            Log.Warning($"Robot host: the connection to {name} hangs (as asked); nothing is reported.");
+            return;
+        }
         if (FailNextConnection)
         {
             FailNextConnection = false;

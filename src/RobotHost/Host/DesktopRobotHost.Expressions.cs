@@ -119,7 +119,7 @@ public sealed partial class DesktopRobotHost
     {
         try
         {
-            var document = JsonDocument.Parse(string.IsNullOrWhiteSpace(json) ? "{}" : json);
+            var document = JsonTexts.Parse(string.IsNullOrWhiteSpace(json) ? "{}" : json);
             if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
             document.Dispose();
         }

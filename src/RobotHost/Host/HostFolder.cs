@@ -65,7 +65,8 @@ public sealed class HostFolder
     {
         try
         {
-            using var _ = JsonDocument.Parse(json);
+            // Read whole, every text in it too, so progress handed back later can be read by the game.
+            using var _ = JsonTexts.Parse(json);
         }
         catch (JsonException e)
         {

@@ -53,7 +53,7 @@ public sealed class LevelMats
         try
         {
             if (!File.Exists(path)) return null;
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            using var document = JsonTexts.Parse(File.ReadAllText(path));
             return document.RootElement.ValueKind == JsonValueKind.Object
                 && document.RootElement.TryGetProperty("mat", out var mat) && mat.ValueKind == JsonValueKind.String
                 ? mat.GetString()

@@ -33,6 +33,7 @@ public static class RobotControlPanelBuilder
             ("LowBattery", h => $"Low battery: {OnOff(h.Battery.IsLow)}", () => host.SetLowBattery(!host.Battery.IsLow)),
             ("LoseRobot", h => h.IsConnected ? $"Lose the robot ({h.ConnectedRobot})" : "Lose the robot (none connected)", host.LoseRobot),
             ("FailNext", h => $"Fail the next connection: {OnOff(h.FailNextConnection)}", () => host.FailNextConnection = !host.FailNextConnection),
+            ("HangNext", h => $"Hang the next connection: {OnOff(h.HangNextConnection)}", () => host.HangNextConnection = !host.HangNextConnection),
             ("UpdatePending", h => $"Update pending: {OnOff(h.Settings.UpdatePending)}", () => host.SetUpdatePending(!host.Settings.UpdatePending)),
             ("Login", h => $"Parent logged in: {(h.Settings.LoginStatus != 0 ? "yes" : "no")}", () => host.SetLoginStatus(host.Settings.LoginStatus != 0 ? 0 : 1)),
             ("Sandbox", h => $"Free play (sandbox): {OnOff(h.Settings.Sandbox)}", () => host.SetSandbox(!host.Settings.Sandbox)),

@@ -96,6 +96,29 @@ public sealed class PlayAreaFlowTests
     }
 
     [Fact]
+    public void A_free_play_win_shows_its_stars_but_unlocks_and_stores_nothing()
+    {
+        using var world = new PlayAreaWorld();
+        SceneManager.Register(SceneNames.LevelScreen, _ => { });
+        world.Open(1, LevelManager.FreePlayLevel);
+        Assert.Equal("", objective_scrollBtn._instance!.objectiveHold);
+        Assert.Null(world.Handler.LevelMap!.Picture);
+
+        // In free play the program is its own solution.
+        world.Run(PlayAreaWorld.LevelProgram(1, 2));
+        world.Game.Step(4.5);
+
+        Assert.True(world.Get("Canvas/WinPopUp").ActiveSelf);
+        Assert.Contains("LEVEL_EXTRA_CREDIT", world.Events);
+        Assert.False(Prefs.HasKey("CH_1LVL_888StarCount") || Prefs.HasKey("CH_1LVL_888EC") || Prefs.HasKey("CH_1LVL_889"));
+        Assert.False(File.Exists(Path.Combine(world.Game.HostFolder, "levels.json")));
+        Assert.All(world.Levels.mChapterList.mChapterInfoArray[0].levels, l => Assert.Equal(0, l.obtainedStars));
+        world.Tap("Canvas/WinPopUp/Card/next");
+        world.Game.Step(0.1);
+        Assert.Equal(SceneNames.LevelScreen, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void A_play_time_tick_counts_whole_seconds_from_the_first_second()
     {
         using var world = new PlayAreaWorld();

@@ -78,6 +78,10 @@ internal sealed class PlayAreaWorld : IDisposable
     /// <summary>The level's starting program: it runs to the end and misses the goal.</summary>
     public string Wrong() => Written(ContentFiles.Text(LevelFolder() + "present.xml")!);
 
+    /// <summary>A program file of any level, as Play writes it.</summary>
+    public static string LevelProgram(int chapter, int level, string file = "solution.xml") =>
+        Written(ContentFiles.Text($"levels/ch{chapter:00}/l{level:00}/{file}")!);
+
     public static string Bump() => Chain3(Move("forward", 3, "a"), Turn("right", 90, "b"), Move("forward", 3, "c"));
 
     public static string OffTheMat() => Chain3(Move("backward", 1, "a"));

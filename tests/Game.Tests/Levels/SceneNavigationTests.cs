@@ -44,6 +44,7 @@ public sealed class SceneNavigationTests
 
         world.TapGo();
         Assert.Equal((level, level), (levels.currentLevel, levels.currentActvity));
+        Assert.True(Game.Robot.BatteryCam.Instance!.shield!.ActiveSelf);
         Assert.Equal(clicks + 1, world.Clicks);
         world.Game.Step(delay - 0.1);
         Assert.Equal(from, SceneManager.ActiveSceneName);
@@ -90,6 +91,8 @@ public sealed class SceneNavigationTests
             world.Game.Step(delay - 0.1);
             Assert.Equal(SceneNames.Achievements, SceneManager.ActiveSceneName);
             if (shaken != null) Assert.True(Engine.Tweening.Tweens.IsTweening(shaken));
+            // The moves that wait keep taps off the screen meanwhile.
+            Assert.True(Game.Robot.BatteryCam.Instance!.shield!.ActiveSelf);
             world.Game.Step(0.15);
         }
         Assert.Equal(target, SceneManager.ActiveSceneName);

@@ -176,6 +176,28 @@ public class ConnectionFlowTests
         Assert.Equal(3, g.SentCodes.Count(c => c == 36));
     }
 
+    [Fact]
+    public void A_robot_that_hangs_while_connecting_brings_the_not_connected_panel_after_20_s_and_Try_again_reaches_it()
+    {
+        using var g = Launch(h =>
+        {
+            h.Settings.Robots = ["Pipo-Black"];
+            h.HangNextConnection = true;
+        });
+        g.Game.ExpectLog("ready within 20 s");
+        ToList(g);
+        g.StepUntil(() => g.SentCodes.Contains(8), 2, "the connect request");
+        g.Step(19.8);
+        Assert.False(Shows(g, "DeviceNOTConnectedPanel"));
+        g.Step(0.3);
+        Assert.True(Shows(g, "DeviceNOTConnectedPanel"));
+
+        g.Game.Tap(ScreenPath + "DeviceNOTConnectedPanel/Card/TryAgain");
+        Assert.Equal(223, g.SentCodes[^1]);
+        g.StepUntil(() => Scene == "HomeScreen", 8, "the home screen");
+        Assert.Equal("Pipo-Black", g.Host.ConnectedRobot);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,0 +1,76 @@
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace RoboTrail.Engine.Raylib;
+
+/// <summary>
+/// Draws asked-for pages into a render texture after the frame is shown (so the window's own drawing state is
+/// never disturbed) and hands back their PNG bytes.
+/// </summary>
+internal sealed class RaylibPictureExporter(FontAtlas fonts) : IPictureExporter, IDisposable
+{
+    private const int MaxSide = 8192;
+
+    private readonly Queue<(int Width, int Height, Action<IRenderer> Draw, Action<byte[]?> Done)> _pending = new();
+    private readonly RaylibRenderer _renderer = new(fonts);
+
+    public void ExportPng(int width, int height, Action<IRenderer> draw, Action<byte[]?> done)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        ArgumentNullException.ThrowIfNull(done);
+        if (width <= 0 || height <= 0 || width > MaxSide || height > MaxSide)
+        {
+            Log.Error($"A picture of {width} × {height} cannot be drawn; nothing exported.");
+            done(null);
+            return;
+        }
+        _pending.Enqueue((width, height, draw, done));
+    }
+
+    /// <summary>Draws every waiting page; called between frames.</summary>
+    public void ProcessPending()
+    {
+        while (_pending.TryDequeue(out var job))
+        {
+            byte[]? png = null;
+            try
+            {
+                png = Draw(job.Width, job.Height, job.Draw);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A picture could not be drawn: {e.GetType().Name}: {e.Message}");
+            }
+            job.Done(png);
+        }
+    }
+
+    public void Dispose() => _renderer.Dispose();
+
+    private byte[]? Draw(int width, int height, Action<IRenderer> draw)
+    {
+        var target = Rl.LoadRenderTexture(width, height);
+        var temporary = Path.Combine(Path.GetTempPath(), $"robotrail-page-{Guid.NewGuid():N}.png");
+        try
+        {
+            Rl.BeginTextureMode(target);
+            Rl.ClearBackground(new Raylib_cs.Color(255, 255, 255, 255));
+            _renderer.BeginPage(width, height);
+            draw(_renderer);
+            _renderer.EndFrame();
+            Rl.EndTextureMode();
+            var image = Rl.LoadImageFromTexture(target.Texture);
+            // Render textures come out upside down.
+            Rl.ImageFlipVertical(ref image);
+            var written = Rl.ExportImage(image, temporary);
+            Rl.UnloadImage(image);
+            return written ? File.ReadAllBytes(temporary) : null;
+        }
+        finally
+        {
+            Rl.UnloadRenderTexture(target);
+            if (File.Exists(temporary)) File.Delete(temporary);
+        }
+    }
+}

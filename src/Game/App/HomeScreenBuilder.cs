@@ -1,0 +1,97 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Tweening;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Levels;
+using RoboTrail.Game.Presentation;
+using static RoboTrail.Game.App.ScreenParts;
+using static RoboTrail.Game.App.UiParts;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>
+/// "HomeScreen", the game's front door: the landscape with the robot, a big Play, the activities, the
+/// achievements, free play when the host allows it, the settings, and the exit pop-up on the back key.
+/// </summary>
+public static class HomeScreenBuilder
+{
+    public const string Name = "HomeScreen";
+
+    private static SceneNavigation? Nav => SceneNavigation.Instance;
+
+    public static void Build(Element canvas)
+    {
+        var root = Root(canvas, "HomeScreen");
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        root.AddComponent<HomeAnim>().homeScreen = root;
+        root.AddComponent<Image>().Picture = HomeArt.Landscape;
+
+        var balloon = Place(root, "Balloon", 420, 300, 90, 120);
+        balloon.AddComponent<Image>().Picture = HomeArt.Balloon;
+        balloon.GetComponent<Image>()!.RaycastTarget = false;
+        balloon.AddComponent<SlideInBar>().ac = AnimationCurve.EaseInOut(0, 0, 1, 1);
+
+        var title = Card(root, "TitleCard", 56, 40, 470, 124);
+        Label(title, "Title", "RoboTrail", 32, 8, 420, 76, 64, FontWeight.ExtraBold, Theme.Ink);
+        Label(title, "Tagline", "Snap blocks, drive your robot!", 34, 82, 420, 32, Theme.BodySize, FontWeight.Regular, Theme.SoftInk);
+
+        var play = PlayButton(root);
+        play.OnClick.AddListener(() => Nav?.playBtnAnim(play.Element));
+        Pill(root, "Activities", "Activities", Icons.Puzzle, 880, 430, 300, 70, Theme.Orange, () => Nav?.GoToActivity());
+        Pill(root, "Achievements", "Achievements", Icons.Trophy, 880, 514, 300, 70, Theme.Purple, () => Nav?.GoToAchievements());
+
+        var settingsPanel = SettingsBuilder.Build(root);
+        Round(root, "Settings", 1050, 28, 76, Theme.Blue, Icons.Gear, () =>
+        {
+            Presentation.SoundMrg.Instance?.PlayButtonClick();
+            settingsPanel.SetActive(true);
+        });
+
+        var exit = ExitPopUp(root);
+        canvas.GetComponent<SceneNavigation>()!.exitp = exit;
+        Open(root, fadeSeconds: 0);
+    }
+
+    /// <summary>The big Play: a green pill with the play symbol and a shine sweeping across it now and then.</summary>
+    private static Button PlayButton(Element root)
+    {
+        Box(root, "PlayShadow", 880, 258, 300, 140, Color.FromHex("#2E9A57"), 40);
+        var image = Place(root, "Play", 880, 250, 300, 140).AddComponent<Image>();
+        image.Color = Theme.Green;
+        image.CornerRadius = 40;
+        image.Element.AddComponent<Mask>();
+        var button = image.Element.AddComponent<Button>();
+        var shine = Place(image.Element, "Shine", -80, -10, 60, 160);
+        var streak = shine.AddComponent<Image>();
+        streak.Color = Color.FromHex("#FFFFFF55");
+        streak.RaycastTarget = false;
+        shine.LocalRotationZ = -18;
+        var shiner = shine.AddComponent<Shiner>();
+        shiner.startPos = new Vector3(-210, 0, 0);
+        shiner.endPos = new Vector3(210, 0, 0);
+        shiner.shineTime = 0.7f;
+        shiner.triggerTimeMin = 2.5f;
+        shiner.triggerTimeMax = 4.5f;
+        Symbol(image.Element, Icons.Play, 40, 30, 80);
+        Label(image.Element, "Text", "Play", 130, 0, 150, 140, 52, FontWeight.ExtraBold, Color.White);
+        return button;
+    }
+
+    private static Element ExitPopUp(Element root)
+    {
+        var modal = Modal(root, "ExitPopUp");
+        var card = Card(modal, "ExitCard", 390, 200, 500, 300);
+        Label(card, "Question", "Leave RoboTrail?", 0, 40, 500, 50, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        Label(card, "Note", "Your robot will wait for you.", 0, 96, 500, 36, Theme.BodySize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
+        Button(card, "Stay", "Stay", 50, 180, 190, 76, Theme.Blue, () =>
+        {
+            Presentation.SoundMrg.Instance?.PlayButtonClick();
+            Nav?.exitPopUp(true);
+        });
+        Button(card, "Leave", "Leave", 260, 180, 190, 76, Theme.Red, () => Nav?.ExitGame());
+        return modal;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Text.Json;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Levels;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>
+/// The onboarding overlay over the play area: a see-through tap catcher with the hand group (hand and mock-up
+/// block), the message board, the mock-up Run button and trash. It is drawn above everything else of the scene.
+/// </summary>
+public static class OnboardingBuilder
+{
+    public const string OverlayName = "OnBoarding";
+
+    public static OnBoarding Build(Element canvas)
+    {
+        var overlay = new Element(OverlayName, canvas) { Size = new Vector2(1280, 720) };
+        overlay.SetActive(false);
+        var catcher = overlay.AddComponent<Image>();
+        catcher.Color = Color.FromHex("#1B2A3C1F");
+
+        var group = new Element("Parent", overlay);
+        var block = Picture(group, "block", new Vector2(210, 56), new Vector2(0, 0), null);
+        var blockImage = block.AddComponent<Image>();
+        blockImage.Color = Theme.DriveFamily;
+        blockImage.CornerRadius = 14;
+        blockImage.RaycastTarget = false;
+        var text1 = BlockLabel(block, "blockText1", "Move", -52);
+        var text2 = BlockLabel(block, "blockText2", "Forward", 42);
+        var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(40, -58), OnboardingArt.Hand);
+
+        var board = Picture(overlay, "board", new Vector2(440, 130), new Vector2(60, -40), OnboardingArt.Board);
+        var message = UiParts.Label(board, "onboarding_message", "", 104, 12, 320, 106, 20, FontWeight.ExtraBold);
+        var run = Picture(overlay, "runBtn", new Vector2(150, 64), new Vector2(-230, 232), OnboardingArt.RunButton);
+        run.SetActive(false);
+        var trash = Picture(overlay, "trash", new Vector2(100, 110), new Vector2(330, -270), OnboardingArt.TrashCan);
+        var lid = Picture(trash, "Lid", new Vector2(100, 24), new Vector2(0, 62), OnboardingArt.TrashLid);
+        lid.Pivot = new Vector2(0.06f, 0.5f);
+        lid.LocalPosition = new Vector3(-44, 62, 0);
+        trash.SetActive(false);
+
+        var onboarding = overlay.AddComponent<OnBoarding>();
+        onboarding.Parent = group;
+        onboarding.Hand = hand;
+        onboarding.board = board;
+        onboarding.block = block;
+        onboarding.blockText1 = text1;
+        onboarding.blockText2 = text2;
+        onboarding.runBtn = run;
+        onboarding.trash = trash;
+        onboarding.onboarding_message = message;
+        onboarding.OnBoardingText = Messages();
+
+        canvas.AddComponent<OnBoardingRelay>().target = onboarding;
+        return onboarding;
+    }
+
+    /// <summary>The nine messages from the content; a missing or broken file leaves the board empty and says so.</summary>
+    public static List<string> Messages()
+    {
+        var json = Content.Text("levels/onboarding.json");
+        if (json == null) return [];
+        try
+        {
+            using var doc = JsonDocument.Parse(json);
+            return [.. doc.RootElement.GetProperty("messages").EnumerateArray().Select(m => m.GetString() ?? "")];
+        }
+        catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            Log.Error("The onboarding messages cannot be read: " + e.Message);
+            return [];
+        }
+    }
+
+    private static Element Picture(Element parent, string name, Vector2 size, Vector2 local, Picture? picture)
+    {
+        var e = new Element(name, parent) { Size = size, LocalPosition = new Vector3(local, 0) };
+        if (picture != null) e.AddComponent<Image>().Picture = picture;
+        var image = e.GetComponent<Image>();
+        if (image != null) image.RaycastTarget = false;
+        return e;
+    }
+
+    private static Text BlockLabel(Element block, string name, string value, float x)
+    {
+        var e = new Element(name, block) { Size = new Vector2(96, 40), LocalPosition = new Vector3(x, 0, 0) };
+        var text = e.AddComponent<Text>();
+        text.Value = value;
+        text.Size = 20;
+        text.Weight = FontWeight.ExtraBold;
+        text.Color = Color.White;
+        text.Alignment = Alignment.MiddleCenter;
+        return text;
+    }
+}

@@ -1,0 +1,60 @@
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Levels;
+using RoboTrail.Game.Presentation;
+using static RoboTrail.Game.App.ScreenParts;
+using static RoboTrail.Game.App.UiParts;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>The settings pop-up: the sound effects' volume and a way out; hidden until its button opens it.</summary>
+public static class SettingsBuilder
+{
+    public static Element Build(Element root)
+    {
+        var modal = Modal(root, "SettingsPanel");
+        var card = Card(modal, "SettingsCard", 340, 160, 600, 400);
+        Label(card, "Title", "Settings", 40, 28, 400, 50, Theme.TitleSize, FontWeight.ExtraBold);
+        Round(card, "CloseSettings", 516, 24, 60, Theme.SoftInk, Icons.Close, () =>
+        {
+            SoundMrg.Instance?.PlayButtonClick();
+            modal.SetActive(false);
+        });
+
+        Label(card, "SoundLabel", "Sound effects", 40, 120, 300, 40, Theme.HeadingSize, FontWeight.ExtraBold);
+        Label(card, "Quiet", "quiet", 40, 170, 80, 44, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        Label(card, "Loud", "loud", 500, 170, 80, 44, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        var slider = Slider(card, "SoundSlider", 110, 178, 380, 28);
+
+        var panel = modal.AddComponent<settings>();
+        panel.soundSlider = slider;
+        slider.OnValueChanged.AddListener(panel.ChangeSFX);
+        Label(card, "Hint", "The music stays quiet so the robot can be heard.", 40, 250, 520, 40, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        return modal;
+    }
+
+    private static Slider Slider(Element parent, string name, float x, float y, float width, float height)
+    {
+        var track = Place(parent, name, x, y, width, height).AddComponent<Image>();
+        track.Color = Theme.Track;
+        track.CornerRadius = height / 2;
+        var fill = Place(track.Element, "Fill", 0, 0, width, height).AddComponent<Image>();
+        fill.Color = Theme.Green;
+        fill.CornerRadius = height / 2;
+        fill.RaycastTarget = false;
+        fill.FillDirection = FillDirection.LeftToRight;
+        var handle = Place(track.Element, "Handle", 0, -10, height + 20, height + 20).AddComponent<Image>();
+        handle.Shape = ImageShape.Circle;
+        handle.Color = Color.White;
+        handle.OutlineColor = Theme.Green;
+        handle.OutlineWidth = 5;
+        handle.RaycastTarget = false;
+        var slider = track.Element.AddComponent<Engine.Ui.Slider>();
+        slider.Fill = fill;
+        slider.Handle = handle.Element;
+        return slider;
+    }
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+
+namespace RoboTrail.Game.Levels;
+
+// The entry points the editor reports to, and each level's opening animation.
+public sealed partial class OnBoarding
+{
+    private static readonly Vector3 RunPressPoint = new(-274.4f, 190.7f, 0);
+    private static readonly Vector3 Mirrored = new(-1, 1, 1);
+
+    /// <summary>Chapter 1 level 1 after the first snap, and level 3 after the first deletion: press Run.</summary>
+    public void Ch1Run()
+    {
+        if (!MayRun(1, 1, 3)) return;
+        PressRun(2);
+    }
+
+    /// <summary>Chapter 1 level 2 after the first snap: press Run.</summary>
+    public void CH1_Lvl2_2()
+    {
+        if (!MayRun(1, 2)) return;
+        if (Hand != null) Hand.LocalPosition = RunPressPoint;
+        PressRun(5);
+    }
+
+    /// <summary>Chapter 1 level 2 when the first drawer tab opens: drag the Turn Right block.</summary>
+    public void Ch1Lvl2Run()
+    {
+        if (!MayRun(1, 2)) return;
+        StopAllCoroutines();
+        if (blockText1 != null) blockText1.Value = "Turn";
+        if (blockText2 != null) blockText2.Value = "Right";
+        if (block != null)
+        {
+            block.LocalPosition = new Vector3(-329.2f, 206.8f, 0);
+            block.SetActive(true);
+        }
+        if (board != null) board.LocalPosition = new Vector3(74.6f, -51.12f, 0);
+        ShowText(4);
+        if (Hand != null)
+        {
+            Hand.LocalPosition = new Vector3(-68, 95, 0);
+            Hand.LocalRotationZ = -34.85f;
+        }
+        Log.Info("Running CH1 Level2 Onboarding after drive clicked.....");
+        Show();
+        if (!IsShowing || Hand == null) return;
+        var from = Hand.WorldPosition;
+        StartCoroutine(dragTurn(from, from + new Vector3(0.2f, -0.2f, 0)));
+    }
+
+    /// <summary>Chapter 4 level 1 when the second drawer tab opens: the light drawer hint, once a visit.</summary>
+    public void CH4_run()
+    {
+        if (!MayRun(4, 1) || _4_OB_Done) return;
+        Log.Info("OnBoarding Start.....");
+        block?.SetActive(false);
+        Show();
+        if (!IsShowing) return;
+        if (Hand != null)
+        {
+            Hand.LocalScale = Mirrored;
+            Hand.LocalRotationZ = -35;
+        }
+        if (board != null) board.LocalPosition = new Vector3(141.3f, -12.21f, 0);
+        ShowText(9);
+        var p1 = new Vector3(-108, 118, 0);
+        StartCoroutine(runPress(p1, p1 + new Vector3(20, -20, 0)));
+    }
+
+    /// <summary>Chapter 1 level 3 after the first tap: the trash demonstration.</summary>
+    public void ch3Onboard()
+    {
+        if (!MayRun(1, 3)) return;
+        if (Hand != null)
+        {
+            Hand.LocalPosition = new Vector3(32.9f, -7.44f, 0);
+            Hand.LocalRotationZ = 36;
+        }
+        StartGlide(Vector3.Zero, new Vector3(274.78f, -238.6f, 0), 7);
+    }
+
+    /// <summary>Runs a routine the editor asked for by name, then shows the given message when there is one.</summary>
+    public void Run(string routine, int messageIndex)
+    {
+        switch (routine)
+        {
+            case nameof(Ch1Run): Ch1Run(); break;
+            case nameof(CH1_Lvl2_2): CH1_Lvl2_2(); break;
+            case nameof(Ch1Lvl2Run): Ch1Lvl2Run(); break;
+            case nameof(CH4_run): CH4_run(); break;
+            case nameof(ch3Onboard): ch3Onboard(); break;
+            default:
+                Log.Warning($"Onboarding has no step \"{routine}\"");
+                return;
+        }
+        if (messageIndex >= 1 && IsShowing) ShowText(messageIndex);
+    }
+
+    /// <summary>Entry points act only in a chapter level never won, and only in the levels they belong to.</summary>
+    private bool MayRun(int chapter, params int[] levelsOfChapter)
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null || !levels.isLevel) return false;
+        if (levels.currentChapter != chapter || !levelsOfChapter.Contains(levels.currentLevel)) return false;
+        return BestStars(levels.currentChapter, levels.currentLevel) <= 0 && starCount <= 0;
+    }
+
+    private void PressRun(int message)
+    {
+        if (Parent != null) Parent.LocalPosition = Vector3.Zero;
+        if (Hand != null)
+        {
+            Hand.LocalScale = Mirrored;
+            Hand.LocalRotationZ = 0;
+        }
+        block?.SetActive(false);
+        runBtn?.SetActive(true);
+        Show();
+        if (!IsShowing) return;
+        if (board != null) board.LocalPosition = new Vector3(-96.17f, 77.6f, 0);
+        ShowText(message);
+        StartCoroutine(runPress(RunPressPoint, RunPressPoint - new Vector3(20, 0, 0)));
+    }
+
+    private void Level2Intro()
+    {
+        block?.SetActive(false);
+        ShowText(3);
+        if (board != null) board.LocalPosition = new Vector3(-26, 58.3f, 0);
+        if (Hand == null) return;
+        Hand.LocalPosition = new Vector3(-273, 56, 0);
+        Hand.LocalRotationZ = 0;
+        Hand.LocalScale = Mirrored;
+        StartCoroutine(Level2Nudge());
+    }
+
+    private void Level3Intro()
+    {
+        ShowText(6);
+        if (board != null) board.LocalPosition = new Vector3(-117, -138, 0);
+        if (block != null) block.LocalPosition = new Vector3(38.3f, 67, 0);
+        if (Hand == null) return;
+        Hand.LocalPosition = new Vector3(-30, 18, 0);
+        Hand.LocalRotationZ = 0;
+        var p1 = Hand.LocalPosition;
+        StartCoroutine(runPress(p1, p1 - new Vector3(10, 0, 0)));
+    }
+
+    private void StartGlide(Vector3 from, Vector3 to, int message)
+    {
+        if (Parent == null) return;
+        StartCoroutine(secondOnBoarding(from, to, message));
+    }
+}

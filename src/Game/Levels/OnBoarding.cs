@@ -1,0 +1,176 @@
+using System.Numerics;
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Input;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Storage;
+using RoboTrail.Engine.Ui;
+
+namespace RoboTrail.Game.Levels;
+
+/// <summary>
+/// The guided first levels (chapter 1 levels 1 to 3, chapter 4 level 1, never an activity, never a level won
+/// before): an overlay with a pointing hand, a message board and mock-ups of a block, the Run button and the
+/// trash. Some steps start when the overlay shows, others when the editor reports a first snap, deletion or
+/// drawer tab; a tap on the overlay moves it on or dismisses it. The partial files hold the entry points and
+/// the animations.
+/// </summary>
+public sealed partial class OnBoarding : Component, IPointerClickHandler
+{
+    public const float StepSeconds = 0.4f;
+
+    public static OnBoarding? _instance;
+
+    public Element? Parent;
+    public Element? Hand;
+    public Element? board;
+    public Element? block;
+    public Text? blockText1;
+    public Text? blockText2;
+    public Element? runBtn;
+    public Element? trash;
+    public Text? onboarding_message;
+
+    /// <summary>The messages; message n (1 to 9) is entry n − 1.</summary>
+    public List<string> OnBoardingText = [];
+
+    public int clickCount;
+    public int currChapter;
+    public int currLevel;
+    public int starCount;
+    public Vector3 initPos;
+    public bool _4flag;
+    public bool _4_OB_Done;
+
+    // Set while an entry point shows the overlay: its own animation then runs alone, not mixed with the opening one.
+    private bool _shownByEntryPoint;
+
+    /// <summary>Whether the overlay is up.</summary>
+    public bool IsShowing => Element.ActiveInHierarchy;
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null || !levels.isLevel || BestStars(levels.currentChapter, levels.currentLevel) > 0) return;
+        clickCount++;
+        if (currChapter == 1 && currLevel == 1) TapLevel1();
+        else if (currChapter == 1 && currLevel == 2) Dismiss();
+        else if (currChapter == 1 && currLevel == 3) TapLevel3();
+        else if (currChapter == 4)
+        {
+            Dismiss();
+            _4_OB_Done = true;
+        }
+        else Dismiss();
+    }
+
+    protected override void Awake() => _instance = this;
+
+    /// <summary>The showing rule, each time the overlay is made visible.</summary>
+    protected override void OnEnable()
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null || !levels.isLevel)
+        {
+            Hide();
+            return;
+        }
+        currChapter = levels.currentChapter;
+        currLevel = levels.currentLevel;
+        starCount = BestStars(currChapter, currLevel);
+        if (starCount > 0)
+        {
+            Hide();
+            return;
+        }
+        if (currChapter == 4)
+        {
+            if (!_4flag) Hide();
+            _4flag = true;
+            return;
+        }
+        if (currChapter != 1 || currLevel > 3 || currLevel < 1)
+        {
+            Hide();
+            return;
+        }
+        Log.Info("Showing  OnBoarding Here");
+        if (_shownByEntryPoint) return;
+        switch (currLevel)
+        {
+            case 1:
+                StartCoroutine(Level1Tapping());
+                break;
+            case 2:
+                if (clickCount == 0) Level2Intro();
+                break;
+            default:
+                Level3Intro();
+                break;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    /// <summary>The message <paramref name="n"/> (1 to 9) on the board.</summary>
+    public void ShowText(int n)
+    {
+        if (onboarding_message == null) return;
+        if (n >= 1 && n <= OnBoardingText.Count) onboarding_message.Value = OnBoardingText[n - 1];
+        else Log.Error($"Onboarding message {n} does not exist");
+    }
+
+    /// <summary>The best stars ever earned on the level; 0 when it was never won.</summary>
+    public static int BestStars(int chapter, int level) => Prefs.GetInt(LevelManager.StarKey(chapter, level), 0);
+
+    private void TapLevel1()
+    {
+        if (clickCount == 1)
+        {
+            StopAllCoroutines();
+            if (Hand != null) Hand.WorldPosition = initPos;
+            if (Parent != null) StartGlide(Parent.LocalPosition, new Vector3(-119f, 100.2f, 0), 1);
+        }
+        else Dismiss();
+    }
+
+    private void TapLevel3()
+    {
+        if (clickCount == 1)
+        {
+            StopAllCoroutines();
+            ch3Onboard();
+        }
+        else
+        {
+            if (clickCount == 2) trash?.SetActive(false);
+            Dismiss();
+        }
+    }
+
+    /// <summary>Stops every overlay animation and hides the overlay.</summary>
+    private void Dismiss()
+    {
+        StopAllCoroutines();
+        Hide();
+    }
+
+    private void Hide() => Element.SetActive(false);
+
+    /// <summary>Shows the overlay for an entry point, running the showing rule without the opening animation.</summary>
+    private void Show()
+    {
+        if (Element.ActiveSelf) return;
+        _shownByEntryPoint = true;
+        try
+        {
+            Element.SetActive(true);
+        }
+        finally
+        {
+            _shownByEntryPoint = false;
+        }
+    }
+}

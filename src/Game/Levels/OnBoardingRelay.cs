@@ -1,0 +1,22 @@
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Editor;
+
+namespace RoboTrail.Game.Levels;
+
+/// <summary>
+/// Passes the editor's onboarding cues (first snap, first deletion, a drawer tab) to the overlay. It lives beside
+/// the overlay, not on it, so it hears the cues while the overlay is hidden or was never shown.
+/// </summary>
+public sealed class OnBoardingRelay : Component
+{
+    public OnBoarding? target;
+
+    protected override void OnEnable() => EditorCues.OnboardingRequested += Forward;
+
+    protected override void OnDisable() => EditorCues.OnboardingRequested -= Forward;
+
+    private void Forward(string routine, int messageIndex)
+    {
+        if (target is { IsDestroyed: false }) target.Run(routine, messageIndex);
+    }
+}
