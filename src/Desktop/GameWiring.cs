@@ -18,6 +18,7 @@ internal static class GameWiring
     {
         SceneManager.Register(GalleryScene.Name, GalleryScene.Build);
         GameScenes.Register();
+        SceneManager.Register(EditorSampleScene.Name, EditorSampleScene.Build);
     }
 
     /// <summary>Starts what takes a while (the dashboard service) before the game's clock starts, so the first screens keep their timing.</summary>

@@ -106,9 +106,9 @@ public static class NodeTemplates
         e.AddComponent<LoopFrame>();
         var ink = BlockArt.IconInk(look.Colour);
         var headerMiddle = (BlockArt.LoopHeader - BlockArt.Edge) / 2;
-        var label = Fixed(e, "Label", BlockArt.IconCentreX + BlockArt.IconRadius + 12, headerMiddle - 17, 96, 34);
+        var label = Fixed(e, "Label", BlockArt.IconCentreX + BlockArt.IconRadius + 12, headerMiddle - 17, 86, 34);
         Words(label, look.Title, ink);
-        var times = Fixed(e, "TIMES", label.LocalPosition.X + 96, headerMiddle - PillHeight / 2, 64, PillHeight);
+        var times = Fixed(e, "TIMES", label.LocalPosition.X + 86, headerMiddle - PillHeight / 2, 64, PillHeight);
         PillLook(times);
         var value = Fixed(times, "times_value", 0, 8, 64, 30);
         Words(value, "2", Theme.Ink).Alignment = Alignment.MiddleCenter;

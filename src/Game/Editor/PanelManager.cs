@@ -19,6 +19,12 @@ public sealed class PanelManager : Component
     /// <summary>The most nodes <see cref="getClosestToLast"/> follows.</summary>
     public const int MaxChainWalk = 100;
 
+    /// <summary>The most nodes one chain is stacked over, so a malformed cycle cannot hang a frame.</summary>
+    public const int MaxStack = 1000;
+
+    /// <summary>How far (world units) a node may lie off its place before it is put back.</summary>
+    private const float Settle = 1e-4f;
+
     private static PanelManager? _instance;
 
     public Element? startBlock;
@@ -39,6 +45,9 @@ public sealed class PanelManager : Component
     {
         if (_instance == this) _instance = null;
     }
+
+    /// <summary>Keeps every chain on the canvas stacked by its links, so a block shows where the program has it.</summary>
+    protected override void LateUpdate() => StackChains();
 
     /// <summary>Rebuilds <see cref="allBlocks"/> from the canvas panel's element tree.</summary>
     public void InitializeBlocks()
@@ -91,6 +100,28 @@ public sealed class PanelManager : Component
 
     /// <summary>The number of nodes on the canvas, the start node included.</summary>
     public int getPanelBlockCount() => allBlocks.Count;
+
+    /// <summary>
+    /// Puts every node that hangs below another on the canvas at that node's lower-left anchor (loop bodies are
+    /// the loops' own columns). Chains loaded from a program, and chains below a loop that grew, line up this way.
+    /// </summary>
+    public void StackChains()
+    {
+        foreach (var child in Element.Children)
+        {
+            if (child.GetComponent<BlockData>() is not { prev: null, isLoopStatement: false } head) continue;
+            var above = head;
+            for (var i = 0; i < MaxStack && above.next is { } below && !below.isLoopStatement; i++)
+            {
+                above.setAnchors();
+                var target = above.anchorpoint[BlockData.AnchorLowerLeft];
+                var at = below.Element.WorldPosition;
+                if (MathF.Abs(at.X - target.X) > Settle || MathF.Abs(at.Y - target.Y) > Settle)
+                    below.Element.WorldPosition = target with { Z = at.Z };
+                above = below;
+            }
+        }
+    }
 
     internal static float Distance(Vector3 a, Vector3 b)
     {

@@ -25,6 +25,8 @@ public sealed class CanvasBed : IDisposable
 
     public GameBed Bed { get; }
 
+    public RoboTrail.Game.Tests.Bridge.RecordingHost Host => Bed.Host;
+
     public RoboTrail.Engine.Testing.HeadlessGame Game => Bed.Game;
 
     public Element Panel => Game.Get(DragHandler.CanvasPanelName);

@@ -1,0 +1,117 @@
+using System.Numerics;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Editor;
+
+namespace RoboTrail.Game.Tests.Editor;
+
+public class TrashTests
+{
+    [Fact]
+    public void The_trash_shows_only_while_dragging_its_lid_follows_the_distance_and_closes_in_0_4_s()
+    {
+        using var bed = new CanvasBed();
+        var trash = bed.Game.Get("Trash");
+        var lid = trash.GetChild(0);
+        var images = new[] { trash.GetComponent<Image>()!, lid.GetComponent<Image>()! };
+        Assert.All(images, i => Assert.False(i.Enabled));
+        var a = bed.Put("move", -3f, 2f);
+
+        var cam = Camera.Main;
+        var press = cam.WorldToScreen(a.Element.WorldPosition + CanvasBed.Grip);
+        bed.Game.Press(press);
+        bed.Game.Move(press + new Vector2(10, 0));
+        Assert.All(images, i => Assert.True(i.Enabled));
+        Assert.Equal(0f, lid.LocalRotationZ);
+
+        // Move so the node's corner is 3 world units above the can: the lid opens to -110 / 1.01^45.
+        var offset = a.Element.WorldPosition - cam.ScreenToWorld(press + new Vector2(10, 0));
+        var at3 = trash.WorldPosition + new Vector3(0, 3, 0) - offset;
+        bed.Game.Move(cam.WorldToScreen(at3));
+        // The lid follows the distance measured at each move, before the node takes its new place.
+        bed.Game.Move(cam.WorldToScreen(at3) + new Vector2(0.5f, 0));
+        var d = Vector3.Distance(trash.WorldPosition, a.Element.WorldPosition);
+        Assert.Equal(-110f / MathF.Pow(1.01f, 15 * d), lid.LocalRotationZ, 0.01f);
+        Assert.InRange(lid.LocalRotationZ, -110f / MathF.Pow(1.01f, 45) - 0.5f, -110f / MathF.Pow(1.01f, 45) + 0.5f);
+        var open = lid.LocalRotationZ;
+
+        // Back out of reach: the lid shows closed, but the last angle is kept for the closing animation.
+        bed.Game.Move(cam.WorldToScreen(trash.WorldPosition + new Vector3(-5, 3, 0) - offset));
+        bed.Game.Move(cam.WorldToScreen(trash.WorldPosition + new Vector3(-5, 3, 0) - offset) + new Vector2(0.5f, 0));
+        Assert.Equal(0f, lid.LocalRotationZ);
+        Assert.Equal(open, trash.GetComponent<DeleteManager>()!.rot, 0.01f);
+        bed.Game.Release();
+        Assert.All(images, i => Assert.False(i.Enabled));
+        Assert.False(a.Element.IsDestroyed);
+        bed.Game.Step(0.2f);
+        Assert.InRange(lid.LocalRotationZ, open * 0.6f, open * 0.4f);
+        bed.Game.Step(0.25f);
+        Assert.Equal(0f, lid.LocalRotationZ);
+    }
+
+    [Fact]
+    public void Deleting_the_head_of_a_chain_takes_the_chain_and_the_roots_follow_at_the_end_of_the_frame()
+    {
+        using var bed = new CanvasBed();
+        var a = bed.Put("move", -3f, 0f);
+        var b = bed.Put("turn", -3f, -1.5f);
+        var c = bed.Put("light", -3f, -3f);
+        bed.Drag(b, Below(a));
+        bed.Drag(c, Below(b));
+        Assert.Equal([bed.Start.mBlock, a.mBlock], bed.Chain.mRootBlocks);
+        var trash = bed.Game.Get("Trash");
+        bed.Drag(a, trash.WorldPosition + new Vector3(-0.5f, 0.5f, 0));
+        Assert.True(a.Element.IsDestroyed && b.Element.IsDestroyed && c.Element.IsDestroyed);
+        Assert.Equal([bed.Start.mBlock], bed.Chain.mRootBlocks);
+        bed.CheckInvariants();
+    }
+
+    [Fact]
+    public void A_block_that_may_not_be_deleted_is_dropped_like_any_other_over_the_trash()
+    {
+        using var bed = new CanvasBed();
+        var a = bed.Put("move", -3f, 0f);
+        a.isDeletable = false;
+        var trash = bed.Game.Get("Trash");
+        bed.Drag(a, trash.WorldPosition + new Vector3(-0.5f, 0.5f, 0));
+        Assert.False(a.Element.IsDestroyed);
+        Assert.Equal(0f, trash.GetChild(0).LocalRotationZ);
+        Assert.Same(bed.Panel, a.Element.Parent);
+    }
+
+    [Fact]
+    public void Onboarding_cues_fire_once_a_visit_after_the_first_snap_and_the_first_deletion_of_their_levels()
+    {
+        var cues = new List<(string, int)>();
+        void Heard(string routine, int message) => cues.Add((routine, message));
+        EditorCues.OnboardingRequested += Heard;
+        try
+        {
+            foreach (var (level, expected) in new[] { (1, ("Ch1Run", -1)), (2, ("CH1_Lvl2_2", -1)), (3, ("Ch1Run", 8)) })
+            {
+                cues.Clear();
+                using var bed = new CanvasBed();
+                (bed.Bed.Levels.currentChapter, bed.Bed.Levels.currentLevel) = (1, level);
+                var a = bed.Put("move", -3f, 0f);
+                var b = bed.Put("turn", -3f, -2f);
+                bed.Drag(a, Below(bed.Start));
+                bed.Drag(b, Below(a));
+                bed.Game.Step(0.5f);
+                var trash = bed.Game.Get("Trash");
+                bed.Drag(b, trash.WorldPosition + new Vector3(-0.5f, 0.5f, 0));
+                bed.Drag(a, trash.WorldPosition + new Vector3(-0.5f, 0.5f, 0));
+                Assert.Equal([expected], cues);
+            }
+        }
+        finally
+        {
+            EditorCues.OnboardingRequested -= Heard;
+        }
+    }
+
+    private static Vector3 Below(BlockData n)
+    {
+        n.setAnchors();
+        return n.anchorpoint[BlockData.AnchorLowerLeft];
+    }
+}
