@@ -3,6 +3,7 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Raylib;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Desktop;
@@ -119,7 +120,7 @@ internal sealed class DesktopShell
 
             // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
             // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
-            if (_options.ScreenshotPath is { } path && Engine.Scheduling.Time.UnscaledTime >= _options.ScreenshotAfterSeconds)
+            if (_options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds)
             {
                 var saved = window.SaveScreenshot(path);
                 window.EndFrame();

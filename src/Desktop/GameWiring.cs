@@ -27,7 +27,7 @@ internal static class GameWiring
     /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
     public static void Start(ShellOptions options)
     {
-        RobotHostWiring.Start(options.Speed);
+        RobotHostWiring.Start(options);
         DashboardWiring.HandOver(RobotHostWiring.Host!);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();

@@ -1,10 +1,11 @@
+using RoboTrail.RobotHost.Cli;
+
 namespace RoboTrail.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (RobotHostWiring.TryRunProgram(ref args, out var runExit)) return runExit;
         var options = ShellOptions.Parse(args, out var error);
         if (options == null)
         {
@@ -19,6 +20,7 @@ internal static class Program
             return DesktopShell.ExitOk;
         }
 
+        if (options.Run is { Headless: true } run) return RunProgramCommand.Run(run, Console.Out, Console.Error);
         return new DesktopShell(options).Run();
     }
 }

@@ -1,24 +1,42 @@
 using System.Globalization;
+using RoboTrail.RobotHost.Cli;
+using RoboTrail.RobotHost.Robot;
 
 namespace RoboTrail.Desktop;
 
-/// <summary>The command line of the desktop shell.</summary>
+/// <summary>The one command line of the desktop program: playing, screenshots and program runs.</summary>
 internal sealed record ShellOptions
 {
     public const string Usage = """
         Usage: RoboTrail.Desktop [options]
 
+        Playing:
           --scene NAME             start in the named scene (for development)
           --chapter N              with --scene: play chapter N's levels (for development)
-          --screenshot FILE        save a PNG of the window to FILE, then exit
-          --after SECONDS          when to take the screenshot (default 1)
           --data DIR               keep saved games, settings and logs in DIR
-          --windowed WxH           open a window of W × H pixels (default 1280x720)
-          --speed N                robot speed factor (default 1)
+          --windowed WxH           open a window of W x H pixels (default 1280x720)
+          --speed 1|2|4|instant    robot speed for this run only (the F2 panel's choice is the one kept)
+          --screenshot FILE.png    save a PNG of the window to FILE.png, then exit
+          --after SECONDS          when to take the screenshot (default 1; needs --screenshot)
+
+        Running a program on the virtual robot (for tests and level authors):
+          --run-program FILE.xml   run the program and print the host's answers, one JSON envelope a line
+          --solution FILE.xml      the solution the program is graded against
+          --level chNN/lNN         a level (or activities/aNN): its solution and mat come from content;
+                                   without --run-program the level's own solution runs
+          --mat ID                 the mat to run on (default: the level's mat, found from the solution)
+          --headless               no window: only the answers on the output, the log on the error output,
+                                   and the exit code says the verdict (0 solved, 1 not solved, 2 could not run)
+
           --help                   show this text
 
         Controls: mouse or touch to play, Escape = back, F11 = fullscreen, F2 = robot control panel.
         """;
+
+    /// <summary>Every option, as the usage lists them.</summary>
+    public static readonly string[] OptionNames =
+        ["--scene", "--chapter", "--data", "--windowed", "--speed", "--screenshot", "--after",
+         "--run-program", "--solution", "--level", "--mat", "--headless", "--help"];
 
     public string? Scene { get; init; }
 
@@ -35,7 +53,11 @@ internal sealed record ShellOptions
 
     public int WindowHeight { get; init; } = 720;
 
-    public float Speed { get; init; } = 1f;
+    /// <summary>The robot speed for this run; null keeps the one chosen in the F2 panel.</summary>
+    public RobotSpeed? Speed { get; init; }
+
+    /// <summary>The program run asked for, if any.</summary>
+    public RunProgramOptions? Run { get; init; }
 
     public bool Help { get; init; }
 
@@ -43,6 +65,8 @@ internal sealed record ShellOptions
     public static ShellOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new ShellOptions();
+        string? program = null, solution = null, level = null, mat = null;
+        bool headless = false, afterGiven = false;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -52,14 +76,18 @@ internal sealed record ShellOptions
                 options = options with { Help = true };
                 continue;
             }
-
-            if (!name.StartsWith("--", StringComparison.Ordinal))
+            if (name == "--headless")
             {
-                error = $"Unexpected argument \"{name}\".";
+                headless = true;
+                continue;
+            }
+            if (!OptionNames.Contains(name))
+            {
+                error = name.StartsWith('-') ? $"Unknown option \"{name}\"." : $"Unexpected argument \"{name}\".";
+                error += " Options: " + string.Join(", ", OptionNames) + ".";
                 return null;
             }
-
-            if (i + 1 >= args.Count)
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"Option {name} needs a value.";
                 return null;
@@ -74,11 +102,12 @@ internal sealed record ShellOptions
                 case "--chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) && chapter >= 1:
                     options = options with { Chapter = chapter };
                     break;
-                case "--screenshot" when value.Length > 0:
+                case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                     options = options with { ScreenshotPath = value };
                     break;
                 case "--after" when TryNumber(value, out var seconds) && seconds >= 0:
                     options = options with { ScreenshotAfterSeconds = seconds };
+                    afterGiven = true;
                     break;
                 case "--data" when value.Length > 0:
                     options = options with { DataFolder = value };
@@ -86,19 +115,63 @@ internal sealed record ShellOptions
                 case "--windowed" when TrySize(value, out var width, out var height):
                     options = options with { WindowWidth = width, WindowHeight = height };
                     break;
-                case "--speed" when TryNumber(value, out var speed) && speed > 0:
-                    options = options with { Speed = (float)speed };
+                case "--speed" when TrySpeed(value, out var speed):
+                    options = options with { Speed = speed };
                     break;
-                case "--scene" or "--chapter" or "--screenshot" or "--after" or "--data" or "--windowed" or "--speed":
-                    error = $"Option {name} does not accept \"{value}\".";
+                case "--run-program" when value.Length > 0:
+                    program = value;
+                    break;
+                case "--solution" when value.Length > 0:
+                    solution = value;
+                    break;
+                case "--level" when RunProgramOptions.IsLevelName(value):
+                    level = value;
+                    break;
+                case "--mat" when value.Length > 0:
+                    mat = value;
+                    break;
+                case "--speed":
+                    error = $"Option --speed takes 1, 2, 4 or instant, not \"{value}\".";
+                    return null;
+                case "--screenshot":
+                    error = $"Option --screenshot takes a file name ending in .png, not \"{value}\".";
+                    return null;
+                case "--level":
+                    error = $"Option --level takes chNN/lNN or activities/aNN, not \"{value}\".";
                     return null;
                 default:
-                    error = $"Unknown option \"{name}\".";
+                    error = $"Option {name} does not accept \"{value}\".";
                     return null;
             }
         }
 
+        error = Conflict(options, afterGiven, program, solution, level, mat, headless);
+        if (error != null) return null;
+        if (program != null || level != null)
+            options = options with { Run = new RunProgramOptions(program, solution, mat, level, options.Speed ?? RobotSpeed.Normal, headless) };
         return options;
+    }
+
+    /// <summary>Options that make no sense together, or one without the option it belongs to.</summary>
+    private static string? Conflict(ShellOptions options, bool afterGiven, string? program, string? solution, string? level, string? mat, bool headless)
+    {
+        if (afterGiven && options.ScreenshotPath == null) return "Option --after needs --screenshot FILE.png.";
+        var run = program != null || level != null;
+        if (!run && (solution != null || mat != null || headless))
+        {
+            var option = solution != null ? "--solution" : mat != null ? "--mat" : "--headless";
+            return $"Option {option} belongs to a program run: add --run-program FILE.xml or --level NAME.";
+        }
+        if (headless && options.ScreenshotPath != null) return "Option --screenshot needs a window; it cannot go with --headless.";
+        if (headless && options.Scene != null) return "Option --scene needs a window; it cannot go with --headless.";
+        if (options.Chapter != null && options.Scene == null) return "Option --chapter goes with --scene NAME.";
+        return null;
+    }
+
+    private static bool TrySpeed(string text, out RobotSpeed speed)
+    {
+        speed = RobotSpeed.Normal;
+        return text is "1" or "2" or "4" or "instant" && RobotSpeeds.TryParse(text, out speed);
     }
 
     private static bool TryNumber(string text, out double value) =>

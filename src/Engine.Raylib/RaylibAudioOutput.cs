@@ -22,6 +22,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     public RaylibAudioOutput(bool openDevice)
     {
         if (!openDevice) return;
+        if (!SoundDevice.IsPresent())
+        {
+            Log.Info("No sound device: the game plays silently.");
+            return;
+        }
         Rl.InitAudioDevice();
         _ready = Rl.IsAudioDeviceReady();
         if (!_ready) Log.Info("No sound device: the game plays silently.");

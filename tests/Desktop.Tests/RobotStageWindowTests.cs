@@ -36,6 +36,16 @@ public sealed class RobotStageWindowTests : IDisposable
         Assert.True(PngImage.IsNear(Color.White, image[700, 80], 8), $"card pixel {image[700, 80]}");
         Assert.True(PngImage.IsNear(MatPalette.For(MatTheme.Meadow).Frame, image[699, 330], 24), $"frame pixel {image[699, 330]}");
         Assert.Contains("running a program of 2 blocks on mat \"default\"", output);
+        // The header says the robot is running: ink reaches where "No robot connected" would have ended.
+        var inkBeyondShortLine = 0;
+        for (var x = 845; x < 880; x++)
+        {
+            for (var y = 92; y < 106; y++)
+            {
+                if (!PngImage.IsNear(Color.White, image[x, y], 60)) inkBeyondShortLine++;
+            }
+        }
+        Assert.True(inkBeyondShortLine > 20, $"{inkBeyondShortLine} ink pixels in the header line");
     }
 
     [Theory]
@@ -49,5 +59,34 @@ public sealed class RobotStageWindowTests : IDisposable
 
         Assert.True(code == 0, output);
         Assert.Contains("{\"code\":75,\"bdata\":[],\"data\":\"1\",\"status\":true}", output);
+    }
+
+    /// <summary>The two levels whose mat the headless run once missed grade alike in the window and without one.</summary>
+    [Theory]
+    [InlineData("ch08/l10", true)]
+    [InlineData("ch08/l10", false)]
+    [InlineData("ch10/l10", true)]
+    public void A_level_run_grades_alike_both_ways_and_the_exit_code_says_the_verdict(string level, bool headless)
+    {
+        string[] args = ["--level", level, "--speed", "instant", "--data", Path.Combine(_folder, "data")];
+        using var shell = ShellProcess.Start(headless ? [.. args, "--headless"] : args);
+        var code = shell.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == 0, shell.Output);
+        Assert.Contains("{\"code\":75,\"bdata\":[],\"data\":\"1\",\"status\":true}", shell.StandardOutput);
+        if (headless)
+            Assert.All(shell.StandardOutput.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => Assert.StartsWith("{\"code\":", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_headless_run_that_does_not_solve_exits_1_and_one_that_cannot_run_exits_2()
+    {
+        File.WriteAllText(Path.Combine(_folder, "short.xml"), Program.Replace(">3<", ">1<", StringComparison.Ordinal));
+        var notSolved = ShellProcess.Run(["--run-program", Path.Combine(_folder, "short.xml"), "--solution", Path.Combine(_folder, "program.xml"), "--mat", "default", "--headless"]);
+        var cannotRun = ShellProcess.Run(["--run-program", Path.Combine(_folder, "missing.xml"), "--headless"]);
+
+        Assert.True(notSolved.ExitCode == 1, notSolved.Output);
+        Assert.True(cannotRun.ExitCode == 2, cannotRun.Output);
+        Assert.Contains("missing.xml", cannotRun.Output);
     }
 }

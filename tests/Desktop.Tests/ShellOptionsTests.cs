@@ -1,3 +1,5 @@
+using RoboTrail.RobotHost.Robot;
+
 namespace RoboTrail.Desktop.Tests;
 
 public sealed class ShellOptionsTests
@@ -16,33 +18,64 @@ public sealed class ShellOptionsTests
         Assert.Equal(2.5, options.ScreenshotAfterSeconds);
         Assert.Equal("/tmp/rt", options.DataFolder);
         Assert.Equal((1024, 600), (options.WindowWidth, options.WindowHeight));
-        Assert.Equal(4f, options.Speed);
+        Assert.Equal(RobotSpeed.Quadruple, options.Speed);
+        Assert.Null(options.Run);
         Assert.False(options.Help);
     }
 
     [Fact]
-    public void No_arguments_give_the_defaults()
+    public void No_arguments_give_the_defaults_and_a_run_takes_its_options()
     {
         var options = ShellOptions.Parse([], out _)!;
         Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
         Assert.Null(options.Scene);
         Assert.Null(options.ScreenshotPath);
-        Assert.Equal(1f, options.Speed);
+        Assert.Null(options.Speed);
+
+        var run = ShellOptions.Parse(["--level", "ch08/l10", "--run-program", "p.xml", "--mat", "m", "--speed", "instant", "--headless"], out _)!.Run!;
+        Assert.Equal(("p.xml", (string?)null, "m", "ch08/l10", RobotSpeed.Instant, true),
+            (run.ProgramPath, run.SolutionPath, run.MatId, run.Level, run.Speed, run.Headless));
     }
 
     [Theory]
-    [InlineData("--windowed", "big", "--windowed")]
-    [InlineData("--windowed", "10x10", "--windowed")]
-    [InlineData("--after", "-1", "--after")]
-    [InlineData("--after", "NaN", "--after")]
-    [InlineData("--speed", "0", "--speed")]
-    [InlineData("--frobnicate", "1", "--frobnicate")]
-    [InlineData("--scene", null, "--scene")]
-    [InlineData("stray", null, "stray")]
-    public void A_bad_option_is_refused_with_its_name(string name, string? value, string named)
+    [InlineData(new[] { "--windowed", "big" }, "--windowed")]
+    [InlineData(new[] { "--windowed", "10x10" }, "--windowed")]
+    [InlineData(new[] { "--after", "-1", "--screenshot", "a.png" }, "--after")]
+    [InlineData(new[] { "--after", "NaN" }, "--after")]
+    [InlineData(new[] { "--after", "2" }, "--after needs --screenshot")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "ending in .png")]
+    [InlineData(new[] { "--speed", "0" }, "--speed takes 1, 2, 4 or instant")]
+    [InlineData(new[] { "--speed", "3" }, "--speed takes 1, 2, 4 or instant")]
+    [InlineData(new[] { "--speed", "normal" }, "--speed takes 1, 2, 4 or instant")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
+    [InlineData(new[] { "--level", "ch8/l1" }, "chNN/lNN")]
+    [InlineData(new[] { "--run-program", "--headless" }, "--run-program needs a value")]
+    [InlineData(new[] { "--mat", "default" }, "--mat belongs to a program run")]
+    [InlineData(new[] { "--headless" }, "--headless belongs to a program run")]
+    [InlineData(new[] { "--level", "ch01/l01", "--headless", "--screenshot", "a.png" }, "cannot go with --headless")]
+    public void A_bad_option_is_refused_with_its_name(string[] args, string named)
     {
-        string[] args = value == null ? [name] : [name, value];
         Assert.Null(ShellOptions.Parse(args, out var error));
         Assert.Contains(named, error);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate")]
+    [InlineData("--run-programme")]
+    [InlineData("stray")]
+    public void An_unknown_option_is_refused_with_its_name_and_the_list_in_every_mode(string unknown)
+    {
+        foreach (string[] mode in (string[][])[[], ["--run-program", "p.xml"], ["--level", "ch01/l01", "--headless"]])
+        {
+            Assert.Null(ShellOptions.Parse([.. mode, unknown, "1"], out var error));
+            Assert.Contains($"\"{unknown}\"", error);
+            Assert.All(ShellOptions.OptionNames, name => Assert.Contains(name, error));
+        }
+    }
+
+    [Fact]
+    public void The_usage_text_names_every_option()
+    {
+        Assert.All(ShellOptions.OptionNames, name => Assert.Contains(name, ShellOptions.Usage));
     }
 }

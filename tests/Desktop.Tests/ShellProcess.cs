@@ -8,6 +8,7 @@ internal sealed class ShellProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _output = new();
+    private readonly StringBuilder _standardOutput = new();
     private readonly Lock _gate = new();
 
     private ShellProcess(Process process)
@@ -17,11 +18,21 @@ internal sealed class ShellProcess : IDisposable
 
     public int Id => _process.Id;
 
+    /// <summary>Everything printed, both streams in the order the lines came.</summary>
     public string Output
     {
         get
         {
             lock (_gate) return _output.ToString();
+        }
+    }
+
+    /// <summary>What was printed on the standard output alone.</summary>
+    public string StandardOutput
+    {
+        get
+        {
+            lock (_gate) return _standardOutput.ToString();
         }
     }
 
@@ -46,8 +57,8 @@ internal sealed class ShellProcess : IDisposable
 
         var process = new Process { StartInfo = info };
         var shell = new ShellProcess(process);
-        process.OutputDataReceived += (_, e) => shell.Append(e.Data);
-        process.ErrorDataReceived += (_, e) => shell.Append(e.Data);
+        process.OutputDataReceived += (_, e) => shell.Append(e.Data, standardOutput: true);
+        process.ErrorDataReceived += (_, e) => shell.Append(e.Data, standardOutput: false);
         process.Start();
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
@@ -94,9 +105,13 @@ internal sealed class ShellProcess : IDisposable
         _process.Dispose();
     }
 
-    private void Append(string? line)
+    private void Append(string? line, bool standardOutput)
     {
         if (line == null) return;
-        lock (_gate) _output.AppendLine(line);
+        lock (_gate)
+        {
+            _output.AppendLine(line);
+            if (standardOutput) _standardOutput.AppendLine(line);
+        }
     }
 }

@@ -15,8 +15,7 @@ public sealed class ShellTests : IDisposable
     {
         var (code, output) = ShellProcess.Run(["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--scene", "--screenshot", "--after", "--data", "--windowed", "--speed" })
-            Assert.Contains(option, output);
+        Assert.Equal(ShellOptions.Usage.Trim(), output.Trim());
     }
 
     [Fact]

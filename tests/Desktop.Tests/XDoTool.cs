@@ -30,23 +30,26 @@ internal sealed class XDoTool
 
     public void Move(float x, float y) => Run("mousemove", "--window", _window, Pixel(x), Pixel(y));
 
-    /// <summary>A click long enough to span frames (a one-frame click is missed by a polled pointer).</summary>
+    /// <summary>
+    /// A click long enough to span frames (a one-frame click is missed by a polled pointer), even when the test
+    /// run keeps every core busy and a software-drawn frame takes a tenth of a second or more.
+    /// </summary>
     public void Click(float x, float y)
     {
         Move(x, y);
-        Thread.Sleep(80);
+        Thread.Sleep(150);
         Run("mousedown", "1");
-        Thread.Sleep(120);
+        Thread.Sleep(250);
         Run("mouseup", "1");
-        Thread.Sleep(80);
+        Thread.Sleep(150);
     }
 
     public void Drag(float x0, float y0, float x1, float y1)
     {
         Move(x0, y0);
-        Thread.Sleep(80);
+        Thread.Sleep(150);
         Run("mousedown", "1");
-        Thread.Sleep(80);
+        Thread.Sleep(150);
         for (var i = 1; i <= 8; i++)
         {
             Move(x0 + (x1 - x0) * i / 8, y0 + (y1 - y0) * i / 8);

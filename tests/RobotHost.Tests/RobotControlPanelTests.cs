@@ -38,4 +38,27 @@ public class RobotControlPanelTests
         h.Game.Key(Key.F2);
         Assert.False(h.Controls.IsOpen);
     }
+
+    [Fact]
+    public void The_panel_is_opaque_and_its_speed_is_the_one_kept_while_a_speed_for_one_run_is_not()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-speed-").FullName;
+        try
+        {
+            using (var h = new HostHarness(folder))
+            {
+                Assert.Equal(255, h.Game.Get("RobotControls/Panel/Card").GetComponent<Engine.Ui.Image>()!.Color.A);
+                h.Game.Key(Key.F2);
+                h.Game.Tap("RobotControls/Panel/Speed");
+                h.Host.SetSpeed(RobotSpeed.Quadruple, keep: false);
+                Assert.Equal(RobotSpeed.Quadruple, h.Host.Speed);
+            }
+            using var again = new HostHarness(folder);
+            Assert.Equal(RobotSpeed.Double, again.Host.Speed);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

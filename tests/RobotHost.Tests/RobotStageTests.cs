@@ -16,12 +16,16 @@ public class RobotStageTests
         h.Step(0.6);
         Assert.True(panel.ActiveSelf);
         Assert.Equal(h.Stage.ShownX, panel.LocalPosition.X, 1);
+        // It says what the robot is doing and names the mat as a mat.
+        Assert.Contains("The robot is running the program", h.Game.Renderer.Texts);
+        Assert.Contains(h.Game.Renderer.Texts, t => t.StartsWith($"Mat: {h.Host.Mat.Name}", StringComparison.Ordinal));
         // The robot and the strip are drawn while it runs.
         Assert.Contains(h.Game.Renderer.Calls, c => c.Kind == DrawKind.Text && c.Text == "forward 2");
 
         h.Step(2.5);
         Assert.Contains(h.Envelopes, e => e.Code == 75);
         Assert.True(h.Stage.IsOpen);
+        Assert.Contains("No robot connected", h.Game.Renderer.Texts);
         h.Step(2.5);
         Assert.False(h.Stage.IsOpen);
         Assert.False(panel.ActiveSelf);

@@ -6,44 +6,30 @@ using RoboTrail.RobotHost.Protocol;
 namespace RoboTrail.RobotHost.Cli;
 
 /// <summary>
-/// Runs a program file as the host would and prints the host's answers, one envelope per line: the 203
-/// when the robot bumps, then the final 75.
+/// Runs a program headless as the host would and prints only the host's answers, one envelope per line (the
+/// 203 when the robot bumps, then the final 75); every log line goes to the error output. The exit code says
+/// the verdict: 0 solved, 1 not solved, 2 could not run.
 /// </summary>
 public static class RunProgramCommand
 {
-    /// <summary>Exit code 0 after an answer was printed; 2 when the files or the mat cannot be used.</summary>
     public static int Run(RunProgramOptions options, TextWriter output, TextWriter error)
     {
-        if (!TryRead(options.ProgramPath, "program", error, out var program)) return 2;
-        string? solution = null;
-        if (options.SolutionPath != null && !TryRead(options.SolutionPath, "solution", error, out solution)) return 2;
+        var run = ProgramRun.Resolve(options, error);
+        if (run == null) return RunProgramOptions.ExitCouldNotRun;
 
-        Mat mat;
-        try
-        {
-            mat = options.MatId == null ? Mat.Default : MatReader.Load(options.MatId);
-        }
-        catch (MatFormatException e)
-        {
-            error.WriteLine(e.Message);
-            return 2;
-        }
-
-        // The grading says why a run did not complete, or why it cannot be solved, in the log; the command
-        // has no log of its own, so those lines go to the error output beside the answers.
-        var reasons = new ErrorLines(error);
-        Log.AddSink(reasons);
+        var log = new ErrorOutput(error);
+        Log.AddSink(log);
         ProgramVerdict verdict;
         try
         {
-            verdict = solution == null ? ProgramRunner.Grade(program, mat) : ProgramRunner.Grade(program, solution, mat);
+            verdict = ProgramRunner.Grade(run.ProgramText, MatReader.Load(run.MatId));
         }
         finally
         {
-            Log.RemoveSink(reasons);
+            Log.RemoveSink(log);
         }
         foreach (var envelope in Answers(verdict)) output.WriteLine(envelope.ToJson());
-        return 0;
+        return ExitCode(verdict);
     }
 
     /// <summary>The envelopes the host sends for a verdict, in order.</summary>
@@ -53,26 +39,17 @@ public static class RunProgramCommand
         yield return new HostEnvelope(HostCodes.BlockExecution, verdict.Code, verdict.Status);
     }
 
-    private sealed class ErrorLines(TextWriter error) : ILogSink
+    /// <summary>0 when the program solved the level, 2 when it could not be read at all, 1 otherwise.</summary>
+    public static int ExitCode(ProgramVerdict verdict) => verdict switch
     {
-        public void Write(LogLevel level, string text)
-        {
-            if (level != LogLevel.Info) error.WriteLine(text);
-        }
-    }
+        { Status: true } => RunProgramOptions.ExitSolved,
+        { Outcome: Robot.RunOutcome.Unreadable or Robot.RunOutcome.Runaway } => RunProgramOptions.ExitCouldNotRun,
+        _ => RunProgramOptions.ExitNotSolved,
+    };
 
-    private static bool TryRead(string path, string what, TextWriter error, out string text)
+    /// <summary>The command's log: every line, on the error output, so the output carries only answers.</summary>
+    private sealed class ErrorOutput(TextWriter error) : ILogSink
     {
-        try
-        {
-            text = File.ReadAllText(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error.WriteLine($"The {what} file \"{path}\" cannot be read: {e.Message}");
-            text = "";
-            return false;
-        }
+        public void Write(LogLevel level, string text) => error.WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");
     }
 }

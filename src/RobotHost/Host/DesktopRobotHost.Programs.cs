@@ -30,9 +30,11 @@ public sealed partial class DesktopRobotHost
     /// <summary>The host has answered a program with code 75 (the stage slides out).</summary>
     public event Action<ProgramVerdict>? RunAnswered;
 
-    public void SetSpeed(RobotSpeed speed)
+    /// <summary>The robot's speed, kept in the settings (the control panel's choice) unless <paramref name="keep"/> is false.</summary>
+    public void SetSpeed(RobotSpeed speed, bool keep = true)
     {
         Speed = speed;
+        if (!keep) return;
         Settings.Speed = speed == RobotSpeed.Instant ? "instant" : ((int)speed).ToString(System.Globalization.CultureInfo.InvariantCulture);
         SaveSettings();
     }

@@ -16,7 +16,7 @@ public static class RobotControlPanelBuilder
 
     private const float Width = 380f;
     private const float RowHeight = 40f;
-    private static readonly Color Ink = Color.FromHex("#2B3350");
+    private static readonly Color Ink = StageTheme.Ink;
 
     public static RobotControlPanel Build(DesktopRobotHost host)
     {
@@ -47,11 +47,18 @@ public static class RobotControlPanelBuilder
             Size = new Vector2(Width, height),
             LocalPosition = new Vector3(-Camera.ScreenWidth / 2 + Width / 2 + 16, 0, 0),
         };
-        var background = panel.AddComponent<Image>();
-        background.Color = Color.FromHex("#F7F8FC").WithAlpha(0.97f);
+        // Opaque: the panel's rows must read clearly over whatever the game shows behind it.
+        var shadow = new Element("Shadow", panel) { Size = panel.Size, LocalPosition = new Vector3(0, -6, 0) };
+        var shade = shadow.AddComponent<Image>();
+        shade.Color = StageTheme.CardShadow;
+        shade.CornerRadius = 22;
+        var card = new Element("Card", panel) { Size = panel.Size };
+        var background = card.AddComponent<Image>();
+        background.Color = StageTheme.Page;
         background.CornerRadius = 22;
-        background.OutlineColor = Color.FromHex("#C9D0E4");
+        background.OutlineColor = StageTheme.Outline;
         background.OutlineWidth = 2;
+        background.RaycastTarget = true;
         StageText.Label(panel, "Title", "Robot controls", 24, FontWeight.ExtraBold, Ink, new Vector2(-Width / 2 + 22, height / 2 - 18), new Vector2(Width - 44, 32));
 
         var y = height / 2 - 70 - RowHeight / 2;
@@ -59,9 +66,9 @@ public static class RobotControlPanelBuilder
         {
             var row = new Element(name, panel) { Size = new Vector2(Width - 36, RowHeight), LocalPosition = new Vector3(0, y, 0) };
             var image = row.AddComponent<Image>();
-            image.Color = Color.White;
-            image.CornerRadius = 12;
-            image.OutlineColor = Color.FromHex("#DDE2EF");
+            image.Color = StageTheme.Card;
+            image.CornerRadius = StageTheme.ControlRadius;
+            image.OutlineColor = StageTheme.Outline;
             image.OutlineWidth = 1.5f;
             row.AddComponent<Button>().OnClick.AddListener(click);
             var text = StageText.Label(row, "Text", caption(host), 17, FontWeight.Regular, Ink, new Vector2(-(Width - 36) / 2 + 14, RowHeight / 2), new Vector2(Width - 64, RowHeight));

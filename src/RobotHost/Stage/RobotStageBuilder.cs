@@ -18,8 +18,8 @@ public static class RobotStageBuilder
 
     private const float PanelWidth = 600f;
     private const float PanelHeight = 600f;
-    private static readonly Color Ink = Color.FromHex("#2B3350");
-    private static readonly Color Soft = Color.FromHex("#6B7390");
+    private static readonly Color Ink = StageTheme.Ink;
+    private static readonly Color Soft = StageTheme.SoftInk;
 
     public static RobotStage Build(DesktopRobotHost host)
     {
@@ -32,8 +32,8 @@ public static class RobotStageBuilder
         var hiddenX = shownX + PanelWidth + 60;
         var panel = new Element("Panel", root) { Size = new Vector2(PanelWidth, PanelHeight), LocalPosition = new Vector3(hiddenX, 30, 0) };
         // Children draw above their parent, so the card and its shadow are the panel's first children.
-        Rounded(Child(panel, "Shadow", new Vector2(PanelWidth, PanelHeight), new Vector2(0, -6)), new Color(0, 0, 0, 45), 28);
-        Rounded(Child(panel, "Card", new Vector2(PanelWidth, PanelHeight), Vector2.Zero), Color.FromHex("#FFFFFF"), 28);
+        Rounded(Child(panel, "Shadow", new Vector2(PanelWidth, PanelHeight), new Vector2(0, -6)), StageTheme.CardShadow, 28);
+        Rounded(Child(panel, "Card", new Vector2(PanelWidth, PanelHeight), Vector2.Zero), StageTheme.Card, 28);
 
         var title = StageText.Label(panel, "Title", "Robot", 30, FontWeight.ExtraBold, Ink, new Vector2(-PanelWidth / 2 + 28, PanelHeight / 2 - 22), new Vector2(300, 40));
         title.Alignment = Alignment.UpperLeft;
@@ -76,7 +76,7 @@ public static class RobotStageBuilder
         face.Picture = Picture.Vector("stage-button", 68, 68, (r, rect, tint) =>
         {
             r.Circle(rect.Center + new Vector2(0, 3), rect.Width / 2, new Color(0, 0, 0, 50).Multiply(tint));
-            r.Circle(rect.Center, rect.Width / 2, Color.FromHex("#5B7CFA").Multiply(tint));
+            r.Circle(rect.Center, rect.Width / 2, StageTheme.Accent.Multiply(tint));
             var look = new RobotPainter.Look(0, host.Display.FaceAt(host.Now), host.Display.LightAt(host.Now, out var p, out var f), p, f);
             RobotPainter.Draw(r, rect.Center, rect.Width * 0.3f, look, tint);
         });
