@@ -3,8 +3,8 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Editor;
 using RoboTrail.Game.Levels;
-using RoboTrail.Game.Presentation;
 using static RoboTrail.Game.App.UiParts;
 
 namespace RoboTrail.Game.App;
@@ -96,37 +96,52 @@ public static class PlayAreaPopUpsBuilder
         return root;
     }
 
+    /// <summary>The menu: a main page (start again, back to the levels, settings) and a settings page with the sounds' volume.</summary>
     private static Element Menu(Element canvas, GameHandler handler)
     {
         var root = Place(canvas, "Hamburger", 0, 0, 1280, 720);
         var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
         backdrop.RaycastTarget = true;
         backdrop.Element.AddComponent<Button>().OnClick.AddListener(handler.closeHamburger);
-        var card = Card(root, "Card", 16, 16, 320, 420);
+        var card = Card(root, "Card", 16, 16, 340, 360);
         card.GetComponent<Image>()!.RaycastTarget = true;
-        Label(card, "Title", "Menu", 24, 18, 200, 44, Theme.HeadingSize, FontWeight.ExtraBold);
+        var title = Label(card, "Title", "Menu", 24, 18, 220, 44, Theme.HeadingSize, FontWeight.ExtraBold);
         Close(card, handler.closeHamburger);
-        Button(card, "Retry", "Start again", 24, 84, 272, 64, Theme.Blue, handler.Reset);
-        Button(card, "Back", "Back to the levels", 24, 164, 272, 64, Theme.Purple, handler.LvlScreen);
 
-        Label(card, "SettingsTitle", "Settings", 24, 250, 200, 34, Theme.BodySize, FontWeight.ExtraBold, Theme.SoftInk);
-        Label(card, "SoundLabel", "Sounds", 24, 296, 160, 56, Theme.BodySize + 2, FontWeight.ExtraBold);
-        var sound = Button(card, "SoundToggle", "On", 196, 300, 100, 48, Theme.Green, () => { });
-        sound.OnClick.RemoveAllListeners();
-        sound.OnClick.AddListener(() => ToggleSounds(sound));
+        var main = Place(card, "MainPage", 0, 70, 340, 290);
+        var settings = Place(card, "SettingsPage", 0, 70, 340, 290);
+        var page = settings.AddComponent<menuSetting>();
+        page.mainPage = main;
+        page.menuTitle = title;
+        Big(Button(main, "Retry", "Start again", 24, 14, 292, 64, Theme.Blue, handler.Reset));
+        Big(Button(main, "Back", "Back to the levels", 24, 94, 292, 64, Theme.Purple, handler.LvlScreen));
+        Big(Button(main, "Settings", "Settings", 24, 174, 292, 64, Theme.Teal, page.OnCkickSetting));
+
+        Label(settings, "SoundLabel", "Sound effects", 24, 10, 292, 40, Theme.BodySize + 2, FontWeight.ExtraBold);
+        page.effectsSlider = VolumeSlider(settings, 24, 62, 292);
+        page.effectsSlider.OnValueChanged.AddListener(page.changeSFX);
+        Big(Button(settings, "Done", "Done", 24, 174, 292, 64, Theme.Green, page.OnCloseSettings));
+        settings.SetActive(false);
         root.SetActive(false);
         return root;
     }
 
-    private static void ToggleSounds(Button toggle)
+    private static Slider VolumeSlider(Element parent, float x, float y, float width)
     {
-        var sound = SoundMrg.Instance;
-        if (sound?.FXAudio == null) return;
-        var on = sound.FXAudio.Volume <= 0;
-        sound.FXAudio.Volume = on ? 1 : 0;
-        if (on) sound.PlayButtonClick();
-        toggle.Element.GetComponent<Image>()!.Color = on ? Theme.Green : Theme.Disabled;
-        toggle.GetComponentInChildren<Text>()!.Value = on ? "On" : "Off";
+        var area = Place(parent, "Volume", x, y, width, 48).AddComponent<Image>();
+        area.Color = Color.Clear;
+        Box(area.Element, "Track", 0, 17, width, 14, Theme.Track, 7);
+        var fill = Box(area.Element, "Fill", 0, 17, width, 14, Theme.Green, 7);
+        fill.FillDirection = FillDirection.LeftToRight;
+        var handle = Box(area.Element, "Handle", width - 22, 2, 44, 44, Color.White, 22);
+        handle.OutlineColor = Theme.Green;
+        handle.OutlineWidth = 4;
+        var slider = area.Element.AddComponent<Slider>();
+        slider.TargetGraphic = handle;
+        slider.Fill = fill;
+        slider.Handle = handle.Element;
+        slider.SetValueWithoutNotify(1);
+        return slider;
     }
 
     private static Element SolutionQuestion(Element canvas, GameHandler handler, SceneNavigation navigation)

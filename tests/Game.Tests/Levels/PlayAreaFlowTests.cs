@@ -20,7 +20,7 @@ public sealed class PlayAreaFlowTests
         Assert.True(chapter2.isUnlocked && chapter2.levels[0].isUncloked);
         Assert.Equal(1, Prefs.GetInt("CH_2"));
 
-        world.Game.Step(4.5);
+        world.Game.Step(5);
         world.Tap("Canvas/WinPopUp/Card/next");
         Assert.True(world.Get("Canvas/Chapter_Finish_popup").ActiveSelf);
         world.Game.Step(0.7);
@@ -34,7 +34,7 @@ public sealed class PlayAreaFlowTests
         SceneManager.Register(SceneNames.LevelScreen, _ => { });
         world.Open(1, 10);
         world.Run(world.Solution());
-        world.Game.Step(4.5);
+        world.Game.Step(5);
         world.Tap("Canvas/WinPopUp/Card/next");
         world.Game.Step(0.1);
         Assert.Equal(SceneNames.LevelScreen, SceneManager.ActiveSceneName);
@@ -78,16 +78,20 @@ public sealed class PlayAreaFlowTests
 
         world.Tap("Canvas/Header/MenuButton");
         Assert.True(world.Get("Canvas/Hamburger").ActiveSelf);
-        world.Tap("Canvas/Hamburger/Card/SoundToggle");
-        Assert.Equal(0f, Game.Presentation.SoundMrg.Instance!.FXAudio!.Volume);
-        world.Tap("Canvas/Hamburger/Card/SoundToggle");
-        world.Tap("Canvas/Hamburger/Card/Retry");
+        world.Tap("Canvas/Hamburger/Card/MainPage/Settings");
+        Assert.True(world.Get("Canvas/Hamburger/Card/SettingsPage").ActiveSelf);
+        var volume = world.Get("Canvas/Hamburger/Card/SettingsPage/Volume");
+        world.Game.Game.TapAt(Engine.Testing.HeadlessGame.ScreenCenter(volume));
+        Assert.Equal(0.5f, Game.Presentation.SoundMrg.Instance!.FXAudio!.Volume, 1);
+        world.Tap("Canvas/Hamburger/Card/SettingsPage/Done");
+        Assert.True(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        world.Tap("Canvas/Hamburger/Card/MainPage/Retry");
         world.Game.Step(0.25);
         Assert.Equal(2, world.Levels.currentLevel);
         Assert.Equal(2, world.Events.Count(e => e == "ON_WORKSPACE"));
 
         world.Run(world.Solution());
-        world.Game.Step(4.5);
+        world.Game.Step(5);
         world.Tap("Canvas/WinPopUp/Card/next");
         world.Game.Step(0.25);
         Assert.Equal(3, world.Levels.currentLevel);
@@ -106,7 +110,7 @@ public sealed class PlayAreaFlowTests
 
         // In free play the program is its own solution.
         world.Run(PlayAreaWorld.LevelProgram(1, 2));
-        world.Game.Step(4.5);
+        world.Game.Step(5);
 
         Assert.True(world.Get("Canvas/WinPopUp").ActiveSelf);
         Assert.Contains("LEVEL_EXTRA_CREDIT", world.Events);
