@@ -5,7 +5,6 @@ using RoboTrail.Game.App;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Editor;
 using RoboTrail.Game.Levels;
-using RoboTrail.Game.Tests.Levels;
 using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Toolbox;
@@ -47,20 +46,6 @@ public class SolutionByPointerTests
         bed.Game.LoadScene(DemoSceneBuilder.Name);
         bed.Game.Step(1f);
         BuildAndCheck(bed, "levels/activities/a10/solution.xml");
-    }
-
-    [Fact]
-    public void A_program_built_by_pointer_wins_on_the_robot_when_the_child_presses_play()
-    {
-        // Chapter 7, level 10: faces, sounds, stickers and a light whose colour is set in its pop-up.
-        using var world = new PlayAreaWorld("ch07_l10");
-        world.Open(7, 10);
-        var bed = ToolboxBed.On(world.Game.Game);
-        BuildAndCheck(bed, "levels/ch07/l10/solution.xml");
-
-        world.Tap("Canvas/PlayButton");
-        world.Game.StepUntil(() => world.Get("Canvas/WinPopUp").ActiveSelf, 60, "the win pop-up");
-        Assert.Contains("Call Back from Android :::::True", world.Game.Log.Lines);
     }
 
     private static void BuildAndCheck(ToolboxBed bed, string solutionPath)

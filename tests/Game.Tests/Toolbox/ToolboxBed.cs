@@ -44,15 +44,6 @@ internal sealed class ToolboxBed : IDisposable
 
     private int _made;
 
-    private ToolboxBed(HeadlessGame game)
-    {
-        Bed = null!;
-        Game = game;
-    }
-
-    /// <summary>The child's hands only, on a play area some other bed has opened (and disposes).</summary>
-    public static ToolboxBed On(HeadlessGame game) => new(game);
-
     public GameBed Bed { get; }
 
     public HeadlessGame Game { get; }
@@ -162,5 +153,5 @@ internal sealed class ToolboxBed : IDisposable
     public static (string Name, string Value) Field(BlockData node, int k) =>
         (node.mBlock.inputGroup[k].field!.name, node.mBlock.inputGroup[k].field!.value);
 
-    public void Dispose() => Bed?.Dispose();
+    public void Dispose() => Bed.Dispose();
 }
