@@ -22,8 +22,10 @@ public static class CutSceneBuilder
     public static void Build(Element canvas)
     {
         var root = Root(canvas, "CutSceneScreen");
+        Box(root, "Page", 0, 0, 1280, 720, Theme.Background);
+        // White, so the chapter's background shows in its own colours.
         var main = Place(root, "CutSceneMain", 0, 0, 1280, 720).AddComponent<Image>();
-        main.Color = Theme.Background;
+        main.Color = Color.White;
         main.RaycastTarget = false;
         // The frame area starts clear; the chapter's frames show in it once the animation starts.
         var target = new Element("spriteTarget", main.Element) { Size = new Vector2(10, 10) };
