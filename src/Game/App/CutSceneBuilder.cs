@@ -46,7 +46,7 @@ public static class CutSceneBuilder
         Label(pill.Element, "Title", ChapterTitle.OfChapter(chapter), 70, 0, 390, 64, Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Ink);
 
         var cut = root.AddComponent<CutSceneMGR>();
-        Pill(root, "Go", "Let's go!", Icons.Play, 1000, 590, 240, 90, Theme.Green, () =>
+        Pill(root, "Go", "Let's go!", Icons.Play, 940, 590, 240, 90, Theme.Green, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             cut.GoToFirstLevel();
