@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Tweening;
+using RoboTrail.Game.Levels;
 using RoboTrail.RobotHost.Cli;
 using RoboTrail.RobotHost.Host;
 using RoboTrail.RobotHost.Stage;
@@ -16,6 +17,8 @@ internal static class RobotHostWiring
 {
     public const string HostFolderName = "robot-host";
 
+    private static Action<string>? _followMats;
+
     /// <summary>The host of this run; null until <see cref="Start"/>.</summary>
     public static DesktopRobotHost? Host { get; private set; }
 
@@ -25,6 +28,7 @@ internal static class RobotHostWiring
         var host = new DesktopRobotHost(Path.Combine(AppPaths.DataFolder, HostFolderName));
         host.Register();
         Host = host;
+        FollowLevelMats(host);
         // The child left the game from the home screen: on the desktop, the host closes the window.
         host.GameEvent += name =>
         {
@@ -35,6 +39,17 @@ internal static class RobotHostWiring
         // The command line's speed holds for this run only; the control panel's choice is the one kept.
         if (options.Speed is { } speed) host.SetSpeed(speed, keep: false);
         if (options.Run != null) StartWindowRun(host, options.Run);
+    }
+
+    /// <summary>When a level or activity opens, the robot is stood on that level's mat, as a child places it on the printed one.</summary>
+    internal static void FollowLevelMats(DesktopRobotHost host)
+    {
+        if (_followMats != null) LevelManager.MatChosen -= _followMats;
+        _followMats = matId =>
+        {
+            if (!host.SetMat(matId)) Log.Warning($"Robot host: the level's mat \"{matId}\" cannot be used; the robot stays where it is");
+        };
+        LevelManager.MatChosen += _followMats;
     }
 
     /// <summary>

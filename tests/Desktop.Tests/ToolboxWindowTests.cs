@@ -43,7 +43,11 @@ public sealed class ToolboxWindowTests(WindowFixture fixture) : IDisposable
             game.Step(1.2f);
             var menus = MenuManager.Instance!;
 
-            Tap(game, menus.menuParent!.GetChild(0));
+            for (var k = 5; k >= 0; k--)
+            {
+                Tap(game, menus.menuParent!.GetChild(k));
+                Shot(game, "toolbox-drawer-" + menus.PanelParent!.GetChild(k).Name);
+            }
             var drawer = Shot(game, "toolbox-drawer-drive");
             // The drive drawer's header is in the drive family's blue, beside the tabs.
             Assert.True(PngImage.IsNear(Theme.DriveFamily, drawer[200, 110], 10), $"drawer header {drawer[200, 110]}");
@@ -76,6 +80,25 @@ public sealed class ToolboxWindowTests(WindowFixture fixture) : IDisposable
                 Element.Destroy(node.Element);
                 game.Frame();
             }
+
+            // Chapter 1, level 1 at its limit of three blocks: the drive tab is greyed and says why.
+            levels.currentChapter = 1;
+            levels.currentLevel = 1;
+            game.LoadScene(DemoSceneBuilder.Name);
+            game.Step(1.2f);
+            menus = MenuManager.Instance!;
+            var last = PanelManager.Instance!.startBlock!;
+            for (var i = 0; i < 3; i++)
+            {
+                Tap(game, menus.menuParent!.GetChild(0));
+                var entry = menus.PanelParent!.GetChild(0).GetComponent<GameToolBox>()!.spawnData[0];
+                var lower = last.GetComponent<BlockData>()!;
+                lower.setAnchors();
+                last = Drop(game, entry, lower.anchorpoint[BlockData.AnchorLowerLeft]).Element;
+            }
+            var full = Shot(game, "toolbox-full");
+            Assert.True(menus.menuParent!.GetChild(0).Find("Full")!.ActiveSelf);
+            Assert.True(PngImage.IsNear(Theme.Red, full[82, 92], 12), $"full badge {full[82, 92]}");
         }
         finally
         {

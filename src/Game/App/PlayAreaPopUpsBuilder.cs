@@ -3,8 +3,8 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Editor;
 using RoboTrail.Game.Levels;
-using RoboTrail.Game.Presentation;
 using static RoboTrail.Game.App.UiParts;
 
 namespace RoboTrail.Game.App;
@@ -20,6 +20,7 @@ public static class PlayAreaPopUpsBuilder
 
     public static void Build(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
+        if (canvas.GetComponentInChildren<MenuManager>(includeInactive: true) is { runPopUp: null } menus) menus.runPopUp = Running(canvas);
         navigation.solutionMsg = SolutionNotice(canvas);
         handler.exeNotComp = NotCompletedNotice(canvas);
         navigation.map = BigMap(canvas, handler, navigation);
@@ -55,18 +56,43 @@ public static class PlayAreaPopUpsBuilder
     private static Text Body(Element card, string text, float y, float height) =>
         Label(card, "Message", text, 50, y, card.Size.X - 100, height, Theme.BodySize + 2, FontWeight.Regular, Theme.SoftInk, Alignment.UpperCenter);
 
+    /// <summary>While the program is on its way and running: the workbench rests under a light veil, the robot wiggles.</summary>
+    private static Element Running(Element canvas)
+    {
+        var root = Place(canvas, "RunPopUp", 0, 0, 1280, 720);
+        var veil = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop.WithAlpha(0.25f));
+        veil.RaycastTarget = true;
+        // Low on the left, clear of the robot's stage that slides in on the right.
+        var width = 500f;
+        var card = Card(root, "Card", DemoLayout.CanvasX + 24, 720 - 134, width, 110);
+        var robot = Place(card, "Robot", 20, 8, 100, 94);
+        robot.AddComponent<compileAnim>();
+        foreach (var (name, tilt) in new[] { ("Left", 8f), ("Right", -8f) })
+        {
+            var face = Place(robot, name, 0, 0, 100, 94).AddComponent<Image>();
+            face.Picture = PlayAreaArt.RobotFace;
+            face.RaycastTarget = false;
+            face.Element.LocalRotationZ = tilt;
+        }
+        Label(card, "Text", "The robot is running your program. Watch it go!", 134, 0, width - 150, 110, Theme.BodySize + 2,
+            FontWeight.ExtraBold, Theme.Ink).WordWrap = true;
+        root.SetActive(false);
+        return root;
+    }
+
     private static Element SolutionNotice(Element canvas)
     {
-        var x = DemoLayout.CanvasX + 150;
-        var width = DemoLayout.CanvasWidth - 300;
-        var holder = Place(canvas, "solutionMsg", x, DemoLayout.HeaderHeight + 10, width, 48);
+        // Top right of the canvas, clear of the start block and the program below it.
+        const float width = 400f, height = 72f;
+        var x = DemoLayout.CanvasX + DemoLayout.CanvasWidth - width - 30;
+        var holder = Place(canvas, "solutionMsg", x, DemoLayout.HeaderHeight + 24, width, height);
         holder.AddComponent<Mask>().ShowMaskGraphic = false;
         holder.AddComponent<Image>().Color = Color.Clear;
-        Box(holder, "Banner", 0, 0, width, 48, Theme.Yellow, 24);
-        Label(holder, "Text", "Here is one way to solve it. Press Play to watch it!", 0, 0, width, 48, Theme.BodySize,
-            FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        Box(holder, "Banner", 0, 0, width, height, Theme.Yellow, 22);
+        Label(holder, "Text", "Here is one way to solve it. Press Play to watch it!", 20, 0, width - 40, height, Theme.BodySize,
+            FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter).WordWrap = true;
         // The cover slides down and away, unveiling the notice.
-        var cover = Box(holder, "mask", 0, 0, width, 48, Theme.Background, 24).Element;
+        var cover = Box(holder, "mask", 0, 0, width, height, Color.White, 22).Element;
         holder.AddComponent<solutionANim>().mask = cover;
         holder.SetActive(false);
         return holder;
@@ -96,37 +122,52 @@ public static class PlayAreaPopUpsBuilder
         return root;
     }
 
+    /// <summary>The menu: a main page (start again, back to the levels, settings) and a settings page with the sounds' volume.</summary>
     private static Element Menu(Element canvas, GameHandler handler)
     {
         var root = Place(canvas, "Hamburger", 0, 0, 1280, 720);
         var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
         backdrop.RaycastTarget = true;
         backdrop.Element.AddComponent<Button>().OnClick.AddListener(handler.closeHamburger);
-        var card = Card(root, "Card", 16, 16, 320, 420);
+        var card = Card(root, "Card", 16, 16, 340, 360);
         card.GetComponent<Image>()!.RaycastTarget = true;
-        Label(card, "Title", "Menu", 24, 18, 200, 44, Theme.HeadingSize, FontWeight.ExtraBold);
+        var title = Label(card, "Title", "Menu", 24, 18, 220, 44, Theme.HeadingSize, FontWeight.ExtraBold);
         Close(card, handler.closeHamburger);
-        Button(card, "Retry", "Start again", 24, 84, 272, 64, Theme.Blue, handler.Reset);
-        Button(card, "Back", "Back to the levels", 24, 164, 272, 64, Theme.Purple, handler.LvlScreen);
 
-        Label(card, "SettingsTitle", "Settings", 24, 250, 200, 34, Theme.BodySize, FontWeight.ExtraBold, Theme.SoftInk);
-        Label(card, "SoundLabel", "Sounds", 24, 296, 160, 56, Theme.BodySize + 2, FontWeight.ExtraBold);
-        var sound = Button(card, "SoundToggle", "On", 196, 300, 100, 48, Theme.Green, () => { });
-        sound.OnClick.RemoveAllListeners();
-        sound.OnClick.AddListener(() => ToggleSounds(sound));
+        var main = Place(card, "MainPage", 0, 70, 340, 290);
+        var settings = Place(card, "SettingsPage", 0, 70, 340, 290);
+        var page = settings.AddComponent<menuSetting>();
+        page.mainPage = main;
+        page.menuTitle = title;
+        Big(Button(main, "Retry", "Start again", 24, 14, 292, 64, Theme.Blue, handler.Reset));
+        Big(Button(main, "Back", "Back to the levels", 24, 94, 292, 64, Theme.Purple, handler.LvlScreen));
+        Big(Button(main, "Settings", "Settings", 24, 174, 292, 64, Theme.Teal, page.OnCkickSetting));
+
+        Label(settings, "SoundLabel", "Sound effects", 24, 10, 292, 40, Theme.BodySize + 2, FontWeight.ExtraBold);
+        page.effectsSlider = VolumeSlider(settings, 24, 62, 292);
+        page.effectsSlider.OnValueChanged.AddListener(page.changeSFX);
+        Big(Button(settings, "Done", "Done", 24, 174, 292, 64, Theme.Green, page.OnCloseSettings));
+        settings.SetActive(false);
         root.SetActive(false);
         return root;
     }
 
-    private static void ToggleSounds(Button toggle)
+    private static Slider VolumeSlider(Element parent, float x, float y, float width)
     {
-        var sound = SoundMrg.Instance;
-        if (sound?.FXAudio == null) return;
-        var on = sound.FXAudio.Volume <= 0;
-        sound.FXAudio.Volume = on ? 1 : 0;
-        if (on) sound.PlayButtonClick();
-        toggle.Element.GetComponent<Image>()!.Color = on ? Theme.Green : Theme.Disabled;
-        toggle.GetComponentInChildren<Text>()!.Value = on ? "On" : "Off";
+        var area = Place(parent, "Volume", x, y, width, 48).AddComponent<Image>();
+        area.Color = Color.Clear;
+        Box(area.Element, "Track", 0, 17, width, 14, Theme.Track, 7);
+        var fill = Box(area.Element, "Fill", 0, 17, width, 14, Theme.Green, 7);
+        fill.FillDirection = FillDirection.LeftToRight;
+        var handle = Box(area.Element, "Handle", width - 22, 2, 44, 44, Color.White, 22);
+        handle.OutlineColor = Theme.Green;
+        handle.OutlineWidth = 4;
+        var slider = area.Element.AddComponent<Slider>();
+        slider.TargetGraphic = handle;
+        slider.Fill = fill;
+        slider.Handle = handle.Element;
+        slider.SetValueWithoutNotify(1);
+        return slider;
     }
 
     private static Element SolutionQuestion(Element canvas, GameHandler handler, SceneNavigation navigation)
@@ -209,22 +250,25 @@ public static class PlayAreaPopUpsBuilder
 
     private static Element ChapterFinish(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
-        var (root, card) = PopUp(canvas, "Chapter_Finish_popup", 940, 480);
+        var (root, card) = PopUp(canvas, "Chapter_Finish_popup", 940, 350);
         var star = Place(card, "Star", (card.Size.X - 90) / 2, 16, 90, 90).AddComponent<Image>();
         star.Picture = PlayAreaArt.Star;
         star.RaycastTarget = false;
         Title(card, "Chapter complete!", 104);
         Body(card, "You finished every level of this chapter. A new chapter is open!", 154, 40);
-        // The buttons start together in the middle: two spread out sideways, the third rises between them.
-        handler.achievementBtn = ChoiceButton(card, "achievementBtn", "My badges", -140, Theme.Purple, navigation.GoToAchievements);
-        handler.chapterBtn = ChoiceButton(card, "chapterBtn", "Chapters", GameHandler.AchievementButtonY, Theme.Blue, navigation.GoToLevelScreen);
-        handler.activityBtn = ChoiceButton(card, "activityBtn", "Activity", GameHandler.AchievementButtonY, Theme.Orange, navigation.GoToActivity);
+        // The buttons start together in the row's middle: two spread out sideways, the third rises into view between them.
+        var row = Place(card, "Buttons", 0, 230, card.Size.X, 90);
+        row.AddComponent<Mask>().ShowMaskGraphic = false;
+        row.AddComponent<Image>().Color = Color.Clear;
+        handler.achievementBtn = ChoiceButton(row, "achievementBtn", "My badges", -120, Theme.Purple, navigation.GoToAchievements);
+        handler.chapterBtn = ChoiceButton(row, "chapterBtn", "Chapters", GameHandler.AchievementButtonY, Theme.Blue, navigation.GoToLevelScreen);
+        handler.activityBtn = ChoiceButton(row, "activityBtn", "Activity", GameHandler.AchievementButtonY, Theme.Orange, navigation.GoToActivity);
         return root;
     }
 
-    private static Element ChoiceButton(Element card, string name, string label, float localY, Color color, Action onClick)
+    private static Element ChoiceButton(Element row, string name, string label, float localY, Color color, Action onClick)
     {
-        var button = Big(Button(card, name, label, 0, 0, 240, 70, color, onClick)).Element;
+        var button = Big(Button(row, name, label, 0, 0, 240, 70, color, onClick)).Element;
         button.LocalPosition = new Vector3(0, localY, 0);
         return button;
     }

@@ -60,6 +60,8 @@ public sealed class menuActivation : Component
             var on = !full && offered;
             PanelButtons[k].Interactable = on;
             if (Label(PanelButtons[k]) is { } label) label.Color = on ? LabelOn : LabelOff;
+            // The tab's icon fades with its label, so a greyed tab reads as closed at a glance.
+            if (PanelButtons[k].Element.Find("Disc") is { } disc) disc.GetOrAddComponent<CanvasGroup>().Alpha = on ? 1f : 0.4f;
             MenuParts.Show(PanelButtons[k].Element, "Full", full && offered);
         }
     }

@@ -127,6 +127,8 @@ public sealed partial class GameHandler
     private void ShowMenu(bool show)
     {
         Click();
+        // The menu carries its own dimmed backdrop: the parameter pop-ups' one lies above the workbench and
+        // would cover the menu.
         Hamburger?.SetActive(show);
     }
 

@@ -39,11 +39,22 @@ public sealed partial class SceneNavigation
                 Show(e.Find("color/Arrow"), f0?.isEditable == true);
                 Show(e.Find("Pattern/Arrow"), f1?.isEditable == true);
                 SetText(e.Find("Pattern/patternText"), Label(o1, i1));
+                Paint(e, f0?.value);
                 break;
             case "play_expression":
             case "play_sound":
                 Parts(e, "Type", "Repeat", f0, f1, o0, i0, o1, i1);
                 if (block.mType == "play_sound") Log.Info(">>>>>> " + Label(o0, i0));
+                break;
+            case "light":
+                Paint(e, f0?.value);
+                break;
+            // A loaded loop and sticker show their own count and sticker, not their template's.
+            case "play_stickers":
+                SetText(e.Find("Image/ExpValue"), Label(o0, i0));
+                break;
+            case BlockData.LoopType:
+                SetText(e.Find("TIMES/times_value"), LoopCount(block));
                 break;
         }
         node.mBlock = block;
@@ -74,6 +85,16 @@ public sealed partial class SceneNavigation
         options != null && index >= 0 && index < options.Count && options[index] is JsonArray pair && pair.Count > 0
             ? OptionText(pair[0]) ?? ""
             : "";
+
+    private static void Paint(Element node, string? colour)
+    {
+        var image = node.Find("color")?.GetComponent<Image>();
+        if (image != null) image.Color = LightColourTable.For(colour);
+    }
+
+    private static string LoopCount(Block loop) =>
+        loop.inputGroup.Select(g => g.blockInputs?.shadow).OfType<Block>()
+            .SelectMany(shadow => shadow.inputGroup).Select(g => g.field?.value).FirstOrDefault(v => v != null) ?? "";
 
     private static void Show(Element? part, bool on) => part?.SetActive(on);
 

@@ -33,7 +33,7 @@ public sealed partial class SceneNavigation
     public BlockData? startBlock;
 
     /// <summary>Set-ups waiting for the end of the frame, in the order they were scheduled.</summary>
-    private readonly Queue<(Block Block, BlockData Node)> _pendingSetUps = [];
+    private readonly Queue<SetUp> _pendingSetUps = [];
     private bool _setUpsScheduled;
 
     /// <summary>True while node set-ups wait for the end of the frame.</summary>
@@ -67,8 +67,15 @@ public sealed partial class SceneNavigation
     }
 
     /// <summary>Makes a node from each template of the block's type and schedules its set-up for the end of the frame.</summary>
-    public void AddBlockToWorkSpace(Block block)
+    public void AddBlockToWorkSpace(Block block) => AddNode(block, null, null);
+
+    /// <summary>
+    /// Makes the block's nodes; a loop's body gets nodes too, placed inside the loop after it, so a program
+    /// with loops (a solution shown) looks on the canvas as it runs. Returns the last node made.
+    /// </summary>
+    private BlockData? AddNode(Block block, BlockData? loop, BlockData? bodyAbove)
     {
+        BlockData? made = null;
         foreach (var template in BlockNodeTemplates)
         {
             if (template != block.mType || !Prefabs.IsRegistered(template)) continue;
@@ -80,13 +87,24 @@ public sealed partial class SceneNavigation
                 Element.Destroy(element);
                 continue;
             }
-            _pendingSetUps.Enqueue((block, node));
+            _pendingSetUps.Enqueue(new SetUp(block, node, loop, bodyAbove));
+            made = node;
             if (!_setUpsScheduled)
             {
                 _setUpsScheduled = true;
                 StartCoroutine(RunSetUps());
             }
         }
+        if (made != null && block.mType == BlockData.LoopType) AddBody(block, made);
+        return made;
+    }
+
+    private void AddBody(Block loopBlock, BlockData loopNode)
+    {
+        var first = loopBlock.inputGroup.Select(g => g.blockInputs)
+            .FirstOrDefault(i => i is { name: ConnectiojnManager.StatementInputName })?.nextBlock;
+        BlockData? above = null;
+        for (var body = first; body != null; body = body.getNextBlock()) above = AddNode(body, loopNode, above) ?? above;
     }
 
     /// <summary>Removes every node from the canvas but the start node, and refreshes the menus.</summary>
@@ -164,9 +182,10 @@ public sealed partial class SceneNavigation
         _setUpsScheduled = false;
         while (_pendingSetUps.Count > 0)
         {
-            var (block, node) = _pendingSetUps.Dequeue();
-            if (node.IsDestroyed) continue;
-            setWorkspace(block, node);
+            var next = _pendingSetUps.Dequeue();
+            if (next.Node.IsDestroyed) continue;
+            if (next.Loop == null) setWorkspace(next.Block, next.Node);
+            else SetUpInLoop(next);
         }
     }
 
@@ -207,6 +226,33 @@ public sealed partial class SceneNavigation
         rootP = node;
     }
 
+    /// <summary>A node of a loop's body: inside the loop, below the body node before it; the chain's end stays where it was.</summary>
+    private void SetUpInLoop(SetUp setUp)
+    {
+        var (block, node, loop, above) = setUp;
+        var chain = ConnectiojnManager.Instance;
+        if (loop!.IsDestroyed || chain == null) return;
+        setBlockAttrib(block, node);
+        node.isLoopStatement = true;
+        node.LoopParent = loop;
+        node.Element.SetParent(loop.Element, worldPositionStays: true);
+        node.Element.LocalScale = Vector3.One;
+        if (above == null)
+        {
+            node.Element.SetAsFirstSibling();
+            chain.snapInternal(node, loop);
+        }
+        else
+        {
+            // The blocks are joined already, as the program was read; only the canvas links are made (no snap cue).
+            node.Element.SiblingIndex = above.Element.SiblingIndex + 1;
+            above.next = node;
+            node.prev = above;
+        }
+    }
+
     private static string? OptionText(System.Text.Json.Nodes.JsonNode? node) =>
         node is System.Text.Json.Nodes.JsonValue value && value.TryGetValue<string>(out var text) ? text : node?.ToJsonString();
+
+    private readonly record struct SetUp(Block Block, BlockData Node, BlockData? Loop, BlockData? Above);
 }

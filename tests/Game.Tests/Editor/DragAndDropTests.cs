@@ -161,6 +161,56 @@ public class DragAndDropTests
         Assert.Contains("Drop Down Open for move", bed.Bed.Log.Lines);
     }
 
+    [Fact]
+    public void A_loop_with_its_body_goes_into_another_loop_and_the_chain_below_the_outer_loop_follows_its_height()
+    {
+        using var bed = new CanvasBed();
+        var outer = bed.Put("controls_repeat_ext", -2f, 1.5f);
+        var after = bed.Put("play_sound", 2f, 3f);
+        var inner = bed.Put("controls_repeat_ext", -5f, -1f);
+        var x = bed.Put("move", -1f, -3.2f);
+        var y = bed.Put("turn", 1f, -3.2f);
+        bed.Drag(outer, Anchor(bed.Start, 1));
+        bed.Drag(after, Anchor(outer, 1));
+        bed.Drag(x, Anchor(inner, 4) + new Vector3(0.1f, -0.1f, 0));
+        bed.Drag(inner, Anchor(outer, 4) + new Vector3(0.1f, -0.1f, 0));
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(outer)}{{{S(inner)}{{{S(x)}}}}} {S(after)}", bed.CanvasShape());
+
+        var before = after.Element.WorldPosition.Y;
+        bed.Drag(y, Anchor(x, 1) + new Vector3(0.1f, 0, 0));
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(outer)}{{{S(inner)}{{{S(x)} {S(y)}}}}} {S(after)}", bed.CanvasShape());
+        Assert.True(after.Element.WorldPosition.Y < before - 0.5f, "the outer loop grew and the chain below it moved down");
+        Assert.True(Vector3.Distance(Anchor(outer, 1), after.Element.WorldPosition) < 1e-3f);
+
+        // The whole outer loop goes to the trash with everything inside it and below it.
+        bed.Drag(outer, bed.Game.Get("Trash").WorldPosition + new Vector3(-0.5f, 0.5f, 0));
+        Assert.True(new[] { outer, inner, x, y, after }.All(n => n.Element.IsDestroyed));
+        bed.CheckInvariants();
+        Assert.Equal(S(bed.Start), bed.CanvasShape());
+    }
+
+    [Fact]
+    public void A_loop_carrying_the_reduced_loop_drag_moves_and_goes_to_the_trash_but_never_snaps()
+    {
+        using var bed = new CanvasBed();
+        var loop = bed.Put("controls_repeat_ext", -2f, 1f);
+        Element.Destroy(loop.Element.GetComponent<Block1>());
+        bed.Game.Frame();
+        var drag = loop.Element.AddComponent<LoopBlock>();
+        drag.loopPoint = loop.Element.Find("LoopPoint");
+        bed.Game.Frames(2);
+        var target = Anchor(bed.Start, 1) + new Vector3(0.1f, -0.1f, 0);
+        bed.Drag(loop, target);
+        Assert.Null(bed.Start.next);
+        Assert.True(Vector3.Distance(target, loop.Element.WorldPosition) < 0.05f);
+        Assert.Same(bed.Panel, loop.Element.Parent);
+        Assert.Same(drag.loopPoint, loop.LoopPoint);
+        bed.Drag(loop, bed.Game.Get("Trash").WorldPosition + new Vector3(-0.5f, 0.5f, 0));
+        Assert.True(loop.Element.IsDestroyed);
+    }
+
     private sealed class CountingMenu : Component, IBlockMenu
     {
         public int Opened { get; set; }

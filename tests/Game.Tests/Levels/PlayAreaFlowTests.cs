@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Tests.Levels;
@@ -20,11 +21,11 @@ public sealed class PlayAreaFlowTests
         Assert.True(chapter2.isUnlocked && chapter2.levels[0].isUncloked);
         Assert.Equal(1, Prefs.GetInt("CH_2"));
 
-        world.Game.Step(4.5);
+        world.Game.Step(5);
         world.Tap("Canvas/WinPopUp/Card/next");
         Assert.True(world.Get("Canvas/Chapter_Finish_popup").ActiveSelf);
         world.Game.Step(0.7);
-        var card = "Canvas/Chapter_Finish_popup/Card/";
+        var card = "Canvas/Chapter_Finish_popup/Card/Buttons/";
         Assert.Equal(-328.7f, world.Get(card + "chapterBtn").LocalPosition.X, 2);
         Assert.Equal(328.7f, world.Get(card + "activityBtn").LocalPosition.X, 2);
         Assert.Equal(6.9f, world.Get(card + "achievementBtn").LocalPosition.Y, 2);
@@ -34,7 +35,7 @@ public sealed class PlayAreaFlowTests
         SceneManager.Register(SceneNames.LevelScreen, _ => { });
         world.Open(1, 10);
         world.Run(world.Solution());
-        world.Game.Step(4.5);
+        world.Game.Step(5);
         world.Tap("Canvas/WinPopUp/Card/next");
         world.Game.Step(0.1);
         Assert.Equal(SceneNames.LevelScreen, SceneManager.ActiveSceneName);
@@ -78,16 +79,20 @@ public sealed class PlayAreaFlowTests
 
         world.Tap("Canvas/Header/MenuButton");
         Assert.True(world.Get("Canvas/Hamburger").ActiveSelf);
-        world.Tap("Canvas/Hamburger/Card/SoundToggle");
-        Assert.Equal(0f, Game.Presentation.SoundMrg.Instance!.FXAudio!.Volume);
-        world.Tap("Canvas/Hamburger/Card/SoundToggle");
-        world.Tap("Canvas/Hamburger/Card/Retry");
+        world.Tap("Canvas/Hamburger/Card/MainPage/Settings");
+        Assert.True(world.Get("Canvas/Hamburger/Card/SettingsPage").ActiveSelf);
+        var volume = world.Get("Canvas/Hamburger/Card/SettingsPage/Volume");
+        world.Game.Game.TapAt(Engine.Testing.HeadlessGame.ScreenCenter(volume));
+        Assert.Equal(0.5f, Game.Presentation.SoundMrg.Instance!.FXAudio!.Volume, 1);
+        world.Tap("Canvas/Hamburger/Card/SettingsPage/Done");
+        Assert.True(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        world.Tap("Canvas/Hamburger/Card/MainPage/Retry");
         world.Game.Step(0.25);
         Assert.Equal(2, world.Levels.currentLevel);
         Assert.Equal(2, world.Events.Count(e => e == "ON_WORKSPACE"));
 
         world.Run(world.Solution());
-        world.Game.Step(4.5);
+        world.Game.Step(5);
         world.Tap("Canvas/WinPopUp/Card/next");
         world.Game.Step(0.25);
         Assert.Equal(3, world.Levels.currentLevel);
@@ -106,7 +111,7 @@ public sealed class PlayAreaFlowTests
 
         // In free play the program is its own solution.
         world.Run(PlayAreaWorld.LevelProgram(1, 2));
-        world.Game.Step(4.5);
+        world.Game.Step(5);
 
         Assert.True(world.Get("Canvas/WinPopUp").ActiveSelf);
         Assert.Contains("LEVEL_EXTRA_CREDIT", world.Events);
@@ -116,6 +121,24 @@ public sealed class PlayAreaFlowTests
         world.Tap("Canvas/WinPopUp/Card/next");
         world.Game.Step(0.1);
         Assert.Equal(SceneNames.LevelScreen, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Pressing_play_runs_the_canvas_on_the_robot_and_the_verdict_comes_back_as_a_pop_up()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+
+        world.Tap("Canvas/PlayButton");
+        Assert.Equal(1, world.Levels.LevelAttempts);
+        Assert.Contains(world.Game.Bridge.last_exp, Expressions.Instance.Sequence("hereIgo"));
+        world.Game.StepUntil(() => world.Get("Canvas/LosePopUp").ActiveSelf, 20, "the lose pop-up");
+
+        Assert.Contains("LEVEL_FAIL", world.Events);
+        Assert.Contains("Call Back from Android :::::False", world.Game.Log.Lines);
+        world.Game.Step(1.2);
+        // The robot blinks after every graded run.
+        Assert.Equal(Expressions.Instance.Get("blink"), world.Game.Bridge.last_exp);
     }
 
     [Fact]

@@ -72,22 +72,45 @@ public class ToolboxGatingTests
     }
 
     [Fact]
-    public void Opening_the_drive_tab_in_chapter_1_level_2_asks_for_the_guide_every_time()
+    public void The_sticker_and_repeat_tabs_close_at_the_limit_like_the_four_family_tabs()
     {
-        using var bed = new ToolboxBed(1, 2);
+        // Chapter 8, level 1 offers move, sound and repeat, up to 3 blocks.
+        using var bed = new ToolboxBed(8, 1);
+        Assert.True(On(bed, 5));
+        Assert.False(On(bed, 4));
+        bed.OpenTab(5);
+        var loop = bed.DropBelow(bed.Entries(5)[0], bed.Start);
+        bed.OpenTab(0);
+        bed.DropInto(bed.Entries(0)[0], loop);
+        bed.OpenTab(3);
+        bed.DropBelow(bed.Entries(3)[0], loop);
+        Assert.Equal("Blocks Used : 3/3", bed.Counter);
+        Assert.False(On(bed, 5));
+        Assert.True(Full(bed, 5));
+        Assert.False(Full(bed, 4));
+    }
+
+    [Theory]
+    [InlineData(1, 2, 0, "Ch1Lvl2Run")]
+    [InlineData(4, 1, 1, "CH4_run")]
+    [InlineData(4, 1, 0, null)]
+    [InlineData(1, 3, 0, null)]
+    public void Opening_a_tab_asks_for_the_guide_where_the_level_has_one_every_time(int chapter, int level, int tab, string? routine)
+    {
+        using var bed = new ToolboxBed(chapter, level);
         var asked = new List<string>();
-        void Record(string routine, int message) => asked.Add(routine);
+        void Record(string name, int message) => asked.Add(name);
         EditorCues.OnboardingRequested += Record;
         try
         {
-            bed.OpenTab(0);
-            bed.OpenTab(0);
+            bed.OpenTab(tab);
+            bed.OpenTab(tab);
         }
         finally
         {
             EditorCues.OnboardingRequested -= Record;
         }
-        Assert.Equal(["Ch1Lvl2Run", "Ch1Lvl2Run"], asked);
+        Assert.Equal(routine == null ? [] : [routine, routine], asked.Where(a => a is "Ch1Lvl2Run" or "CH4_run"));
         Assert.Equal(2, bed.Game.Audio.Played.Count(p => p == "tab"));
     }
 }
