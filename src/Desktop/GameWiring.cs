@@ -29,7 +29,7 @@ internal static class GameWiring
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
         StoreNoticeBuilder.Build();
-        if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter);
+        if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
     }
 
     /// <summary>Called once when the window closes, before the loop ends.</summary>

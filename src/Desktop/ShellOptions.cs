@@ -13,6 +13,7 @@ internal sealed record ShellOptions
         Playing:
           --scene NAME             start in the named scene (for development)
           --chapter N              with --scene: play chapter N's levels (for development)
+          --start-level N          with --chapter: play level N of it (for development)
           --data DIR               keep saved games, settings and logs in DIR
           --windowed WxH           open a window of W x H pixels (default 1280x720)
           --speed 1|2|4|instant    robot speed for this run only (the F2 panel's choice is the one kept)
@@ -35,13 +36,16 @@ internal sealed record ShellOptions
 
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
-        ["--scene", "--chapter", "--data", "--windowed", "--speed", "--screenshot", "--after",
+        ["--scene", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
          "--run-program", "--solution", "--level", "--mat", "--headless", "--help"];
 
     public string? Scene { get; init; }
 
     /// <summary>The chapter chosen before the first scene opens, as if picked on the chapter list; null for none.</summary>
     public int? Chapter { get; init; }
+
+    /// <summary>The level chosen in that chapter before the first scene opens; null for none.</summary>
+    public int? Level { get; init; }
 
     public string? ScreenshotPath { get; init; }
 
@@ -101,6 +105,9 @@ internal sealed record ShellOptions
                     break;
                 case "--chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) && chapter >= 1:
                     options = options with { Chapter = chapter };
+                    break;
+                case "--start-level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var startLevel) && startLevel >= 1:
+                    options = options with { Level = startLevel };
                     break;
                 case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                     options = options with { ScreenshotPath = value };

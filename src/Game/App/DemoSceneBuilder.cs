@@ -19,5 +19,6 @@ public static class DemoSceneBuilder
         PlayAreaBuilder.Build(canvas);
         EditorCanvasBuilder.BuildOverlay(canvas);
         ToolboxPopupsBuilder.Build(canvas);
+        OnboardingBuilder.Build(canvas);
     }
 }

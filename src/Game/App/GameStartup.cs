@@ -29,11 +29,12 @@ public static class GameStartup
         }
     }
 
-    /// <summary>Chooses a chapter as the chapter list would, in level mode; the shell's development start uses it.</summary>
-    public static void ChooseChapter(int chapter)
+    /// <summary>Chooses a chapter (and a level of it) as the lists would, in level mode; the shell's development start uses it.</summary>
+    public static void ChooseChapter(int chapter, int? level = null)
     {
         if (LevelManager.Instance is not { } levels) return;
         levels.currentChapter = chapter;
         levels.isLevel = true;
+        if (level is { } l) levels.currentLevel = levels.currentActvity = l;
     }
 }

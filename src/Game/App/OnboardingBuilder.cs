@@ -5,13 +5,14 @@ using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Editor;
 using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.App;
 
 /// <summary>
-/// The onboarding overlay over the play area: a see-through tap catcher with the hand group (hand and mock-up
-/// block), the message board, the mock-up Run button and trash. It is drawn above everything else of the scene.
+/// The onboarding overlay over the play area: the hand group (hand and mock-up block), the message board, the
+/// mock-up Run button and trash. It is drawn above everything else of the scene.
 /// </summary>
 public static class OnboardingBuilder
 {
@@ -21,24 +22,24 @@ public static class OnboardingBuilder
     {
         var overlay = new Element(OverlayName, canvas) { Size = new Vector2(1280, 720) };
         overlay.SetActive(false);
-        var catcher = overlay.AddComponent<Image>();
-        catcher.Color = Color.FromHex("#1B2A3C1F");
+        // No veil: the pointer goes through to the editor, so the child can build while the hints show, and a
+        // tap on the board, the hand or a mock-up is a tap on the overlay.
 
         var group = new Element("Parent", overlay);
-        var block = Picture(group, "block", new Vector2(210, 56), new Vector2(0, 0), null);
+        // The group starts at the centre; the mock-up block waits at the drawer's edge, the hand's fingertip on it.
+        var block = Picture(group, "block", new Vector2(210, 56), new Vector2(-326, 45), null);
         var blockImage = block.AddComponent<Image>();
         blockImage.Color = Theme.DriveFamily;
         blockImage.CornerRadius = 14;
-        blockImage.RaycastTarget = false;
         var text1 = BlockLabel(block, "blockText1", "Move", -52);
         var text2 = BlockLabel(block, "blockText2", "Forward", 42);
-        var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(40, -58), OnboardingArt.Hand);
+        var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(-281, -5), OnboardingArt.Hand);
 
-        var board = Picture(overlay, "board", new Vector2(440, 130), new Vector2(60, -40), OnboardingArt.Board);
+        var board = Picture(overlay, "board", new Vector2(440, 130), new Vector2(180, 40), OnboardingArt.Board);
         var message = UiParts.Label(board, "onboarding_message", "", 104, 12, 320, 106, 20, FontWeight.ExtraBold);
-        var run = Picture(overlay, "runBtn", new Vector2(150, 64), new Vector2(-230, 232), OnboardingArt.RunButton);
+        var run = Picture(overlay, "runBtn", new Vector2(150, 64), new Vector2(-190, 250), OnboardingArt.RunButton);
         run.SetActive(false);
-        var trash = Picture(overlay, "trash", new Vector2(100, 110), new Vector2(330, -270), OnboardingArt.TrashCan);
+        var trash = Picture(overlay, "trash", new Vector2(100, 110), new Vector2(320, -200), OnboardingArt.TrashCan);
         var lid = Picture(trash, "Lid", new Vector2(100, 24), new Vector2(0, 62), OnboardingArt.TrashLid);
         lid.Pivot = new Vector2(0.06f, 0.5f);
         lid.LocalPosition = new Vector3(-44, 62, 0);
@@ -55,8 +56,14 @@ public static class OnboardingBuilder
         onboarding.trash = trash;
         onboarding.onboarding_message = message;
         onboarding.OnBoardingText = Messages();
+        // The first level's board starts with its first message; the other levels set theirs when they show.
+        if (onboarding.OnBoardingText.Count > 0) message.Value = onboarding.OnBoardingText[0];
 
         canvas.AddComponent<OnBoardingRelay>().target = onboarding;
+        // The overlay shows when the scene's first hint is put away (its disable event), else straight away.
+        var hooks = canvas.GetComponentsInChildren<DisableEvent>(includeInactive: true).Where(d => d.mOnBoarding == null).ToList();
+        foreach (var hook in hooks) hook.mOnBoarding = overlay;
+        if (hooks.Count == 0) overlay.SetActive(true);
         return onboarding;
     }
 
@@ -81,8 +88,6 @@ public static class OnboardingBuilder
     {
         var e = new Element(name, parent) { Size = size, LocalPosition = new Vector3(local, 0) };
         if (picture != null) e.AddComponent<Image>().Picture = picture;
-        var image = e.GetComponent<Image>();
-        if (image != null) image.RaycastTarget = false;
         return e;
     }
 

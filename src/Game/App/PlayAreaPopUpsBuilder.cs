@@ -20,6 +20,7 @@ public static class PlayAreaPopUpsBuilder
 
     public static void Build(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
+        if (canvas.GetComponentInChildren<MenuManager>(includeInactive: true) is { runPopUp: null } menus) menus.runPopUp = Running(canvas);
         navigation.solutionMsg = SolutionNotice(canvas);
         handler.exeNotComp = NotCompletedNotice(canvas);
         navigation.map = BigMap(canvas, handler, navigation);
@@ -55,18 +56,43 @@ public static class PlayAreaPopUpsBuilder
     private static Text Body(Element card, string text, float y, float height) =>
         Label(card, "Message", text, 50, y, card.Size.X - 100, height, Theme.BodySize + 2, FontWeight.Regular, Theme.SoftInk, Alignment.UpperCenter);
 
+    /// <summary>While the program is on its way and running: the workbench rests under a light veil, the robot wiggles.</summary>
+    private static Element Running(Element canvas)
+    {
+        var root = Place(canvas, "RunPopUp", 0, 0, 1280, 720);
+        var veil = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop.WithAlpha(0.25f));
+        veil.RaycastTarget = true;
+        // Low on the left, clear of the robot's stage that slides in on the right.
+        var width = 500f;
+        var card = Card(root, "Card", DemoLayout.CanvasX + 24, 720 - 134, width, 110);
+        var robot = Place(card, "Robot", 20, 8, 100, 94);
+        robot.AddComponent<compileAnim>();
+        foreach (var (name, tilt) in new[] { ("Left", 8f), ("Right", -8f) })
+        {
+            var face = Place(robot, name, 0, 0, 100, 94).AddComponent<Image>();
+            face.Picture = PlayAreaArt.RobotFace;
+            face.RaycastTarget = false;
+            face.Element.LocalRotationZ = tilt;
+        }
+        Label(card, "Text", "The robot is running your program. Watch it go!", 134, 0, width - 150, 110, Theme.BodySize + 2,
+            FontWeight.ExtraBold, Theme.Ink).WordWrap = true;
+        root.SetActive(false);
+        return root;
+    }
+
     private static Element SolutionNotice(Element canvas)
     {
-        var x = DemoLayout.CanvasX + 150;
-        var width = DemoLayout.CanvasWidth - 300;
-        var holder = Place(canvas, "solutionMsg", x, DemoLayout.HeaderHeight + 10, width, 48);
+        // Top right of the canvas, clear of the start block and the program below it.
+        const float width = 400f, height = 72f;
+        var x = DemoLayout.CanvasX + DemoLayout.CanvasWidth - width - 30;
+        var holder = Place(canvas, "solutionMsg", x, DemoLayout.HeaderHeight + 24, width, height);
         holder.AddComponent<Mask>().ShowMaskGraphic = false;
         holder.AddComponent<Image>().Color = Color.Clear;
-        Box(holder, "Banner", 0, 0, width, 48, Theme.Yellow, 24);
-        Label(holder, "Text", "Here is one way to solve it. Press Play to watch it!", 0, 0, width, 48, Theme.BodySize,
-            FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        Box(holder, "Banner", 0, 0, width, height, Theme.Yellow, 22);
+        Label(holder, "Text", "Here is one way to solve it. Press Play to watch it!", 20, 0, width - 40, height, Theme.BodySize,
+            FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter).WordWrap = true;
         // The cover slides down and away, unveiling the notice.
-        var cover = Box(holder, "mask", 0, 0, width, 48, Theme.Background, 24).Element;
+        var cover = Box(holder, "mask", 0, 0, width, height, Color.White, 22).Element;
         holder.AddComponent<solutionANim>().mask = cover;
         holder.SetActive(false);
         return holder;

@@ -37,6 +37,19 @@ public sealed class LightColourSet : Component
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static LightColourSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
+    protected override void Awake() => _instance = this;
+
+    protected override void OnEnable()
+    {
+        _chosen = false;
+        selection?.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public void setForColour(BlockData bdata)
     {
         Element.SetActive(true);
@@ -77,19 +90,6 @@ public sealed class LightColourSet : Component
         Element.SetActive(false);
         SoundMrg.Instance?.PlayButtonClick();
         MenuParts.Hide(MenuManager.Instance?.fillrect);
-    }
-
-    protected override void Awake() => _instance = this;
-
-    protected override void OnEnable()
-    {
-        _chosen = false;
-        selection?.SetActive(false);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     private void MarkCurrent(string? colourName)

@@ -26,6 +26,13 @@ public sealed class loopVariableSet : Component
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static loopVariableSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     /// <summary>
     /// Makes the node the loop being edited and shows its count as the chosen entry, so the entry shown is the
     /// count the loop has.
@@ -71,13 +78,6 @@ public sealed class loopVariableSet : Component
     {
         Element.SetActive(false);
         MenuParts.Hide(MenuManager.Instance?.fillrect);
-    }
-
-    protected override void Awake() => _instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     private void CloseSoon()

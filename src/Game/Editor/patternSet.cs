@@ -37,6 +37,13 @@ public sealed class patternSet : Component
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static patternSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public void setBlockForPattern(BlockData bdata)
     {
         patternBlock = bdata;
@@ -127,13 +134,6 @@ public sealed class patternSet : Component
 
     /// <summary>Lower-cases the text, then capitalises each word.</summary>
     public static string ToTitleCase(string str) => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(str.ToLowerInvariant());
-
-    protected override void Awake() => _instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
-    }
 
     private void Mark(Element? swatch)
     {

@@ -24,6 +24,13 @@ public sealed class setExpression : Component
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static setExpression? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
+    protected override void Awake() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+
     public void setForExpression(BlockData bdata)
     {
         Element.SetActive(true);
@@ -55,13 +62,6 @@ public sealed class setExpression : Component
         }
         CancelInvoke(Close);
         Invoke(Close, CloseDelaySeconds);
-    }
-
-    protected override void Awake() => _instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (_instance == this) _instance = null;
     }
 
     private void Close() => Element.SetActive(false);

@@ -11,12 +11,22 @@ public sealed class OnBoardingRelay : Component
 {
     public OnBoarding? target;
 
-    protected override void OnEnable() => EditorCues.OnboardingRequested += Forward;
+    private GameLoop? _loop;
+
+    protected override void OnEnable()
+    {
+        _loop = GameLoop.Current;
+        EditorCues.OnboardingRequested += Forward;
+    }
 
     protected override void OnDisable() => EditorCues.OnboardingRequested -= Forward;
 
+    protected override void OnDestroy() => EditorCues.OnboardingRequested -= Forward;
+
     private void Forward(string routine, int messageIndex)
     {
+        // The cues are process-wide: only the run this overlay belongs to may move it.
+        if (_loop == null || _loop.IsDisposed || GameLoop.Current != _loop) return;
         if (target is { IsDestroyed: false }) target.Run(routine, messageIndex);
     }
 }

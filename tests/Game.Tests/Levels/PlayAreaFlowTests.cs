@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Tests.Levels;
@@ -120,6 +121,24 @@ public sealed class PlayAreaFlowTests
         world.Tap("Canvas/WinPopUp/Card/next");
         world.Game.Step(0.1);
         Assert.Equal(SceneNames.LevelScreen, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Pressing_play_runs_the_canvas_on_the_robot_and_the_verdict_comes_back_as_a_pop_up()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+
+        world.Tap("Canvas/PlayButton");
+        Assert.Equal(1, world.Levels.LevelAttempts);
+        Assert.Contains(world.Game.Bridge.last_exp, Expressions.Instance.Sequence("hereIgo"));
+        world.Game.StepUntil(() => world.Get("Canvas/LosePopUp").ActiveSelf, 20, "the lose pop-up");
+
+        Assert.Contains("LEVEL_FAIL", world.Events);
+        Assert.Contains("Call Back from Android :::::False", world.Game.Log.Lines);
+        world.Game.Step(1.2);
+        // The robot blinks after every graded run.
+        Assert.Equal(Expressions.Instance.Get("blink"), world.Game.Bridge.last_exp);
     }
 
     [Fact]

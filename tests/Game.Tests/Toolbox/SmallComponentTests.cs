@@ -22,6 +22,20 @@ public class SmallComponentTests
     }
 
     [Fact]
+    public void A_drawer_that_holds_more_than_fits_scrolls_to_its_last_entry()
+    {
+        var steps = Enumerable.Range(1, 9).Select(i =>
+            $"""<block type="move" id="m{i}"><field name="DIRECTION" cansee="true" canedit="true">forward</field><field name="STEPS" cansee="true" canedit="true">{1 + i % 5}</field></block>""");
+        using var bed = ToolboxDrawerTests.FreePlay(string.Concat(steps));
+        bed.OpenTab(0);
+        var view = bed.Drawer(0).Find("List")!.GetComponent<ScrollView>()!;
+        var last = bed.Entries(0)[^1];
+        Assert.True(last.WorldRect.YMin < view.Viewport!.WorldRect.YMin, "the last sticker starts below the drawer's edge");
+        bed.Game.Scroll(view.Element, -5);
+        Assert.True(last.WorldRect.YMin >= view.Viewport.WorldRect.YMin - 0.01f, "scrolled down, the last sticker shows whole");
+    }
+
+    [Fact]
     public void The_onboarding_element_follows_only_the_first_hiding()
     {
         using var bed = new ToolboxBed();

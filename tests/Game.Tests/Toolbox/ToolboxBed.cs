@@ -15,16 +15,31 @@ namespace RoboTrail.Game.Tests.Toolbox;
 /// </summary>
 internal sealed class ToolboxBed : IDisposable
 {
-    public ToolboxBed(int chapter = 4, int level = 1)
+    public ToolboxBed(int chapter = 4, int level = 1) : this(chapter, level, 0, false)
+    {
+    }
+
+    /// <summary>The play area of a level won before with <paramref name="bestStars"/>, or of an activity.</summary>
+    public ToolboxBed(int chapter, int level, int bestStars, bool activity)
     {
         Bed = new GameBed();
         var levels = Bed.Levels;
-        levels.isLevel = true;
+        levels.isLevel = !activity;
         levels.currentChapter = chapter;
-        levels.currentLevel = level;
+        levels.currentLevel = levels.currentActvity = level;
+        if (bestStars > 0) RoboTrail.Engine.Storage.Prefs.SetInt(RoboTrail.Game.Levels.LevelManager.StarKey(chapter, level), bestStars);
         Game.LoadScene(DemoSceneBuilder.Name);
         Game.Step(1f);
     }
+
+    /// <summary>The onboarding overlay of the play area.</summary>
+    public RoboTrail.Game.Levels.OnBoarding Overlay => Game.Get(OnboardingBuilder.OverlayName).GetComponent<RoboTrail.Game.Levels.OnBoarding>()!;
+
+    /// <summary>The text on the overlay's board.</summary>
+    public string Board => Overlay.onboarding_message!.Value;
+
+    /// <summary>Onboarding message n (1 to 9).</summary>
+    public string Message(int n) => Overlay.OnBoardingText[n - 1];
 
     private int _made;
 

@@ -1,0 +1,147 @@
+using System.Numerics;
+using RoboTrail.Engine.Storage;
+using RoboTrail.Game.Levels;
+using RoboTrail.Game.Tests.Toolbox;
+
+namespace RoboTrail.Game.Tests.Screens;
+
+/// <summary>
+/// The guided first levels in the real play area: the overlay's showing rule, its taps, and the steps the real
+/// editor starts — a snap under the start block, a block dropped on the trash, a drawer tab opened.
+/// </summary>
+public sealed class OnboardingTests
+{
+    public static TheoryData<int, int, bool, bool, int> Showings => new()
+    {
+        // chapter, level, won before, an activity, the message shown (0: no overlay)
+        { 1, 1, false, false, 1 },
+        { 1, 1, true, false, 0 },
+        { 1, 2, false, false, 3 },
+        { 1, 3, false, false, 6 },
+        { 1, 3, true, false, 0 },
+        { 1, 4, false, false, 0 },
+        { 2, 1, false, false, 0 },
+        { 4, 1, false, false, 0 },
+        { 1, 1, false, true, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Showings))]
+    public void The_overlay_shows_only_in_the_first_levels_never_won_and_never_in_an_activity(int chapter, int level, bool won, bool activity, int message)
+    {
+        using var bed = new ToolboxBed(chapter, level, won ? 1 : 0, activity);
+        Assert.Equal(message > 0, bed.Overlay.IsShowing);
+        Assert.Equal(message > 0, bed.Bed.Log.Lines.Contains("Showing  OnBoarding Here"));
+        if (message > 0) Assert.Equal(bed.Message(message), bed.Board);
+    }
+
+    [Fact]
+    public void Level_one_taps_glide_then_hide_and_the_first_real_snap_brings_the_run_hint()
+    {
+        using var bed = new ToolboxBed(1, 1, 0, false);
+        var overlay = bed.Overlay;
+        var hand = overlay.Hand!;
+        var start = overlay.initPos;
+        var tapped = start + new Vector3(0.5f, 0.4f, 0);
+        // The hand taps where it stands: between its place and a little up and right, every 0.4 s.
+        var before = hand.WorldPosition;
+        Assert.True(before == start || before == tapped, $"{before}");
+        bed.Game.Step(0.4f);
+        Assert.Equal(before == start ? tapped : start, hand.WorldPosition);
+
+        bed.Game.Tap(overlay.board!);
+        var glideEnd = new Vector3(-119f, 100.2f, 0);
+        var far = Vector3.Distance(overlay.Parent!.LocalPosition, glideEnd);
+        bed.Game.Step(0.3f);
+        Assert.True(Vector3.Distance(overlay.Parent.LocalPosition, glideEnd) < far / 2, "the group glides towards the canvas");
+        Assert.Equal(bed.Message(1), bed.Board);
+        bed.Game.Tap(overlay.board!);
+        Assert.False(overlay.IsShowing);
+
+        bed.OpenTab(0);
+        bed.DropBelow(bed.Entries(0)[0], bed.Start);
+        Assert.False(overlay.IsShowing);
+        bed.Game.Step(0.3f);
+        Assert.True(overlay.IsShowing);
+        Assert.Equal(bed.Message(2), bed.Board);
+        Assert.True(overlay.runBtn!.ActiveSelf);
+        Assert.False(overlay.block!.ActiveSelf);
+        Assert.Equal(new Vector3(-1, 1, 1), hand.LocalScale);
+        Assert.Equal(new Vector3(-274.4f, 190.7f, 0), hand.LocalPosition);
+        bed.Game.Step(0.42f);
+        Assert.Equal(new Vector3(-294.4f, 190.7f, 0), hand.LocalPosition);
+        bed.Game.Tap(overlay.board!);
+        Assert.False(overlay.IsShowing);
+    }
+
+    [Fact]
+    public void Level_two_a_tap_ends_the_intro_for_the_visit_and_the_drive_tab_starts_the_turn_drag()
+    {
+        using var bed = new ToolboxBed(1, 2, 0, false);
+        var overlay = bed.Overlay;
+        bed.Game.Tap(overlay.board!);
+        Assert.False(overlay.IsShowing);
+
+        bed.OpenTab(0);
+        Assert.True(overlay.IsShowing);
+        Assert.Equal(bed.Message(4), bed.Board);
+        Assert.Equal(("Turn", "Right"), (overlay.blockText1!.Value, overlay.blockText2!.Value));
+        Assert.Equal(new Vector3(-329.2f, 206.8f, 0), overlay.block!.LocalPosition);
+        Assert.Contains("Running CH1 Level2 Onboarding after drive clicked.....", bed.Bed.Log.Lines);
+        var from = overlay.Hand!.WorldPosition;
+        bed.Game.Step(0.4f);
+        Assert.Equal(from.X + 0.2f, overlay.Hand.WorldPosition.X, 3);
+        Assert.Equal(from.Y - 0.2f, overlay.Hand.WorldPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Level_three_shows_the_trash_then_a_real_deletion_asks_for_run()
+    {
+        using var bed = new ToolboxBed(1, 3, 0, false);
+        var overlay = bed.Overlay;
+        bed.Game.Tap(overlay.board!);
+        Assert.Equal(bed.Message(7), bed.Board);
+        Assert.True(overlay.trash!.ActiveSelf);
+        Assert.Equal(new Vector3(32.9f, -7.44f, 0), overlay.Hand!.LocalPosition);
+        bed.Game.Tap(overlay.board!);
+        Assert.False(overlay.trash.ActiveSelf);
+        Assert.False(overlay.IsShowing);
+
+        bed.Trash(bed.Last(bed.Start));
+        Assert.True(overlay.IsShowing);
+        Assert.Equal(bed.Message(8), bed.Board);
+    }
+
+    [Fact]
+    public void Chapter_four_hints_at_the_light_drawer_once_a_visit()
+    {
+        using var bed = new ToolboxBed(4, 1, 0, false);
+        var overlay = bed.Overlay;
+        Assert.False(overlay.IsShowing);
+
+        bed.OpenTab(1);
+        Assert.True(overlay.IsShowing);
+        Assert.Equal(bed.Message(9), bed.Board);
+        Assert.Contains("OnBoarding Start.....", bed.Bed.Log.Lines);
+        bed.Game.Tap(overlay.board!);
+        Assert.False(overlay.IsShowing);
+        Assert.True(overlay._4_OB_Done);
+
+        bed.OpenTab(0);
+        bed.OpenTab(1);
+        Assert.False(overlay.IsShowing);
+    }
+
+    [Fact]
+    public void A_tap_on_a_won_level_s_overlay_does_nothing_and_the_hints_never_block_the_editor()
+    {
+        using var bed = new ToolboxBed(1, 1, 0, false);
+        var overlay = bed.Overlay;
+        // The tabs stay reachable while the overlay shows.
+        bed.OpenTab(0);
+        Assert.True(bed.Drawer(0).ActiveInHierarchy);
+        Prefs.SetInt(LevelManager.StarKey(1, 1), 2);
+        bed.Game.Tap(overlay.board!);
+        Assert.Equal(0, overlay.clickCount);
+    }
+}
