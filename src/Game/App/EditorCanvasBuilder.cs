@@ -64,7 +64,50 @@ public static class EditorCanvasBuilder
         var trashManager = trash.AddComponent<DeleteManager>();
         trashManager.HideTrahs();
 
+        BuildRunPopUp(canvas);
         Place(canvas, DragHandler.DragPanelName, 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
+    }
+
+    /// <summary>
+    /// The pop-up shown from Play until the robot's answer: it dims the workbench (nothing can be changed while
+    /// the program runs) and says what is happening, with the "getting ready" animation.
+    /// </summary>
+    private static void BuildRunPopUp(Element canvas)
+    {
+        var popUp = Place(canvas, "runPopUp", 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
+        var backdrop = popUp.AddComponent<Image>();
+        backdrop.Color = Theme.Backdrop;
+        const float width = 470, height = 230;
+        // Left of where the robot's stage slides in, so the child sees both.
+        var x = DemoLayout.CanvasX + 40;
+        var y = DemoLayout.CanvasY + (DemoLayout.CanvasHeight - height) / 2;
+        var card = Card(popUp, "Card", x, y, width, height);
+        Label(card, "Title", "Here we go!", 0, 28, width, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        Label(card, "Message", "Your robot is running your program.", 0, 78, width, 32, Theme.BodySize, FontWeight.Regular,
+            Theme.SoftInk, Alignment.MiddleCenter);
+        var anim = Place(card, "compileAnim", (width - 150) / 2, 134, 150, 60);
+        for (var i = 0; i < 2; i++)
+        {
+            var lit = i;
+            var frame = Place(anim, "Dots" + i, 0, 0, 150, 60).AddComponent<Image>();
+            frame.RaycastTarget = false;
+            frame.Picture = Picture.Vector("run-dots-" + i, 150, 60, (r, rect, tint) => DrawDots(r, rect, lit));
+        }
+        anim.AddComponent<compileAnim>();
+        popUp.SetActive(false);
+        if (canvas.GetComponentInChildren<MenuManager>(includeInactive: true) is { } menus) menus.runPopUp = popUp;
+    }
+
+    /// <summary>Three dots, every other one lit, so flipping between the two frames makes them twinkle.</summary>
+    private static void DrawDots(IRenderer r, Rect rect, int lit)
+    {
+        var s = rect.Width / 150f;
+        for (var i = 0; i < 3; i++)
+        {
+            var centre = new Vector2(rect.X + (27 + i * 48) * s, rect.Center.Y);
+            var on = (i + lit) % 2 == 0;
+            r.Circle(centre, (on ? 15 : 11) * s, on ? Theme.Green : Theme.Track);
+        }
     }
 
     private static void DrawCanvas(IRenderer r, Rect rect, Color tint)

@@ -82,7 +82,6 @@ public sealed class ConnectiojnManager : Component
         Log.Info("SnapLower " + b.mBlock.mType);
         var lower = snap.mBlock.mNextConnection;
         if (lower is { } connection && connection.isConnected()) connection.disconnect();
-        CancelInvoke(ShowOnBoardingIfExist);
         Invoke(ShowOnBoardingIfExist, OnboardingDelaySeconds);
         try
         {
