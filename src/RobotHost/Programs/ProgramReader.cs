@@ -25,14 +25,23 @@ public static partial class ProgramReader
 
     public static RobotProgram Read(string xml)
     {
-        var start = ParseStart(xml);
-        var blocks = new List<ProgramBlock>();
-        var body = Walk(start.Next, blocks);
+        Chain body;
+        List<ProgramBlock> blocks;
+        try
+        {
+            var (table, start) = ParseStart(xml);
+            blocks = new List<ProgramBlock>(Math.Min(table.Count, MaxBlocks));
+            body = Walk(table, table[start].Next, blocks);
+        }
+        finally
+        {
+            ReleaseTable();
+        }
         if (body.Actions > MaxActions)
             throw new ProgramFormatException($"the program would run more than {MaxActions} actions (a runaway loop)", isRunaway: true);
         if (body.Size > MaxUnrolledSize)
             throw new ProgramFormatException($"the program's loops would turn more than {MaxUnrolledSize} times (a runaway loop)", isRunaway: true);
-        return new RobotProgram(blocks, Unroll(body.Nodes));
+        return new RobotProgram(blocks, Unroll(body.Nodes, (int)body.Actions));
     }
 
     /// <summary>A block as the robot runs it; a loop holds its body, an action what it does (or why it cannot).</summary>
@@ -53,32 +62,33 @@ public static partial class ProgramReader
     private readonly record struct Chain(List<Node> Nodes, long Actions, long Size);
 
     /// <summary>The blocks in reading order (a loop, its body, then what follows it) and the nodes they run as.</summary>
-    private static Chain Walk(RawBlock? first, List<ProgramBlock> blocks)
+    private static Chain Walk(List<RawBlock> table, int first, List<ProgramBlock> blocks)
     {
-        var top = new List<Node>();
-        var open = new Stack<(Node? Loop, RawBlock? Resume, int Depth, List<Node> Nodes)>();
+        var top = new List<Node>(Math.Min(table.Count, MaxBlocks));
+        var open = new Stack<(Node? Loop, int Resume, int Depth, List<Node> Nodes)>();
         Node? loop = null;
         var nodes = top;
         var depth = 0;
         var current = first;
         while (true)
         {
-            for (; current != null; current = current.Next)
+            for (; current != RawBlock.None; current = table[current].Next)
             {
+                var raw = table[current];
                 if (blocks.Count >= MaxBlocks)
                     throw new ProgramFormatException("the program is longer than the robot can hold", isRunaway: true);
-                var type = current.Type;
-                var fields = current.Fields;
-                if (current.IsLoop)
+                var type = raw.Type;
+                var fields = raw.Fields;
+                if (raw.IsLoop)
                 {
-                    var times = RepeatCount(current);
+                    var times = RepeatCount(raw);
                     var loopBlock = new ProgramBlock(blocks.Count, type, depth, fields) { Caption = $"repeat {times}" };
                     blocks.Add(loopBlock);
                     var node = new Node(loopBlock) { Times = Math.Max(0, times) };
                     nodes.Add(node);
-                    open.Push((loop, current.Next, depth, nodes));
+                    open.Push((loop, raw.Next, depth, nodes));
                     (loop, nodes, depth) = (node, node.Body, depth + 1);
-                    current = current.Body;
+                    current = raw.Body;
                     break;
                 }
                 var known = IsKnown(type);
@@ -87,7 +97,7 @@ public static partial class ProgramReader
                 blocks.Add(block);
                 if (known) nodes.Add(ActionNode(block));
             }
-            if (current != null) continue;
+            if (current != RawBlock.None) continue;
             if (loop != null) Close(loop);
             if (open.Count == 0) break;
             (loop, current, depth, nodes) = open.Pop();
@@ -131,9 +141,9 @@ public static partial class ProgramReader
     /// <summary>Keeps counts just past the largest limit, so products of nested loops never overflow.</summary>
     private static long Cap(long value) => Math.Min(value, MaxUnrolledSize + 1L);
 
-    private static List<RobotAction> Unroll(List<Node> top)
+    private static List<RobotAction> Unroll(List<Node> top, int count)
     {
-        var actions = new List<RobotAction>();
+        var actions = new List<RobotAction>(count);
         var open = new Stack<(List<Node> Nodes, int Index, int TurnsLeft)>();
         open.Push((top, 0, 1));
         while (open.Count > 0)
