@@ -43,7 +43,11 @@ public sealed class ToolboxWindowTests(WindowFixture fixture) : IDisposable
             game.Step(1.2f);
             var menus = MenuManager.Instance!;
 
-            Tap(game, menus.menuParent!.GetChild(0));
+            for (var k = 5; k >= 0; k--)
+            {
+                Tap(game, menus.menuParent!.GetChild(k));
+                Shot(game, "toolbox-drawer-" + menus.PanelParent!.GetChild(k).Name);
+            }
             var drawer = Shot(game, "toolbox-drawer-drive");
             // The drive drawer's header is in the drive family's blue, beside the tabs.
             Assert.True(PngImage.IsNear(Theme.DriveFamily, drawer[200, 110], 10), $"drawer header {drawer[200, 110]}");

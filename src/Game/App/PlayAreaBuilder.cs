@@ -83,6 +83,7 @@ public static class PlayAreaBuilder
 
         var solution = Button(canvas, "solBtn", "Need help?", x + 18, DemoLayout.CounterY + DemoLayout.CounterHeight + 24,
             width - 36, 60, Theme.Orange, handler.DispalySolutionPop);
+        solution.GetComponentInChildren<Text>()!.Size = Theme.HeadingSize;
         solution.Element.LocalScale = new Vector3(0, 0, 1);
         solution.Element.SetActive(false);
         handler.solBtn = solution.Element;

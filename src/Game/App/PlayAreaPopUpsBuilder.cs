@@ -250,22 +250,25 @@ public static class PlayAreaPopUpsBuilder
 
     private static Element ChapterFinish(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
-        var (root, card) = PopUp(canvas, "Chapter_Finish_popup", 940, 480);
+        var (root, card) = PopUp(canvas, "Chapter_Finish_popup", 940, 350);
         var star = Place(card, "Star", (card.Size.X - 90) / 2, 16, 90, 90).AddComponent<Image>();
         star.Picture = PlayAreaArt.Star;
         star.RaycastTarget = false;
         Title(card, "Chapter complete!", 104);
         Body(card, "You finished every level of this chapter. A new chapter is open!", 154, 40);
-        // The buttons start together in the middle: two spread out sideways, the third rises between them.
-        handler.achievementBtn = ChoiceButton(card, "achievementBtn", "My badges", -140, Theme.Purple, navigation.GoToAchievements);
-        handler.chapterBtn = ChoiceButton(card, "chapterBtn", "Chapters", GameHandler.AchievementButtonY, Theme.Blue, navigation.GoToLevelScreen);
-        handler.activityBtn = ChoiceButton(card, "activityBtn", "Activity", GameHandler.AchievementButtonY, Theme.Orange, navigation.GoToActivity);
+        // The buttons start together in the row's middle: two spread out sideways, the third rises into view between them.
+        var row = Place(card, "Buttons", 0, 230, card.Size.X, 90);
+        row.AddComponent<Mask>().ShowMaskGraphic = false;
+        row.AddComponent<Image>().Color = Color.Clear;
+        handler.achievementBtn = ChoiceButton(row, "achievementBtn", "My badges", -120, Theme.Purple, navigation.GoToAchievements);
+        handler.chapterBtn = ChoiceButton(row, "chapterBtn", "Chapters", GameHandler.AchievementButtonY, Theme.Blue, navigation.GoToLevelScreen);
+        handler.activityBtn = ChoiceButton(row, "activityBtn", "Activity", GameHandler.AchievementButtonY, Theme.Orange, navigation.GoToActivity);
         return root;
     }
 
-    private static Element ChoiceButton(Element card, string name, string label, float localY, Color color, Action onClick)
+    private static Element ChoiceButton(Element row, string name, string label, float localY, Color color, Action onClick)
     {
-        var button = Big(Button(card, name, label, 0, 0, 240, 70, color, onClick)).Element;
+        var button = Big(Button(row, name, label, 0, 0, 240, 70, color, onClick)).Element;
         button.LocalPosition = new Vector3(0, localY, 0);
         return button;
     }

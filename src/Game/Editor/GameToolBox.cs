@@ -179,6 +179,14 @@ public sealed class GameToolBox : Component
             case "play_sound":
                 ShowPair(go, "Type", "Repeat", visible0, visible1, editable0, editable1, label0, label1);
                 break;
+            case "play_stickers":
+                // A sticker block has no menu and each sticker is offered as its own entry: the entry names its sticker.
+                MenuParts.SetText(go, "Image/ExpValue", label0);
+                break;
+            case BlockData.LoopType:
+                if (u.inputGroup.Count > 0 && u.inputGroup[0].blockInputs?.shadow is { fields.Count: > 0 } count)
+                    MenuParts.SetText(go, "TIMES/times_value", count.fields[0].value);
+                break;
         }
 
         u.mId = BlockData.RandomString(7);

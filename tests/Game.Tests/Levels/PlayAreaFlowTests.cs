@@ -25,7 +25,7 @@ public sealed class PlayAreaFlowTests
         world.Tap("Canvas/WinPopUp/Card/next");
         Assert.True(world.Get("Canvas/Chapter_Finish_popup").ActiveSelf);
         world.Game.Step(0.7);
-        var card = "Canvas/Chapter_Finish_popup/Card/";
+        var card = "Canvas/Chapter_Finish_popup/Card/Buttons/";
         Assert.Equal(-328.7f, world.Get(card + "chapterBtn").LocalPosition.X, 2);
         Assert.Equal(328.7f, world.Get(card + "activityBtn").LocalPosition.X, 2);
         Assert.Equal(6.9f, world.Get(card + "achievementBtn").LocalPosition.Y, 2);

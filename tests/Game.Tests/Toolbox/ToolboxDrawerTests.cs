@@ -68,6 +68,9 @@ public class ToolboxDrawerTests
             <block type="move" id="b"><field name="DIRECTION" cansee="false" canedit="true">forward</field><field name="STEPS" cansee="true" canedit="true">7</field></block>
             <block type="light" id="c"><field name="COLOR" cansee="true" canedit="true">darkblue</field></block>
             <block type="light" id="d"><field name="COLOR" cansee="true" canedit="true">teal</field></block>
+            <block type="play_stickers" id="f"><field name="STICKERVALUE" cansee="true" canedit="true">heart</field></block>
+            <block type="play_stickers" id="g"><field name="STICKERVALUE" cansee="true" canedit="true">rocket</field></block>
+            <block type="controls_repeat_ext" id="h"><value name="TIMES"><shadow type="math_number" id="hn"><field name="NUM">7</field></shadow></value></block>
             <block type="light_pattern_color" id="e"><field name="COLOR" cansee="true" canedit="true">orange</field><field name="PATTERN" cansee="false" canedit="true">spin</field></block>
             """);
         bed.OpenTab(0);
@@ -88,6 +91,11 @@ public class ToolboxDrawerTests
         var colours = bed.Entries(1).Select(e => e.Find("color")!.GetComponent<Image>()!.Color).ToList();
         Assert.Equal([new Color(0, 0, 255), Color.White, LightColourTable.For("orange")], colours);
         Assert.False(bed.Entries(1)[2].Find("Pattern")!.ActiveSelf);
+
+        bed.OpenTab(4);
+        Assert.Equal(["Heart", "Rocket"], bed.Entries(4).Select(e => ToolboxBed.Label(e.GetComponent<BlockData>()!, "Image/ExpValue")));
+        bed.OpenTab(5);
+        Assert.Equal("7", ToolboxBed.Label(bed.Entries(5)[0].GetComponent<BlockData>()!, "TIMES/times_value"));
     }
 
     [Fact]
