@@ -76,9 +76,6 @@ public sealed class BlockData : Component
     /// <summary>True for a repeat loop (recognised by its block type alone).</summary>
     public bool IsLoop => mBlock.mType == LoopType;
 
-    /// <summary>The element's layout rectangle in its own units (y up).</summary>
-    public Rect rect => Element.Rect;
-
     protected override void Awake()
     {
         trans = Element;

@@ -62,10 +62,6 @@ public sealed partial class MenuManager : IRunPopUp
     /// <summary>The result came back (or the battery stopped the run): the run pop-up goes and Play works again.</summary>
     public void HideRunPopUp() => runPopUp?.SetActive(false);
 
-    private void AwakePlay()
-    {
-    }
-
     private void EnablePlay() => AndroidInterface.INSTANCE.runPopUp = this;
 
     private void DisablePlay()

@@ -21,7 +21,6 @@ public sealed partial class MenuManager : Component
         if (LiveComponents.IsLive(_instance) && _instance != this)
             Log.Warning("A second MenuManager was made; the newer one takes over");
         _instance = this;
-        AwakePlay();
         OnAwakeMenus();
     }
 

@@ -3,7 +3,7 @@ using RoboTrail.Engine.Scenes;
 
 namespace RoboTrail.Game.Levels;
 
-// The name is the one saved progress and the other screens use.
+// Named as the saved progress and the rest of the game name it.
 #pragma warning disable IDE1006
 /// <summary>The activity resources: five parallel lists indexed by activity number minus 1.</summary>
 public sealed class activityHelper : Component

@@ -1,6 +1,6 @@
 namespace RoboTrail.Game.Levels;
 
-// The name is the one saved progress and the other screens use.
+// Named as the saved progress and the rest of the game name it.
 #pragma warning disable IDE1006
 /// <summary>The activity catalogue; entry i is activity i + 1.</summary>
 public sealed class activityList

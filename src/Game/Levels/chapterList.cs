@@ -1,6 +1,6 @@
 namespace RoboTrail.Game.Levels;
 
-// The name is the one saved progress and the other screens use.
+// Named as the saved progress and the rest of the game name it.
 #pragma warning disable IDE1006
 /// <summary>The level catalogue: every chapter with its levels, unlock flags and stars. Kept by the host between runs.</summary>
 public sealed class chapterList

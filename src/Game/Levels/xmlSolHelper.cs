@@ -2,7 +2,7 @@ using RoboTrail.Engine.Scenes;
 
 namespace RoboTrail.Game.Levels;
 
-// The name is the one saved progress and the other screens use.
+// Named as the saved progress and the rest of the game name it.
 #pragma warning disable IDE1006
 /// <summary>The per-chapter level resources; entry i of <see cref="allChapterData"/> is chapter i + 1.</summary>
 public sealed class xmlSolHelper : Component
