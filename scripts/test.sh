@@ -29,6 +29,19 @@ if [ ${#need_pkgs[@]} -gt 0 ]; then
   fi
 fi
 
+# The dashboard page is checked in a real headless browser; without one that test is skipped and says why.
+if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/null 2>&1; then
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing chromium for the browser test..."
+    export DEBIAN_FRONTEND=noninteractive
+    apt-get install -y -q chromium >>/tmp/robotrail-apt.log 2>&1 \
+      || { apt-get update -q >>/tmp/robotrail-apt.log 2>&1 && apt-get install -y -q chromium >>/tmp/robotrail-apt.log 2>&1; } \
+      || echo "Could not install chromium (see /tmp/robotrail-apt.log); the browser test is skipped."
+  else
+    echo "Missing chromium: install it (as root: apt-get install chromium) to run the browser test."
+  fi
+fi
+
 echo "Building..."
 if ! dotnet build RoboTrail.sln -c Debug -nologo -v q -clp:ErrorsOnly; then
   echo "0 passed, 1 failed"

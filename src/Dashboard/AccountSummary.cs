@@ -1,6 +1,6 @@
 namespace RoboTrail.Dashboard;
 
-/// <summary>What one account's reports add up to: play time, sessions, wins, losses, levels played and the finished levels.</summary>
+/// <summary>What one account's reports add up to: play time (the sessions' totals), sessions, wins, losses, levels played and the finished levels.</summary>
 public sealed record AccountSummary(
     string Account,
     double SecondsPlayed,
@@ -8,7 +8,6 @@ public sealed record AccountSummary(
     long Wins,
     long Losses,
     long LevelsPlayed,
-    double LevelSeconds,
     IReadOnlyList<StoredReport> FinishedLevels)
 {
     /// <summary>One summary per account, in the order the accounts first reported.</summary>
@@ -26,7 +25,6 @@ public sealed record AccountSummary(
             (long)Total("win", r => r.Value),
             (long)Total("lose", r => r.Value),
             (long)Total("played_levels", r => r.Value),
-            Total("level_time", r => r.Value),
             account.Where(r => r.Game == ReportForm.LevelsGame).ToList());
     }
 }

@@ -51,6 +51,12 @@ public static class DashboardEndpoints
             return path == null ? Results.NotFound() : Results.File(path, "application/octet-stream", enableRangeProcessing: true);
         });
 
+        app.MapGet("/fonts/{name}", (string name) =>
+        {
+            var font = typeof(DashboardEndpoints).Assembly.GetManifestResourceStream("fonts/" + name);
+            return font == null ? Results.NotFound() : Results.Stream(font, "font/ttf");
+        });
+
         app.MapGet("/", () => Results.Content(DashboardPage.Render(AccountSummary.From(store.All()), DateTimeOffset.Now), "text/html; charset=utf-8"));
     }
 

@@ -13,14 +13,16 @@ public static class DashboardPage
     public const int MaxTableRows = 50;
 
     private const string Style = """
+        @font-face{font-family:Nunito;font-weight:400;src:url(/fonts/Nunito_400Regular.ttf)}
+        @font-face{font-family:Nunito;font-weight:800;src:url(/fonts/Nunito_800ExtraBold.ttf)}
         body{margin:0;background:#EEF3F8;color:#27364A;font-family:Nunito,"Segoe UI",Helvetica,Arial,sans-serif}
         header{background:#3C8DEB;color:#fff;padding:22px 40px}
-        header h1{margin:0;font-size:30px}header p{margin:6px 0 0;opacity:.9}
+        header h1{margin:0;font-size:30px;font-weight:800}header p{margin:6px 0 0;opacity:.9}
         main{padding:24px 40px;max-width:1100px}
         .card{background:#fff;border-radius:18px;box-shadow:0 4px 0 rgba(31,58,90,.08);padding:22px 26px;margin-bottom:26px}
-        .card h2{margin:0 0 16px;font-size:24px}
-        .tiles{display:flex;flex-wrap:wrap;gap:14px;margin-bottom:18px}
-        .tile{flex:1 1 140px;border-radius:14px;padding:14px 16px;color:#fff}
+        .card h2{margin:0 0 16px;font-size:24px;font-weight:800}
+        .tiles{display:grid;grid-template-columns:repeat(3,1fr);gap:14px;margin-bottom:18px}
+        .tile{border-radius:14px;padding:14px 16px;color:#fff}
         .tile .v{font-size:28px;font-weight:800}.tile .k{font-size:15px;opacity:.95}
         .t1{background:#3C8DEB}.t2{background:#8E6CEF}.t3{background:#3DBB6B}.t4{background:#FF9F43}.t5{background:#22B3A6}.t6{background:#F06C9B}
         h3{margin:18px 0 8px;font-size:19px}
@@ -68,7 +70,7 @@ public static class DashboardPage
         Tile(html, "t3", Number(account.Wins), "wins", "wins");
         Tile(html, "t4", Number(account.Losses), "losses", "losses");
         Tile(html, "t5", Number(account.LevelsPlayed), "levels played", "levels");
-        Tile(html, "t6", Duration(account.LevelSeconds), "time in levels", "level-time");
+        Tile(html, "t6", Duration(account.FinishedLevels.Sum(l => l.Total)), "time in finished levels", "level-time");
         html.Append("</div><h3>Finished levels</h3>");
         html.Append(LevelChart.Svg(account.FinishedLevels));
         html.Append("<p class=\"legend\"><span><i style=\"background:#3DBB6B\"></i>completed</span><span><i style=\"background:#FF9F43\"></i>not completed</span></p>");

@@ -32,13 +32,13 @@ public sealed class DashboardServer : IAsyncDisposable
 
     /// <summary>
     /// Builds the service. <paramref name="configure"/> runs before the routes are mapped (tests put a
-    /// middleware there); <paramref name="quiet"/> keeps the web server's own logging to warnings.
+    /// middleware there); <paramref name="quiet"/> leaves out the web server's own logging (inside the game, the game logs).
     /// </summary>
     public static DashboardServer Create(string[] args, DashboardSettings? settings = null, Action<WebApplication>? configure = null, bool quiet = false)
     {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         if (string.IsNullOrWhiteSpace(builder.Configuration[WebHostDefaults.ServerUrlsKey])) builder.WebHost.UseUrls(DefaultUrl);
-        if (quiet) builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        if (quiet) builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 1024 * 1024);
         builder.Services.Configure<FormOptions>(o =>
         {

@@ -48,6 +48,6 @@ public sealed partial class FirmwareFiles
         File.Move(temp, path, overwrite: true);
     }
 
-    [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9._-]{0,63}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9._-]{0,63}\\z", RegexOptions.CultureInvariant)]
     private static partial Regex SafeName();
 }

@@ -11,7 +11,6 @@ public sealed partial record ReportForm(string Account, string Game, string Type
 {
     public const string StatisticsGame = "zumbit";
     public const string LevelsGame = "zumbit1";
-    public const int MaxTextLength = 128;
     public const double MaxNumber = 1e9;
 
     private static readonly HashSet<string> StatisticsTypes = ["level_time", "session", "win", "lose", "played_levels", "Time"];
@@ -30,8 +29,8 @@ public sealed partial record ReportForm(string Account, string Game, string Type
         error = "";
         if (account == null || game == null || type == null || valueText == null)
             error = "A report needs the fields user, game, type and value";
-        else if (!IsPlainText(account))
-            error = "The user field must be 1 to 128 characters without control characters";
+        else if (!AccountId().IsMatch(account))
+            error = "The user field must be an account id: 1 to 128 letters, digits and . _ - @ + :";
         else if (game != StatisticsGame && game != LevelsGame)
             error = "The game field names no game this service keeps";
         else if (game == StatisticsGame ? !StatisticsTypes.Contains(type) : !LevelKey().IsMatch(type))
@@ -53,14 +52,14 @@ public sealed partial record ReportForm(string Account, string Game, string Type
         return form.TryGetValue(capital, out var upper) && upper.Count > 0 ? upper[0] : null;
     }
 
-    private static bool IsPlainText(string text) =>
-        text.Length is > 0 and <= MaxTextLength && !text.Any(char.IsControl);
-
     private static bool TryNumber(string text, out double value) =>
         double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
             CultureInfo.InvariantCulture, out value)
         && double.IsFinite(value) && value is >= 0 and <= MaxNumber && text.Length <= 32;
 
-    [GeneratedRegex("^CH_[0-9]{1,3}L_[0-9]{1,3}$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex("^[A-Za-z0-9._@+:-]{1,128}\\z", RegexOptions.CultureInvariant)]
+    private static partial Regex AccountId();
+
+    [GeneratedRegex("^CH_[0-9]{1,3}L_[0-9]{1,3}\\z", RegexOptions.CultureInvariant)]
     private static partial Regex LevelKey();
 }

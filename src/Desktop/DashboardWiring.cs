@@ -1,6 +1,7 @@
 using RoboTrail.Dashboard;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
+using RoboTrail.Game.Services;
 using RoboTrail.RobotHost.Host;
 
 namespace RoboTrail.Desktop;
@@ -18,18 +19,29 @@ internal static class DashboardWiring
 
     public static DashboardServer? Server { get; private set; }
 
-    public static void Start(DesktopRobotHost host)
+    /// <summary>Starts the service, unless switched off.</summary>
+    public static void StartService()
     {
         if (string.Equals(Environment.GetEnvironmentVariable(SwitchVariable), "off", StringComparison.OrdinalIgnoreCase))
         {
-            Log.Info($"Parent's dashboard not started ({SwitchVariable}=off); reports go to {host.getBaseURL()}");
+            Log.Info($"Parent's dashboard not started ({SwitchVariable}=off)");
             return;
         }
         var settings = new DashboardSettings { DataFolder = Path.Combine(AppPaths.DataFolder, FolderName) };
         Server = TryStart([], settings) ?? TryStart(["--urls", "http://127.0.0.1:0"], settings);
-        if (Server == null) return;
+        if (Server != null) Log.Info($"Parent's dashboard: open {Server.Address} in a browser");
+    }
+
+    /// <summary>Gives the service's address to the host for this run, and the download endpoint to the game.</summary>
+    public static void HandOver(DesktopRobotHost host)
+    {
+        if (Server == null)
+        {
+            Log.Info($"Reports go to {host.getBaseURL()}");
+            return;
+        }
         host.WebServiceAddress = Server.Address;
-        Log.Info($"Parent's dashboard: open {Server.Address} in a browser");
+        DownloadPanel.requestURL = Server.Address.TrimEnd('/') + DownloadPanel.EndpointPath;
     }
 
     public static void Stop()

@@ -76,6 +76,7 @@ internal sealed class DesktopShell
         using (window)
         {
             PictureExport.Current = window.PictureExporter;
+            GameWiring.Prepare();
             var clock = new SystemClock();
             using var loop = new GameLoop(clock, window.Input, window.Audio, TextMeasurer.Default);
             GameWiring.RegisterScenes();

@@ -21,11 +21,14 @@ internal static class GameWiring
         SceneManager.Register(EditorSampleScene.Name, EditorSampleScene.Build);
     }
 
+    /// <summary>Starts what takes a while (the dashboard service) before the game's clock starts, so the first screens keep their timing.</summary>
+    public static void Prepare() => DashboardWiring.StartService();
+
     /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
     public static void Start(ShellOptions options)
     {
         RobotHostWiring.Start(options);
-        DashboardWiring.Start(RobotHostWiring.Host!);
+        DashboardWiring.HandOver(RobotHostWiring.Host!);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
         StoreNoticeBuilder.Build();

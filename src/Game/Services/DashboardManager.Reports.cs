@@ -20,10 +20,14 @@ public sealed partial class DashboardManager
     private const string LoseType = "lose";
     private const string PlayedLevelsType = "played_levels";
 
+    private static readonly string[] StatisticsTypes = [LevelTimeType, SessionType, WinType, LoseType, PlayedLevelsType];
+
     // What each statistics request under way carried, by its type.
     private readonly Dictionary<string, float> _carried = [];
     private float _carriedSessionTotal;
     private readonly HashSet<UserLevelData> _levelsUnderWay = new(ReferenceEqualityComparer.Instance);
+    // Types a report skipped because their request was under way; they go out when it ends.
+    private readonly HashSet<string> _skipped = [];
 
     /// <summary>The report requests still waiting for an answer.</summary>
     public int ReportsUnderWay => _carried.Count + _levelsUnderWay.Count;
@@ -33,12 +37,7 @@ public sealed partial class DashboardManager
     {
         if (dataSet.session == 0 && dataSet.levelTimeSpent == 0 && dataSet.win == 0 && dataSet.lose == 0 && dataSet.levelPlay == 0)
             return;
-        Post(LevelTimeType, dataSet.levelTimeSpent, DashboardJson.Number(dataSet.levelTimeSpent), "0", Callback1);
-        if (!_carried.ContainsKey(SessionType)) _carriedSessionTotal = totalTimeSicneStart;
-        Post(SessionType, dataSet.session, DashboardJson.Number(dataSet.session), DashboardJson.Number(_carriedSessionTotal), Callback2);
-        Post(WinType, dataSet.win, DashboardJson.Number(dataSet.win), "0", Callback3);
-        Post(LoseType, dataSet.lose, DashboardJson.Number(dataSet.lose), "0", Callback4);
-        Post(PlayedLevelsType, dataSet.levelPlay, DashboardJson.Number(dataSet.levelPlay), "0", Callback5);
+        foreach (var type in StatisticsTypes) PostPart(type);
     }
 
     /// <summary>The per-level report: one request for each finished level not yet reported.</summary>
@@ -121,10 +120,42 @@ public sealed partial class DashboardManager
         SendUserArrayAnalytics();
     }
 
+    /// <summary>Sends one part of the statistics as it stands now, unless that part's request is under way.</summary>
+    private void PostPart(string type)
+    {
+        switch (type)
+        {
+            case LevelTimeType:
+                Post(type, dataSet.levelTimeSpent, DashboardJson.Number(dataSet.levelTimeSpent), "0", Callback1);
+                break;
+            case SessionType:
+                if (!_carried.ContainsKey(SessionType)) _carriedSessionTotal = totalTimeSicneStart;
+                Post(type, dataSet.session, DashboardJson.Number(dataSet.session), DashboardJson.Number(_carriedSessionTotal), Callback2);
+                break;
+            case WinType:
+                Post(type, dataSet.win, DashboardJson.Number(dataSet.win), "0", Callback3);
+                break;
+            case LoseType:
+                Post(type, dataSet.lose, DashboardJson.Number(dataSet.lose), "0", Callback4);
+                break;
+            default:
+                Post(type, dataSet.levelPlay, DashboardJson.Number(dataSet.levelPlay), "0", Callback5);
+                break;
+        }
+    }
+
     private void Post(string type, float carried, string value, string total, CallbackEventHandler handler)
     {
-        if (!_carried.TryAdd(type, carried)) return;
-        StartCoroutine(Request(Fields(StatisticsGame, type, value, total), handler, () => _carried.Remove(type)));
+        if (!_carried.TryAdd(type, carried))
+        {
+            _skipped.Add(type);
+            return;
+        }
+        StartCoroutine(Request(Fields(StatisticsGame, type, value, total), handler, () =>
+        {
+            _carried.Remove(type);
+            if (_skipped.Remove(type)) PostPart(type);
+        }));
     }
 
     private OrderedDictionary<string, object?> Fields(string game, string type, string value, string total) => new()

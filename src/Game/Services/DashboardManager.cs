@@ -18,6 +18,9 @@ public sealed partial class DashboardManager : Component
     public const string TimesPlayedKey = "TimesPlayed";
     public const string PlayScene = "DemoScene";
 
+    /// <summary>How long after start-up (or the account's arrival) the first reports go out.</summary>
+    public const float StartUpReportDelaySeconds = 4f;
+
     private const string BlankAnalyticsText = "{\"levelTimeSpent\":0,\"win\":0,\"lose\":0,\"levelPlay\":0,\"session\":0,\"total\":0}";
     private const string BlankLevelsText = "{\"uData\":[]}";
 
@@ -94,7 +97,7 @@ public sealed partial class DashboardManager : Component
         if (_instance != this) return;
         LoadStored();
         InvokeRepeating(AssingTotalTime, 1f, 1f);
-        SendReports();
+        ReportSoon();
     }
 
     protected override void OnDisable()
@@ -146,6 +149,13 @@ public sealed partial class DashboardManager : Component
         else playArea = false;
     }
 
-    /// <summary>The reports go out as soon as the account is known, so the start-up's figures never wait for a later run.</summary>
-    private void OnUserData() => SendReports();
+    /// <summary>The reports go out once the account is known, so the start-up's figures never wait for a later run.</summary>
+    private void OnUserData() => ReportSoon();
+
+    // A few seconds after start-up, once the first screens have drawn, rather than in their first frames.
+    private void ReportSoon()
+    {
+        CancelInvoke(SendReports);
+        Invoke(SendReports, StartUpReportDelaySeconds);
+    }
 }

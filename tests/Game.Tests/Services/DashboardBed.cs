@@ -43,8 +43,11 @@ internal sealed class DashboardBed : IDisposable
     public MemoryKeyValueStore Store => Bed.Store;
 
     /// <summary>Sends the parent's account from the host (code 31), which lets the reports go out.</summary>
-    public void SignIn(string parentId = "parent-7") =>
+    public void SignIn(string parentId = "parent-7")
+    {
         Bed.Message(IncomingCodes.USER_DATA, "{\"username\":\"Sam\",\"parent_user_id\":\"" + parentId + "\"}");
+        Step(DashboardManager.StartUpReportDelaySeconds + 0.1f);
+    }
 
     public void Load(string scene) => Bed.Game.LoadScene(scene);
 

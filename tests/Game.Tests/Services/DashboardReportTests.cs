@@ -53,7 +53,7 @@ public sealed class DashboardReportTests : IDisposable
 
         Assert.Equal(["level_time", "lose", "played_levels", "session", "win"], _seen.Select(r => r.Type).Order());
         Assert.All(_server.Requests, r => Assert.StartsWith("user=parent-7&game=zumbit&type=", r.BodyText));
-        Assert.Equal(("1", "0"), _seen.Where(r => r.Type == "session").Select(r => (r.Value, r.Total)).Single());
+        Assert.Equal("1", _seen.Single(r => r.Type == "session").Value);
     }
 
     [Fact]
@@ -64,9 +64,12 @@ public sealed class DashboardReportTests : IDisposable
         _bed.SignIn();
         Settle();
 
-        Assert.Contains(("zumbit", "session", "2", "40"), _seen);
+        // The report waits a few seconds after start-up, and the play time counts on meanwhile.
+        var session = _seen.Single(r => r.Type == "session");
+        Assert.Equal("2", session.Value);
+        Assert.InRange(float.Parse(session.Total, System.Globalization.CultureInfo.InvariantCulture), 40f, 46f);
         Assert.Equal(0, Prefs.GetInt("TimesPlayed", -1));
-        Assert.Equal(0f, Prefs.GetFloat("totalPlayTime", -1f));
+        Assert.InRange(Prefs.GetFloat("totalPlayTime", -1f), 0f, 1f);
         Assert.Equal(1, _bed.Restart().dataSet.session);
     }
 
@@ -104,7 +107,7 @@ public sealed class DashboardReportTests : IDisposable
     }
 
     [Fact]
-    public void A_part_under_way_is_not_sent_again_and_its_answer_keeps_what_was_added_meanwhile()
+    public void A_part_under_way_is_not_sent_again_and_what_was_added_meanwhile_follows_once_it_is_answered()
     {
         _hold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         _held = "level_time";
@@ -120,8 +123,10 @@ public sealed class DashboardReportTests : IDisposable
         Assert.Equal(1, Count("level_time"));
         Assert.Equal("10", _seen.First(r => r.Type == "level_time").Value);
 
+        // Its answer clears the 10 it carried; the 5 added meanwhile goes out next, once.
         _hold.SetResult();
         Settle();
-        Assert.Equal(5f, Manager.dataSet.levelTimeSpent);
+        Assert.Equal(["10", "5"], _seen.Where(r => r.Type == "level_time").Select(r => r.Value));
+        Assert.Equal(0f, Manager.dataSet.levelTimeSpent);
     }
 }
