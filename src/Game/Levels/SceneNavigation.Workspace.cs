@@ -230,25 +230,21 @@ public sealed partial class SceneNavigation
     private void SetUpInLoop(SetUp setUp)
     {
         var (block, node, loop, above) = setUp;
-        var chain = ConnectiojnManager.Instance;
-        if (loop!.IsDestroyed || chain == null) return;
+        if (loop!.IsDestroyed || ConnectiojnManager.Instance == null) return;
         setBlockAttrib(block, node);
-        node.isLoopStatement = true;
-        node.LoopParent = loop;
-        node.Element.SetParent(loop.Element, worldPositionStays: true);
         node.Element.LocalScale = Vector3.One;
         if (above == null)
         {
-            node.Element.SetAsFirstSibling();
-            chain.snapInternal(node, loop);
+            ChainBuilder.PutInLoop(node, loop);
+            return;
         }
-        else
-        {
-            // The blocks are joined already, as the program was read; only the canvas links are made (no snap cue).
-            node.Element.SiblingIndex = above.Element.SiblingIndex + 1;
-            above.next = node;
-            node.prev = above;
-        }
+        // The blocks are joined already, as the program was read; only the canvas links are made (no snap cue).
+        node.isLoopStatement = true;
+        node.LoopParent = loop;
+        node.Element.SetParent(loop.Element, worldPositionStays: true);
+        node.Element.SiblingIndex = above.Element.SiblingIndex + 1;
+        above.next = node;
+        node.prev = above;
     }
 
     private static string? OptionText(System.Text.Json.Nodes.JsonNode? node) =>

@@ -62,18 +62,16 @@ public sealed class SoundMrg : Component
     {
         if (_instance != this) return;
         SceneManager.SceneLoaded += OnSceneLoaded;
-        EditorCues.SnapSound += PlaysnapFX;
-        EditorCues.TrashSound += PlayTrashSound;
-        EditorCues.RunStartVoice += executionStartVocal;
+        EditorCues.SnapSound += OnSnap;
+        EditorCues.TrashSound += OnTrash;
+        EditorCues.RunStartVoice += OnRunStart;
     }
 
     protected override void OnDisable()
     {
         if (_instance != this) return;
         SceneManager.SceneLoaded -= OnSceneLoaded;
-        EditorCues.SnapSound -= PlaysnapFX;
-        EditorCues.TrashSound -= PlayTrashSound;
-        EditorCues.RunStartVoice -= executionStartVocal;
+        LeaveEditorCues();
     }
 
     protected override void OnDestroy()
@@ -135,6 +133,39 @@ public sealed class SoundMrg : Component
     /// <summary>The background music is left as it is, in the play area and elsewhere alike.</summary>
     private void OnSceneLoaded(string scene)
     {
+    }
+
+    private void OnSnap()
+    {
+        if (StillLive()) PlaysnapFX();
+    }
+
+    private void OnTrash()
+    {
+        if (StillLive()) PlayTrashSound();
+    }
+
+    private void OnRunStart()
+    {
+        if (StillLive()) executionStartVocal();
+    }
+
+    /// <summary>
+    /// The editor's cues are static: a manager whose frame loop has ended without disabling it (a finished headless
+    /// game) lets go of them at the next cue instead of answering it.
+    /// </summary>
+    private bool StillLive()
+    {
+        if (LiveComponents.IsLive(this)) return true;
+        LeaveEditorCues();
+        return false;
+    }
+
+    private void LeaveEditorCues()
+    {
+        EditorCues.SnapSound -= OnSnap;
+        EditorCues.TrashSound -= OnTrash;
+        EditorCues.RunStartVoice -= OnRunStart;
     }
 
     private void PlayFX(AudioClip? clip, string what)
