@@ -27,6 +27,8 @@ internal static class EditorSampleScene
             var start = SceneQuery.Find(EditorCanvasBuilder.StartBlockName)?.GetComponent<BlockData>();
             if (panel == null || start == null) return;
             BlockData Make(string type) => NodeTemplates.Create(type, panel);
+            // Laying the sample out is not the child's first snap: no onboarding cue for it.
+            if (ConnectiojnManager.Instance is { } chain) chain.onboarding_C = 1;
 
             var move = Make("move");
             ChainBuilder.HangBelow(move, start);

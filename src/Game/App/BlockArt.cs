@@ -24,6 +24,11 @@ public static class BlockArt
 
     public static Color Lighter(Color c, float amount = 0.3f) => Color.Lerp(c, Color.White, amount);
 
+    /// <summary>The soft shadow under a block the child is holding: it lifts off the canvas.</summary>
+    public static void Lifted(IRenderer r, Rect rect, float s, float alpha) =>
+        r.RoundedRect(new Rect(rect.X + 6 * s, rect.Y + 9 * s, rect.Width, rect.Height - TabHeight * s), Radius * s,
+            Color.Black.WithAlpha(0.16f * alpha));
+
     /// <summary>A plain block: body, tab, notch and the family icon.</summary>
     public static void Block(IRenderer r, Rect rect, float s, Color colour, BlockIcon icon, bool notch, float alpha)
     {

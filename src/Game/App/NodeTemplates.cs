@@ -200,9 +200,20 @@ public static class NodeTemplates
 
     private static Picture BlockPicture(Element e, NodeLook look, bool notch) =>
         Picture.Vector("block:" + look.Type, 220, (int)Height, (r, rect, tint) =>
-            BlockArt.Block(r, rect, rect.Width / MathF.Max(1, e.Size.X), look.Colour, look.Icon, notch, tint.Alpha));
+        {
+            var s = rect.Width / MathF.Max(1, e.Size.X);
+            if (IsHeld(e)) BlockArt.Lifted(r, rect, s, tint.Alpha);
+            BlockArt.Block(r, rect, s, look.Colour, look.Icon, notch, tint.Alpha);
+        });
 
     private static Picture LoopPicture(Element e, NodeLook look) =>
         Picture.Vector("block:" + look.Type, 300, 160, (r, rect, tint) =>
-            BlockArt.Loop(r, rect, rect.Width / MathF.Max(1, e.Size.X), look.Colour, tint.Alpha));
+        {
+            var s = rect.Width / MathF.Max(1, e.Size.X);
+            if (IsHeld(e)) BlockArt.Lifted(r, rect, s, tint.Alpha);
+            BlockArt.Loop(r, rect, s, look.Colour, tint.Alpha);
+        });
+
+    /// <summary>True while the block hangs on the drag panel, that is while the child holds it.</summary>
+    private static bool IsHeld(Element e) => e.Parent?.Name == DragHandler.DragPanelName;
 }
