@@ -22,8 +22,10 @@ public static class CutSceneBuilder
     public static void Build(Element canvas)
     {
         var root = Root(canvas, "CutSceneScreen");
+        Box(root, "Page", 0, 0, 1280, 720, Theme.Background);
+        // White, so the chapter's background shows in its own colours.
         var main = Place(root, "CutSceneMain", 0, 0, 1280, 720).AddComponent<Image>();
-        main.Color = Theme.Background;
+        main.Color = Color.White;
         main.RaycastTarget = false;
         // The frame area starts clear; the chapter's frames show in it once the animation starts.
         var target = new Element("spriteTarget", main.Element) { Size = new Vector2(10, 10) };
@@ -44,7 +46,7 @@ public static class CutSceneBuilder
         Label(pill.Element, "Title", ChapterTitle.OfChapter(chapter), 70, 0, 390, 64, Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Ink);
 
         var cut = root.AddComponent<CutSceneMGR>();
-        Pill(root, "Go", "Let's go!", Icons.Play, 1000, 590, 240, 90, Theme.Green, () =>
+        Pill(root, "Go", "Let's go!", Icons.Play, 940, 590, 240, 90, Theme.Green, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             cut.GoToFirstLevel();

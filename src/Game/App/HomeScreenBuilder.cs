@@ -44,7 +44,7 @@ public static class HomeScreenBuilder
         Pill(root, "Achievements", "Achievements", Icons.Trophy, 880, 514, 300, 70, Theme.Purple, () => Nav?.GoToAchievements());
 
         var settingsPanel = SettingsBuilder.Build(root);
-        Round(root, "Settings", 1050, 28, 76, Theme.Blue, Icons.Gear, () =>
+        Round(root, "Settings", 1176, 28, 76, Theme.Blue, Icons.Gear, () =>
         {
             Presentation.SoundMrg.Instance?.PlayButtonClick();
             settingsPanel.SetActive(true);

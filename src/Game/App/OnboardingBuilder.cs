@@ -23,7 +23,7 @@ public static class OnboardingBuilder
         var overlay = new Element(OverlayName, canvas) { Size = new Vector2(1280, 720) };
         overlay.SetActive(false);
         // No veil: the pointer goes through to the editor, so the child can build while the hints show, and a
-        // tap on the board, the hand or a mock-up is a tap on the overlay.
+        // tap on the board is a tap on the overlay.
 
         var group = new Element("Parent", overlay);
         // The group starts at the centre; the mock-up block waits at the drawer's edge, the hand's fingertip on it.
@@ -31,6 +31,7 @@ public static class OnboardingBuilder
         var blockImage = block.AddComponent<Image>();
         blockImage.Color = Theme.DriveFamily;
         blockImage.CornerRadius = 14;
+        blockImage.RaycastTarget = false;
         var text1 = BlockLabel(block, "blockText1", "Move", -52);
         var text2 = BlockLabel(block, "blockText2", "Forward", 42);
         var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(-281, -5), OnboardingArt.Hand);
@@ -87,7 +88,10 @@ public static class OnboardingBuilder
     private static Element Picture(Element parent, string name, Vector2 size, Vector2 local, Picture? picture)
     {
         var e = new Element(name, parent) { Size = size, LocalPosition = new Vector3(local, 0) };
+        // Only the board takes taps; the hand and the mock-ups let the pointer through to the blocks below.
         if (picture != null) e.AddComponent<Image>().Picture = picture;
+        var image = e.GetComponent<Image>();
+        if (image != null) image.RaycastTarget = name == "board";
         return e;
     }
 

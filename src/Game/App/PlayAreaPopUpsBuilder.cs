@@ -20,7 +20,6 @@ public static class PlayAreaPopUpsBuilder
 
     public static void Build(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
-        if (canvas.GetComponentInChildren<MenuManager>(includeInactive: true) is { runPopUp: null } menus) menus.runPopUp = Running(canvas);
         navigation.solutionMsg = SolutionNotice(canvas);
         handler.exeNotComp = NotCompletedNotice(canvas);
         navigation.map = BigMap(canvas, handler, navigation);
@@ -55,30 +54,6 @@ public static class PlayAreaPopUpsBuilder
 
     private static Text Body(Element card, string text, float y, float height) =>
         Label(card, "Message", text, 50, y, card.Size.X - 100, height, Theme.BodySize + 2, FontWeight.Regular, Theme.SoftInk, Alignment.UpperCenter);
-
-    /// <summary>While the program is on its way and running: the workbench rests under a light veil, the robot wiggles.</summary>
-    private static Element Running(Element canvas)
-    {
-        var root = Place(canvas, "RunPopUp", 0, 0, 1280, 720);
-        var veil = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop.WithAlpha(0.25f));
-        veil.RaycastTarget = true;
-        // Low on the left, clear of the robot's stage that slides in on the right.
-        var width = 500f;
-        var card = Card(root, "Card", DemoLayout.CanvasX + 24, 720 - 134, width, 110);
-        var robot = Place(card, "Robot", 20, 8, 100, 94);
-        robot.AddComponent<compileAnim>();
-        foreach (var (name, tilt) in new[] { ("Left", 8f), ("Right", -8f) })
-        {
-            var face = Place(robot, name, 0, 0, 100, 94).AddComponent<Image>();
-            face.Picture = PlayAreaArt.RobotFace;
-            face.RaycastTarget = false;
-            face.Element.LocalRotationZ = tilt;
-        }
-        Label(card, "Text", "The robot is running your program. Watch it go!", 134, 0, width - 150, 110, Theme.BodySize + 2,
-            FontWeight.ExtraBold, Theme.Ink).WordWrap = true;
-        root.SetActive(false);
-        return root;
-    }
 
     private static Element SolutionNotice(Element canvas)
     {
@@ -215,6 +190,8 @@ public static class PlayAreaPopUpsBuilder
         Label(badge, "Text", "Extra credit!", 94, 0, 186, 84, Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Purple);
         badge.LocalScale = new Vector3(0, 0, 1);
         stars.extraCredit = badge;
+        stars.starsLine = Label(card, "StarsLine", "", 40, 272, card.Size.X - 80, 64, Theme.HeadingSize, FontWeight.ExtraBold,
+            Theme.Green, Alignment.MiddleCenter);
 
         stars.menu = Big(Button(card, "menu", "Levels", 70, 370, 220, 64, Theme.Purple, handler.LvlScreen));
         stars.next = Big(Button(card, "next", "Next level", 350, 370, 220, 64, Theme.Green, handler.NextLevel));

@@ -69,6 +69,8 @@ public sealed partial class GameHandler
             return;
         }
 
+        // The verdict's pop-up takes the place of the run pop-up, which would otherwise lie over it.
+        HideRunPopUp();
         if (status && !isActivity) WinLevel(levels);
         else if (status) WinActivity(levels);
         else LoseLevel(levels);

@@ -33,9 +33,15 @@ public sealed class StarAndAppriciation : Component
     public Button? next;
     public float buttonEnableDelay;
 
+    /// <summary>A word of praise for the stars won, shown where the extra-credit badge would land.</summary>
+    public Text? starsLine;
+
     public int aquiredStars;
     public int currentLevel;
     public int currentChapter;
+
+    private int _attempts;
+    private bool _solutionSeen;
 
     /// <summary>True from the pop-up's showing until its buttons work again.</summary>
     public bool IsRunning { get; private set; }
@@ -60,9 +66,11 @@ public sealed class StarAndAppriciation : Component
         buttonEnableDelay = 1f;
         foreach (var star in Stars) Hide(star);
         Hide(extraCredit);
+        if (starsLine != null) starsLine.Value = "";
 
         var a = levels?.LevelAttempts ?? 0;
         var seen = levels?.isSolutionSeen ?? false;
+        (_attempts, _solutionSeen) = (a, seen);
         yield return new WaitForSeconds(StartWait);
 
         var stars = StarsFor(a, seen);
@@ -121,6 +129,13 @@ public sealed class StarAndAppriciation : Component
     private void Award(int stars)
     {
         aquiredStars = stars;
+        if (starsLine != null && !EarnsExtraCredit(_attempts, _solutionSeen))
+            starsLine.Value = stars switch
+            {
+                3 => "Three stars! Super coding!",
+                2 => "Two stars! Great job!",
+                _ => "One star! Play again to win more.",
+            };
         SaveBestStars();
         var i = 0;
         foreach (var star in Stars.Take(stars))

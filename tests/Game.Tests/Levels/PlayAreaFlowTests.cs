@@ -131,11 +131,15 @@ public sealed class PlayAreaFlowTests
 
         world.Tap("Canvas/PlayButton");
         Assert.Equal(1, world.Levels.LevelAttempts);
+        var running = Game.Editor.MenuManager.Instance!.runPopUp!;
+        Assert.True(running.ActiveSelf);
         Assert.Contains(world.Game.Bridge.last_exp, Expressions.Instance.Sequence("hereIgo"));
         world.Game.StepUntil(() => world.Game.Heard.Has(75), 20, "the robot's answer");
         Assert.Equal(("1", false), (world.Game.Heard.Of(75).Single().Data, world.Game.Heard.Of(75).Single().Status));
         world.Game.Step(GameHandler.EvaluationDelay + 0.1);
         Assert.True(world.Get("Canvas/LosePopUp").ActiveSelf);
+        // The verdict takes the run pop-up's place instead of lying under it.
+        Assert.False(running.ActiveSelf);
 
         Assert.Contains("LEVEL_FAIL", world.Events);
         Assert.Contains("Call Back from Android :::::False", world.Game.Log.Lines);

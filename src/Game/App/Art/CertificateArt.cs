@@ -40,7 +40,7 @@ public static class CertificateArt
         p.CentredText("Well done, young coder! You finished", Width / 2, 420, 44, FontWeight.Regular, Color.FromHex("#6B7A8F"));
         // A ribbon under the title.
         p.Round(Width / 2 - 420, 740, 840, 10, 5, "#E9C46A");
-        RobotArt.Draw(p, 300, 850, 170, RobotArt.Eyes.Happy, "#3DBB6B");
+        RobotArt.Draw(p, 300, 815, 160, RobotArt.Eyes.Happy, "#3DBB6B");
         if (chapter >= 1 && chapter <= BadgeArt.Badges.Length) BadgeArt.Badges[chapter - 1].Draw(p.Renderer, p.R(1150, 780, 240, 272), p.T(Color.White));
         for (var i = 0; i < 3; i++) p.Star(Width / 2 - 90 + i * 90, 830, 36, "#FFC93C");
         p.CentredText(date.ToString("d MMMM yyyy", System.Globalization.CultureInfo.InvariantCulture), Width / 2, 900, 40, FontWeight.Regular, Ink);

@@ -35,7 +35,7 @@ public static class HomeArt
     private static void DrawLandscape(ArtPen p)
     {
         Scenery.Sky(p, Width, 470, "#8FD3FF", "#E2F4FF");
-        Scenery.Sun(p, 1150, 96, 48);
+        Scenery.Sun(p, 1010, 100, 46);
         p.Cloud(560, 200, 150, "#FFFFFF");
         p.Cloud(560, 70, 140, "#FFFFFFDD");
         p.Cloud(900, 250, 110, "#FFFFFFCC");
