@@ -10,7 +10,7 @@ using static RoboTrail.Game.App.UiParts;
 
 namespace RoboTrail.Game.App;
 
-/// <summary>The settings pop-up: the sound effects' volume and a way out; hidden until its button opens it.</summary>
+/// <summary>The settings pop-up: the sound effects' volume, the way to the parents' corner and a way out; hidden until its button opens it.</summary>
 public static class SettingsBuilder
 {
     public static Element Build(Element root)
@@ -26,13 +26,19 @@ public static class SettingsBuilder
 
         Label(card, "SoundLabel", "Sound effects", 40, 120, 300, 40, Theme.HeadingSize, FontWeight.ExtraBold);
         Label(card, "Quiet", "quiet", 40, 170, 80, 44, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
-        Label(card, "Loud", "loud", 500, 170, 80, 44, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        Label(card, "Loud", "loud", 524, 170, 70, 44, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
         var slider = Slider(card, "SoundSlider", 110, 178, 380, 28);
 
         var panel = modal.AddComponent<settings>();
         panel.soundSlider = slider;
         slider.OnValueChanged.AddListener(panel.ChangeSFX);
-        Label(card, "Hint", "The music stays quiet so the robot can be heard.", 40, 250, 520, 40, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        Label(card, "Hint", "The music stays quiet so the robot can be heard.", 40, 230, 520, 40, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        Pill(card, "ParentsCornerButton", "Parents' corner", Icons.Home, 40, 300, 330, 68, Theme.Purple, () =>
+        {
+            SoundMrg.Instance?.PlayButtonClick();
+            modal.SetActive(false);
+            ParentsCornerBuilder.Open();
+        });
         return modal;
     }
 

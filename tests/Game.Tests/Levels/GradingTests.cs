@@ -144,6 +144,26 @@ public sealed class GradingTests
         Assert.False(Prefs.HasKey("CH_1LVL_2StarCount"));
     }
 
+    [Fact]
+    public void Two_reports_close_together_are_each_evaluated_with_their_own_payload()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+        world.Levels.LevelAttempts = 2;
+
+        Engine.Host.HostMessages.Send("AndroidInterface", "getMessage", "{\"code\":75,\"bdata\":[],\"data\":\"1\",\"status\":false}");
+        world.Game.Step(0.5);
+        Engine.Host.HostMessages.Send("AndroidInterface", "getMessage", "{\"code\":75,\"bdata\":[],\"data\":\"-1\",\"status\":false}");
+        world.Game.Step(1.2);
+        Assert.True(world.Get("Canvas/LosePopUp").ActiveSelf);
+        Assert.False(world.Get("Canvas/ObstaclePopUp").ActiveSelf);
+        world.Game.Step(0.5);
+
+        Assert.True(world.Get("Canvas/ObstaclePopUp").ActiveSelf);
+        Assert.Equal(1, world.Levels.LevelAttempts);
+        Assert.Equal(["LEVEL_FAIL"], world.Events.Where(e => e.StartsWith("LEVEL_", StringComparison.Ordinal)));
+    }
+
     /// <summary>A run that is not the win, and what the child does to get back to work.</summary>
     private static void Miss(PlayAreaWorld world, char run)
     {

@@ -72,6 +72,11 @@ public sealed class HomeScreenTests
 
         world.Tap("CloseSettings");
         Assert.False(world.Named("SettingsPanel").ActiveSelf);
+
+        world.Tap("Settings");
+        world.Tap("ParentsCornerButton");
+        Assert.False(world.Named("SettingsPanel").ActiveSelf);
+        Assert.NotNull(world.Game.Find(App.ParentsCornerBuilder.RootName));
     }
 
     [Theory]
