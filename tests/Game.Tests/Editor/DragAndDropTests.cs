@@ -116,16 +116,21 @@ public class DragAndDropTests
     {
         using var bed = new CanvasBed();
         var start = bed.Start;
-        var before = start.Element.WorldPosition;
-        bed.Drag(start, before + new Vector3(3, -3, 0));
-        Assert.Equal(before, start.Element.WorldPosition);
-        Assert.Same(bed.Panel, start.Element.Parent);
-
         var trash = bed.Game.Get("Trash");
         var a = bed.Put("move", -2f, 0f);
         var b = bed.Put("turn", -2f, -2f);
         bed.Drag(a, Anchor(bed.Start, 1));
         bed.Drag(b, Anchor(a, 1));
+        var before = start.Element.WorldPosition;
+        var shape = bed.CanvasShape();
+        bed.Drag(start, before + new Vector3(3, -3, 0));
+        Assert.Equal(before, start.Element.WorldPosition);
+        Assert.Same(bed.Panel, start.Element.Parent);
+        Assert.Same(a, start.next);
+        Assert.Same(a.mBlock, start.mBlock.getNextBlock());
+        Assert.Equal(shape, bed.CanvasShape());
+        bed.CheckInvariants();
+
         var t = trash.WorldPosition;
         bed.Drag(a, t + new Vector3(0, 4.01f, 0));
         Assert.False(a.Element.IsDestroyed);
