@@ -32,7 +32,7 @@ public static class CertificateBuilder
             SoundMrg.Instance?.PlayButtonClick();
             view.Save();
         });
-        Pill(modal, "Close", "Close", Icons.Close, 650, 634, 200, 66, Theme.SoftInk, () =>
+        Pill(modal, "Close", "Close", Icons.Close, 650, 634, 200, 66, Theme.Blue, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             view.Close();

@@ -148,8 +148,8 @@ public sealed partial class GameHandler : Component
 
     private static void SetObjective(string text)
     {
-        if (objective_scrollBtn._instance is { IsDestroyed: false } strip) strip.objectiveHold = text;
-        if (ObjectiveScroll._instance is { IsDestroyed: false } plain) plain.objectiveHold = text;
+        if (objective_scrollBtn._instance is { } strip && LiveComponents.IsLive(strip)) strip.objectiveHold = text;
+        if (ObjectiveScroll._instance is { } plain && LiveComponents.IsLive(plain)) plain.objectiveHold = text;
     }
 
     /// <summary>Level l of chapter c in the catalogue (both 1-based); null, with an error line, when there is none.</summary>

@@ -28,7 +28,7 @@ public sealed partial class SceneNavigation : Component
     /// <summary>The home screen's exit pop-up.</summary>
     public Element? exitp;
 
-    public static SceneNavigation? Instance => _instance is { IsDestroyed: false } ? _instance : null;
+    public static SceneNavigation? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
 
     protected override void Awake() => _instance = this;
 

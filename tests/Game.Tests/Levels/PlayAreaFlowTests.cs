@@ -149,6 +149,34 @@ public sealed class PlayAreaFlowTests
     }
 
     [Fact]
+    public void From_the_level_list_through_the_cut_scene_to_a_win_and_back_the_list_shows_the_stars_and_the_next_level()
+    {
+        using var world = new PlayAreaWorld("ch01_l01");
+        world.Levels.currentChapter = 1;
+        world.Levels.isLevel = true;
+        world.Game.Game.LoadScene(SceneNames.SubLevelScreen);
+        world.Game.Step(1);
+        Assert.False(Named("Level-2").GetComponent<Button>()!.Interactable);
+
+        world.Game.Game.Tap(Named("Level-1"));
+        world.Game.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.CutScene, 2, "the chapter's cut-scene");
+        world.Game.Step(1);
+        world.Game.Game.Tap(Named("Go"));
+        world.Game.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.DemoScene, 2, "the play area after the cut-scene");
+        world.Game.Step(1);
+        Assert.Equal("Chapter \u00A0 1 \u00A0: \u00A0Level \u00A0 1", world.Get("Canvas/Header/LevelTitle").GetComponent<Text>()!.Value);
+
+        world.Run(world.Solution());
+        world.Game.Step(5);
+        world.Tap("Canvas/WinPopUp/Card/menu");
+        world.Game.StepUntil(() => SceneManager.ActiveSceneName == SceneNames.SubLevelScreen, 2, "the level list");
+        world.Game.Step(0.5);
+
+        Assert.True(Named("Level-2").GetComponent<Button>()!.Interactable);
+        Assert.Equal(3, world.Levels.mChapterList.mChapterInfoArray[0].levels[0].obtainedStars);
+    }
+
+    [Fact]
     public void A_play_time_tick_counts_whole_seconds_from_the_first_second()
     {
         using var world = new PlayAreaWorld();
@@ -157,4 +185,7 @@ public sealed class PlayAreaFlowTests
         world.Game.Step(3);
         Assert.Equal(start + 3, world.Handler.playtime);
     }
+
+    private static Element Named(string name) =>
+        SceneQuery.AllElements(includeInactive: true).First(e => e.Name == name);
 }

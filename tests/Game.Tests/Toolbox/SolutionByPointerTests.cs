@@ -4,6 +4,7 @@ using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.App;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Editor;
+using RoboTrail.Game.Levels;
 using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Toolbox;
@@ -55,8 +56,9 @@ public class SolutionByPointerTests
 
         Assert.Equal(Signature(solution.getNextBlock()).Replace(") ", ")\n"), Signature(bed.Start.mBlock.getNextBlock()).Replace(") ", ")\n"));
         var count = BlockCount(solution.getNextBlock());
-        Assert.Equal($"Blocks Used : {count}/{bed.Bed.Levels.getMaxBlocks()}", bed.Counter);
-        Assert.True(count <= bed.Bed.Levels.getMaxBlocks());
+        var max = LevelManager.Instance!.getMaxBlocks();
+        Assert.Equal($"Blocks Used : {count}/{max}", bed.Counter);
+        Assert.True(count <= max);
     }
 
     /// <summary>Takes the block's entry out of its drawer, drops it, sets its values, and fills a loop's body.</summary>

@@ -23,6 +23,7 @@ internal sealed class ToolboxBed : IDisposable
     public ToolboxBed(int chapter, int level, int bestStars, bool activity)
     {
         Bed = new GameBed();
+        Game = Bed.Game;
         var levels = Bed.Levels;
         levels.isLevel = !activity;
         levels.currentChapter = chapter;
@@ -45,7 +46,7 @@ internal sealed class ToolboxBed : IDisposable
 
     public GameBed Bed { get; }
 
-    public HeadlessGame Game => Bed.Game;
+    public HeadlessGame Game { get; }
 
     public MenuManager Menus => MenuManager.Instance ?? throw new InvalidOperationException("No MenuManager in the play area.");
 
@@ -136,8 +137,7 @@ internal sealed class ToolboxBed : IDisposable
     /// <summary>Drags a node onto the trash.</summary>
     public void Trash(BlockData node)
     {
-        Game.Drag(node.Element, DeleteManager.Instance!.Element.WorldPosition);
-        Game.Step(0.2f);
+        DropAt(node.Element, DeleteManager.Instance!.Element.WorldPosition);
     }
 
     /// <summary>The last node of the chain hanging from the start block.</summary>

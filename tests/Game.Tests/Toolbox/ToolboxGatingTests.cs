@@ -15,8 +15,8 @@ public class ToolboxGatingTests
     [Fact]
     public void The_counter_counts_blocks_below_the_limit_and_a_full_canvas_greys_the_tabs_until_a_block_goes()
     {
-        // Chapter 1, level 1 offers move only and allows 3 blocks.
-        using var bed = new ToolboxBed(1, 1);
+        // Chapter 3, level 1 offers move only and allows 3 blocks (and has no guide to step in).
+        using var bed = new ToolboxBed(3, 1);
         Assert.Equal("Blocks Used : 0/3", bed.Counter);
         Assert.True(On(bed, 0));
         Assert.Equal(255, LabelAlpha(bed, 0));
