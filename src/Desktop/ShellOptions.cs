@@ -29,6 +29,10 @@ internal sealed record ShellOptions
           --headless               no window: only the answers on the output, the log on the error output,
                                    and the exit code says the verdict (0 solved, 1 not solved, 2 could not run)
 
+        Development:
+          --autoplay-chapter N     no window: the game plays chapter N's levels by itself (each solution shown,
+                                   then Play), printing "Autoplay: won chapter N level L" as each win is stored
+
           --help                   show this text
 
         Controls: mouse or touch to play, Escape = back, F11 = fullscreen, F2 = robot control panel.
@@ -37,7 +41,7 @@ internal sealed record ShellOptions
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
         ["--scene", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
-         "--run-program", "--solution", "--level", "--mat", "--headless", "--help"];
+         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--help"];
 
     public string? Scene { get; init; }
 
@@ -64,6 +68,9 @@ internal sealed record ShellOptions
     public RunProgramOptions? Run { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>The chapter the game plays by itself with no window (a development run); null for a normal run.</summary>
+    public int? AutoplayChapter { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
     public static ShellOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -108,6 +115,9 @@ internal sealed record ShellOptions
                     break;
                 case "--start-level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var startLevel) && startLevel >= 1:
                     options = options with { Level = startLevel };
+                    break;
+                case "--autoplay-chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var played) && played >= 1:
+                    options = options with { AutoplayChapter = played };
                     break;
                 case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                     options = options with { ScreenshotPath = value };
@@ -171,6 +181,8 @@ internal sealed record ShellOptions
         }
         if (headless && options.ScreenshotPath != null) return "Option --screenshot needs a window; it cannot go with --headless.";
         if (headless && options.Scene != null) return "Option --scene needs a window; it cannot go with --headless.";
+        if (options.AutoplayChapter != null && (run || options.Scene != null || options.ScreenshotPath != null))
+            return "Option --autoplay-chapter runs with no window; it goes only with --data DIR.";
         if (options.Chapter != null && options.Scene == null) return "Option --chapter goes with --scene NAME.";
         return null;
     }

@@ -53,6 +53,8 @@ public sealed class ShellOptionsTests
     [InlineData(new[] { "--mat", "default" }, "--mat belongs to a program run")]
     [InlineData(new[] { "--headless" }, "--headless belongs to a program run")]
     [InlineData(new[] { "--level", "ch01/l01", "--headless", "--screenshot", "a.png" }, "cannot go with --headless")]
+    [InlineData(new[] { "--autoplay-chapter", "0" }, "--autoplay-chapter does not accept")]
+    [InlineData(new[] { "--autoplay-chapter", "1", "--scene", "HomeScreen" }, "--autoplay-chapter runs with no window")]
     public void A_bad_option_is_refused_with_its_name(string[] args, string named)
     {
         Assert.Null(ShellOptions.Parse(args, out var error));

@@ -129,6 +129,13 @@ internal sealed class ShellProcess : IDisposable
         return false;
     }
 
+    /// <summary>Ends the shell at once with SIGKILL, as a crash or a pulled plug would, and collects what it printed.</summary>
+    public void KillHard()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
