@@ -1,10 +1,10 @@
 using RoboTrail.Dashboard;
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Input;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.App;
-using RoboTrail.Game.Levels;
-using RoboTrail.Engine.Core;
 using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Services;
 using RoboTrail.Game.Tests.Toolbox;
 
