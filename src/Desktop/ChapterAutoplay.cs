@@ -42,6 +42,8 @@ internal static class ChapterAutoplay
         Application.Reset();
         using var game = new HeadlessGame();
         foreach (var line in ChatterLines) game.ExpectLog(line);
+        // The run's own failure line is printed for whoever started it, not raised again when the game closes.
+        game.ExpectLog("Autoplay failed");
         try
         {
             var host = new DesktopRobotHost(Path.Combine(folder, RobotHostWiring.HostFolderName));
@@ -55,12 +57,12 @@ internal static class ChapterAutoplay
             game.LoadScene(LogoSceneBuilder.Name);
             ToHome(game);
             for (var level = 1; level <= LevelsInChapter; level++) Play(game, chapter, level);
-            Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, DoneLine, chapter));
+            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, DoneLine, chapter));
             return DesktopShell.ExitOk;
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Autoplay failed: {e.GetType().Name}: {e.Message}");
+            Log.Error($"Autoplay failed: {e.GetType().Name}: {e.Message}");
             return DesktopShell.ExitFailed;
         }
         finally
@@ -98,7 +100,7 @@ internal static class ChapterAutoplay
         game.Tap(Named(game, "PlayButton"));
         Until(game, () => Named(game, "WinPopUp").ActiveInHierarchy, 60, $"the win of level {level}");
         Until(game, () => Prefs.HasKey(LevelManager.StarKey(chapter, level)), 10, $"the stars of level {level}");
-        Console.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture, WonLine, chapter, level));
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, WonLine, chapter, level));
     }
 
     private static void Until(HeadlessGame game, Func<bool> done, double maxSeconds, string what)

@@ -36,7 +36,7 @@ public sealed partial class KillDuringPlayTests : IDisposable
             {
                 shell.WaitForOutput(DoneLine, moment);
                 shell.KillHard();
-                output = shell.StandardOutput;
+                output = shell.Output;
             }
             Assert.DoesNotContain("Autoplay failed", output);
             var wonThisRun = WonLevels(output).Count();
