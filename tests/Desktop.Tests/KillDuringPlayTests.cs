@@ -12,6 +12,7 @@ namespace RoboTrail.Desktop.Tests;
 public sealed partial class KillDuringPlayTests : IDisposable
 {
     private const int Kills = 20;
+    private const string WonPrefix = "Autoplay: won chapter 1 level ";
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"robotrail-kill-{Guid.NewGuid():N}");
 
     public void Dispose()
@@ -29,20 +30,24 @@ public sealed partial class KillDuringPlayTests : IDisposable
         string[] args = ["--autoplay-chapter", "1", "--data", _folder];
         for (var kill = 1; kill <= Kills; kill++)
         {
-            // A full run takes a few seconds; the moments spread over its start, its levels and its end.
-            var moment = TimeSpan.FromMilliseconds(random.Next(200, 4000));
+            // The moment is counted in the run's own progress, so a busy machine moves it no further: during the
+            // start (no level won yet), or a little after the Nth win, while the next level is being played.
+            var afterWins = random.Next(0, 10);
+            var extra = TimeSpan.FromMilliseconds(random.Next(0, afterWins == 0 ? 1500 : 300));
             string output;
             using (var shell = ShellProcess.Start(args))
             {
-                shell.WaitForOutput(DoneLine, moment);
+                if (afterWins > 0) Assert.True(shell.WaitForCount(WonPrefix, afterWins, TimeSpan.FromSeconds(30)), shell.Output);
+                Thread.Sleep(extra);
                 shell.KillHard();
                 output = shell.Output;
             }
+            var moment = $"{extra.TotalMilliseconds} ms after win {afterWins}";
             Assert.DoesNotContain("Autoplay failed", output);
             var wonThisRun = WonLevels(output).Count();
             if (wonThisRun is > 0 and < 10) killsMidChapter++;
             won.UnionWith(WonLevels(output));
-            AssertStillWon(won, $"kill {kill} at {moment.TotalMilliseconds} ms");
+            AssertStillWon(won, $"kill {kill}, {moment}");
         }
 
         // The moments must land among the levels, not only before the first or after the last.
@@ -54,8 +59,6 @@ public sealed partial class KillDuringPlayTests : IDisposable
         Assert.Equal(Enumerable.Range(1, 10), WonLevels(last));
         AssertStillWon(won.Union(Enumerable.Range(1, 10)), "the last run");
     }
-
-    private static string DoneLine => string.Format(CultureInfo.InvariantCulture, ChapterAutoplay.DoneLine, 1);
 
     private static IEnumerable<int> WonLevels(string output) =>
         WonLine().Matches(output).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
