@@ -27,4 +27,9 @@ public static class DemoLayout
     // deep, where a block's corner lies only when the block hangs out over the canvas's right edge: a block
     // lying wholly on the canvas is never swallowed, and a block pushed against the edge towards the can is.
     public const float TrashSize = 112f, TrashX = 1280f - 46f - TrashSize, TrashY = CounterY + CounterHeight + 6f;
+
+    // Undo and redo sit in the canvas's bottom-right corner.
+    public const float HistoryButtonWidth = 84f, HistoryButtonHeight = 68f, HistoryGap = 12f;
+    public const float RedoX = SideX - 28f - HistoryButtonWidth, UndoX = RedoX - HistoryGap - HistoryButtonWidth;
+    public const float HistoryY = 720f - 28f - HistoryButtonHeight;
 }
