@@ -28,8 +28,9 @@ public static class DemoLayout
     // lying wholly on the canvas is never swallowed, and a block pushed against the edge towards the can is.
     public const float TrashSize = 112f, TrashX = 1280f - 46f - TrashSize, TrashY = CounterY + CounterHeight + 6f;
 
-    // Undo and redo sit in the canvas's bottom-right corner.
+    // Undo and redo sit on the canvas's bottom edge, right of its middle (where the trash stood before it moved
+    // into the right column; blocks are built to the left of them).
     public const float HistoryButtonWidth = 84f, HistoryButtonHeight = 68f, HistoryGap = 12f;
-    public const float RedoX = SideX - 28f - HistoryButtonWidth, UndoX = RedoX - HistoryGap - HistoryButtonWidth;
+    public const float RedoX = SideX - 152f - HistoryButtonWidth, UndoX = RedoX - HistoryGap - HistoryButtonWidth;
     public const float HistoryY = 720f - 28f - HistoryButtonHeight;
 }

@@ -124,7 +124,6 @@ public sealed partial class OnBoarding
         Show();
         if (!IsShowing) return;
         if (board != null) board.LocalPosition = new Vector3(-96.17f, 77.6f, 0);
-        if (board != null && playTarget != null) PutLeftOf(board, playTarget);
         ShowText(message);
         var press = RunPressPoint;
         if (playTarget != null && PointAt(playTarget)) press = Hand!.LocalPosition;
@@ -142,15 +141,6 @@ public sealed partial class OnBoarding
         var c = target.WorldRect.Center;
         Hand.WorldPosition += new Vector3(c.X, c.Y, 0) - tip;
         return true;
-    }
-
-    /// <summary>Puts the board just left of <paramref name="target"/>, level with its middle.</summary>
-    private static void PutLeftOf(Element board, Element target)
-    {
-        var b = board.WorldRect;
-        var t = target.WorldRect;
-        var gap = b.Width * 0.04f;
-        board.WorldPosition += new Vector3(t.XMin - gap - b.XMax, t.Center.Y - b.Center.Y, 0);
     }
 
     private void Level2Intro()

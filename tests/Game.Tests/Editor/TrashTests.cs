@@ -66,7 +66,7 @@ public class TrashTests
         var canvas = bed.Panel.WorldRect;
         var a = bed.Put(type, -3f, 0f);
         var width = a.Element.WorldRect.XMax - a.Element.WorldRect.XMin;
-        foreach (var dy in new[] { -2f, 0f, 1f })
+        foreach (var dy in new[] { -1.5f, 0f, 1.5f })
         {
             bed.Drag(a, new Vector3(canvas.XMax - width - 0.05f, trash.Y + dy, 0));
             Assert.False(a.Element.IsDestroyed, $"{type} at {dy} beside the trash");

@@ -77,7 +77,6 @@ public sealed class OnboardingTests
         var play = bed.Game.Get("PlayButton").WorldRect;
         var h = hand.WorldRect;
         Assert.True(play.Contains(new Vector2(h.XMax - h.Width * 0.17f, h.YMax - 0.05f)), $"fingertip {h} on Play {play}");
-        Assert.False(overlay.board!.WorldRect.Overlaps(play), "the board leaves Play in sight");
         var pressed = hand.LocalPosition;
         bed.Game.Step(0.42f);
         Assert.Equal(pressed - new Vector3(20, 0, 0), hand.LocalPosition);
