@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Numerics;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Raylib;
@@ -102,35 +103,68 @@ internal sealed class DesktopShell
     private int RunFrames(DesktopWindow window, GameLoop loop, SystemClock clock)
     {
         var failures = 0;
-        while (!window.CloseRequested && !Application.IsQuitRequested)
+        // A request to end (SIGTERM, SIGINT) closes the window the normal way, saving everything; the signal
+        // arrives on another thread, so it only raises a flag the loop reads.
+        var ended = 0;
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        var pacer = new DrawPacer();
+        var fingerprint = new FrameFingerprint(TextMeasurer.Default);
+        while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
             Application.SetPaused(!window.IsFocused);
-            window.BeginFrame();
-            try
+            window.ReadInput();
+            fingerprint.Clear();
+            Guard(() =>
             {
                 loop.RunFrame();
-                loop.Draw(window.Renderer);
+                loop.Draw(fingerprint);
+            });
+
+            // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
+            // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
+            var screenshot = _options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds ? path : null;
+            if (screenshot == null && !pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), clock.Now))
+            {
+                window.SkipDrawing();
+                continue;
+            }
+
+            window.BeginDrawing();
+            Guard(() => loop.Draw(window.Renderer));
+            if (screenshot != null)
+            {
+                var saved = window.SaveScreenshot(screenshot);
+                window.EndFrame();
+                if (saved) Log.Info($"Screenshot saved to {Path.GetFullPath(screenshot)}.");
+                return saved ? ExitOk : ExitFailed;
+            }
+
+            window.EndFrame();
+            if (pacer.Drawn == 1) Log.Info("First frame shown.");
+        }
+
+        Log.Info($"Frames drawn: {pacer.Drawn}; frames that kept the picture: {pacer.Skipped}.");
+        return Application.IsQuitRequested ? Application.ExitCode : ExitOk;
+
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            Volatile.Write(ref ended, 1);
+        }
+
+        void Guard(Action frame)
+        {
+            try
+            {
+                frame();
             }
             catch (Exception e)
             {
                 // The loop guards the game's own handlers; this keeps a fault in the loop itself from closing the window.
                 if (failures++ < 5) Log.Error($"Frame failed: {e.GetType().Name}: {e.Message}");
             }
-
-            // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
-            // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
-            if (_options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds)
-            {
-                var saved = window.SaveScreenshot(path);
-                window.EndFrame();
-                if (saved) Log.Info($"Screenshot saved to {Path.GetFullPath(path)}.");
-                return saved ? ExitOk : ExitFailed;
-            }
-
-            window.EndFrame();
         }
-
-        return Application.IsQuitRequested ? Application.ExitCode : ExitOk;
     }
 }

@@ -74,6 +74,18 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Starts a frame: reads input, handles F11 and clears the window. Draw, then call <see cref="EndFrame"/>.</summary>
     public void BeginFrame() => _window.BeginFrame();
 
+    /// <summary>
+    /// Starts a frame whose drawing is decided later: reads input and handles F11. Then either
+    /// <see cref="BeginDrawing"/>, draw and <see cref="EndFrame"/>, or <see cref="SkipDrawing"/>.
+    /// </summary>
+    public void ReadInput() => _window.ReadInput();
+
+    /// <summary>Clears the window for drawing the frame begun with <see cref="ReadInput"/>.</summary>
+    public void BeginDrawing() => _window.BeginDrawing();
+
+    /// <summary>Ends a frame without drawing: the last picture stays, and the frame keeps its length.</summary>
+    public void SkipDrawing() => _window.SkipDrawing();
+
     /// <summary>Shows what was drawn and waits for the next frame.</summary>
     public void EndFrame() => _window.EndFrame();
 

@@ -12,6 +12,8 @@ internal sealed class RaylibWindow : IDisposable
     private readonly FontAtlas _fonts;
     private bool _inFrame;
     private bool _closed;
+    private double _frameStart;
+    private readonly double _frameSeconds;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -23,6 +25,7 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
         Rl.SetTargetFPS(options.TargetFps);
+        _frameSeconds = 1.0 / Math.Max(1, options.TargetFps);
         if (options.Fullscreen) ToggleFullscreen();
         _fonts = FontAtlas.Load();
         Renderer = new RaylibRenderer(_fonts);
@@ -49,10 +52,36 @@ internal sealed class RaylibWindow : IDisposable
 
     public void BeginFrame()
     {
+        ReadInput();
+        BeginDrawing();
+    }
+
+    /// <summary>Reads this frame's input (and handles F11); then either draw or skip drawing.</summary>
+    public void ReadInput()
+    {
         if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice; call EndFrame after drawing.");
+        _frameStart = Rl.GetTime();
         if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
+        Input.Poll(Letterbox);
+    }
+
+    /// <summary>
+    /// Ends a frame that draws nothing: the window keeps showing the last picture, input is read again and the
+    /// frame lasts as long as a drawn one, so the game's clock and the pointer keep their pace.
+    /// </summary>
+    public void SkipDrawing()
+    {
+        if (_inFrame) throw new InvalidOperationException("SkipDrawing was called while drawing; call EndFrame instead.");
+        var rest = _frameSeconds - (Rl.GetTime() - _frameStart);
+        if (rest > 0) Rl.WaitTime(rest);
+        Rl.PollInputEvents();
+        PictureExporter.ProcessPending();
+    }
+
+    public void BeginDrawing()
+    {
+        if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice; call EndFrame after drawing.");
         var letterbox = Letterbox;
-        Input.Poll(letterbox);
         Rl.BeginDrawing();
         Rl.ClearBackground(BarColor);
         _inFrame = true;

@@ -25,7 +25,7 @@ public sealed class GalleryMouseTests : IDisposable
     public void Every_widget_answers_the_mouse_escape_reaches_the_scene_and_f11_toggles_fullscreen()
     {
         using var shell = ShellProcess.Start(["--scene", "Gallery", "--windowed", "1000x800", "--data", _folder]);
-        Assert.True(shell.WaitForOutput("RoboTrail started", TimeSpan.FromSeconds(20)), shell.Output);
+        Assert.True(shell.WaitForOutput("First frame shown.", TimeSpan.FromSeconds(20)), shell.Output);
         // The first frame has run once the bridge asks for robots; a click sent during the start-up would be lost.
         Assert.True(shell.WaitForOutput("Robot host: searching for robots.", TimeSpan.FromSeconds(20)), shell.Output);
         var mouse = XDoTool.ForProcess(shell.Id, TimeSpan.FromSeconds(10));

@@ -78,9 +78,9 @@ internal sealed class XDoTool
     {
         Run("windowfocus", "--sync", _window);
         Run("keydown", "--window", _window, name);
-        Thread.Sleep(120);
+        Thread.Sleep(250);
         Run("keyup", "--window", _window, name);
-        Thread.Sleep(80);
+        Thread.Sleep(150);
     }
 
     private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);

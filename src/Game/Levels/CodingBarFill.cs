@@ -33,16 +33,6 @@ public sealed class CodingBarFill : Component
     public Text? starCaption;
     public Text? creditCaption;
 
-    /// <summary>Star progress 0..1 found on this visit.</summary>
-    public float StarProgress { get; private set; }
-
-    /// <summary>Extra-credit progress 0..1 found on this visit.</summary>
-    public float CreditProgress { get; private set; }
-
-    public int ObtainedStars { get; private set; }
-
-    public int ObtainedCredits { get; private set; }
-
     protected override void Awake()
     {
         prevPorgressPoint = Prefs.GetFloat(CodeBarKey, 0f);
@@ -66,17 +56,15 @@ public sealed class CodingBarFill : Component
                 if (level.extraCredits == 1) credits++;
             }
         }
-        ObtainedStars = stars;
-        ObtainedCredits = credits;
         Log.Info("Total Obtained Stars = " + stars);
         if (starCaption != null) starCaption.Value = stars + " / " + totalStars;
         if (creditCaption != null) creditCaption.Value = credits + " / " + totalCredits;
-        StarProgress = totalStars > 0 ? stars / (float)totalStars : 0f;
-        CreditProgress = totalCredits > 0 ? credits / (float)totalCredits : 0f;
-        Prefs.SetFloat(CodeBarKey, StarProgress);
-        Prefs.SetFloat(CreditBarKey, CreditProgress);
-        StartCoroutine(Fill(fillBar, prevPorgressPoint, StarProgress));
-        StartCoroutine(Fill(extraCreditBar, prevCreditPoint, CreditProgress));
+        var starProgress = totalStars > 0 ? stars / (float)totalStars : 0f;
+        var creditProgress = totalCredits > 0 ? credits / (float)totalCredits : 0f;
+        Prefs.SetFloat(CodeBarKey, starProgress);
+        Prefs.SetFloat(CreditBarKey, creditProgress);
+        StartCoroutine(Fill(fillBar, prevPorgressPoint, starProgress));
+        StartCoroutine(Fill(extraCreditBar, prevCreditPoint, creditProgress));
     }
 
     /// <summary>

@@ -8,8 +8,6 @@ namespace RoboTrail.Game.Levels;
 /// </summary>
 public static class Unlocks
 {
-    public static bool Chapter(int chapter) => ChapterInfo(chapter)?.isUnlocked ?? false;
-
     public static bool Level(int chapter, int level) => LevelInfo(chapter, level)?.isUncloked ?? false;
 
     /// <summary>Activity n and badge n open with level 10 of chapter n.</summary>

@@ -36,6 +36,9 @@ public sealed class BatteryIndiactor : Component
 
     private AndroidInterface? _bridge;
 
+    /// <summary>The running step of the charging climb; one climb runs at a time.</summary>
+    private Coroutine? _fill;
+
     public void Enable()
     {
         Unsubscribe();
@@ -100,7 +103,7 @@ public sealed class BatteryIndiactor : Component
             lvl += 10;
         }
         yield return new WaitForSeconds(ChargeStepSeconds);
-        StartCoroutine(FillBattery(lvl));
+        _fill = StartCoroutine(FillBattery(lvl));
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -121,7 +124,9 @@ public sealed class BatteryIndiactor : Component
         else if (!isCharging)
         {
             isCharging = true;
-            StartCoroutine(FillBattery(level));
+            // A climb left running from before (Enable clears the flag) would step beside the new one.
+            StopCoroutine(_fill);
+            _fill = StartCoroutine(FillBattery(level));
         }
         chargingMark?.SetActive(isCharging);
         SetBatteryColor(batteryHigh);

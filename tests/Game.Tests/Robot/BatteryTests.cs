@@ -55,6 +55,17 @@ public class BatteryTests
         Assert.Equal([0.4f, 0.5f, 0.6f, 0.7f, 0.8f, 0.9f, 1f, 0.4f, 0.5f], seen);
         Assert.True(bed.Shows("BatteryIndicatorCanvas/BatteryIndicator/Charging"));
 
+        // The next scene's starter applies the stored report again: one climb goes on, not two side by side.
+        bed.Game.LoadScene(DemoSceneBuilder.Name);
+        bed.Game.Step(0.35f);
+        var shown = new List<float>();
+        for (var i = 0; i < 120; i++)
+        {
+            bed.Game.Frame();
+            if (shown.Count == 0 || shown[^1] != MathF.Round(Fill, 2)) shown.Add(MathF.Round(Fill, 2));
+        }
+        Assert.Equal([0.4f, 0.5f, 0.6f, 0.7f, 0.8f], shown);
+
         // Taken off the charger: the bar shows the new level and the climb stops at its next step.
         bed.Message(IncomingCodes.BATTERY_STATUS, "70", status: false);
         Assert.Equal(0.7f, Fill, 3);
