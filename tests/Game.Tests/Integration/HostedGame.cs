@@ -32,6 +32,8 @@ internal sealed partial class HostedGame : IDisposable
         HostMessages.Clear();
         Game = new HeadlessGame();
         Host = new DesktopRobotHost(HostFolder);
+        // Reports from tests never reach a dashboard that may be running on the default address.
+        Host.WebServiceAddress = $"http://127.0.0.1:{RoboTrail.Tests.Net.TestHttpServer.FreePort()}/";
         configure?.Invoke(Host);
         Host.Register();
         RobotStageBuilder.Build(Host);
