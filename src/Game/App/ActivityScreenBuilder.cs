@@ -37,6 +37,8 @@ public static class ActivityScreenBuilder
             Card(cards, n, x, y, title);
         }
 
+        // The board spans the whole screen; the back button stays above it, or no tap would reach it.
+        root.Find("Back")!.SetAsLastSibling();
         var popUp = Toast(root, "PopUp", 700);
         var unlock = list.AddComponent<activityUnlock>();
         unlock.activity_lock = SelectionArt.ActivityLocked;

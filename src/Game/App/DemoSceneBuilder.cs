@@ -18,7 +18,8 @@ public static class DemoSceneBuilder
         ToolboxBuilder.Build(canvas);
         PlayAreaBuilder.Build(canvas);
         EditorCanvasBuilder.BuildOverlay(canvas);
-        ToolboxPopupsBuilder.Build(canvas);
+        // The hints sit below the block pop-ups: an open pop-up takes every tap, even where the hint board shows.
         OnboardingBuilder.Build(canvas);
+        ToolboxPopupsBuilder.Build(canvas);
     }
 }

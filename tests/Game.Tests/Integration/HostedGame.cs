@@ -19,11 +19,15 @@ namespace RoboTrail.Game.Tests.Integration;
 internal sealed partial class HostedGame : IDisposable
 {
     private readonly bool _ownsFolder;
-    private readonly string _dataFolder = Directory.CreateTempSubdirectory("robotrail-data-").FullName;
+    private readonly bool _ownsDataFolder;
+    private readonly string _dataFolder;
 
-    public HostedGame(string? hostFolder = null, Action<DesktopRobotHost>? configure = null)
+    /// <summary>A game over its own folders, or over given ones that outlive it (a second launch reuses them).</summary>
+    public HostedGame(string? hostFolder = null, Action<DesktopRobotHost>? configure = null, string? dataFolder = null)
     {
         _ownsFolder = hostFolder == null;
+        _ownsDataFolder = dataFolder == null;
+        _dataFolder = dataFolder ?? Directory.CreateTempSubdirectory("robotrail-data-").FullName;
         HostFolder = hostFolder ?? Directory.CreateTempSubdirectory("robotrail-hosted-").FullName;
         AppPaths.Override(_dataFolder);
         Prefs.Use(new MemoryKeyValueStore());
@@ -91,7 +95,7 @@ internal sealed partial class HostedGame : IDisposable
         UserManager.Reset();
         WSHelper.Reset();
         DeviceServices.KeepScreenOn = false;
-        Directory.Delete(_dataFolder, recursive: true);
+        if (_ownsDataFolder) Directory.Delete(_dataFolder, recursive: true);
         if (_ownsFolder) Directory.Delete(HostFolder, recursive: true);
     }
 

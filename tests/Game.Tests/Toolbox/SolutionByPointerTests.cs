@@ -48,7 +48,8 @@ public class SolutionByPointerTests
         BuildAndCheck(bed, "levels/activities/a10/solution.xml");
     }
 
-    private static void BuildAndCheck(ToolboxBed bed, string solutionPath)
+    /// <summary>Builds the solution by pointer below the start block and checks the program and the block counter.</summary>
+    internal static void BuildAndCheck(ToolboxBed bed, string solutionPath)
     {
         var solution = BlocklyXmlHelper.Instance.loadBlocksFromXml(ContentFiles.Text(solutionPath)!)[0];
         var wanted = Chain(solution.getNextBlock()).ToList();

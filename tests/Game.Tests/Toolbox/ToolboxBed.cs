@@ -22,9 +22,9 @@ internal sealed class ToolboxBed : IDisposable
     /// <summary>The play area of a level won before with <paramref name="bestStars"/>, or of an activity.</summary>
     public ToolboxBed(int chapter, int level, int bestStars, bool activity)
     {
-        Bed = new GameBed();
-        Game = Bed.Game;
-        var levels = Bed.Levels;
+        _bed = new GameBed();
+        Game = _bed.Game;
+        var levels = _bed.Levels;
         levels.isLevel = !activity;
         levels.currentChapter = chapter;
         levels.currentLevel = levels.currentActvity = level;
@@ -42,9 +42,16 @@ internal sealed class ToolboxBed : IDisposable
     /// <summary>Onboarding message n (1 to 9).</summary>
     public string Message(int n) => Overlay.OnBoardingText[n - 1];
 
+    /// <summary>The child's hands on the play area of a game someone else runs (and disposes).</summary>
+    public ToolboxBed(HeadlessGame game)
+    {
+        Game = game;
+    }
+
+    private readonly GameBed? _bed;
     private int _made;
 
-    public GameBed Bed { get; }
+    public GameBed Bed => _bed ?? throw new InvalidOperationException("This bed drives a game it does not own.");
 
     public HeadlessGame Game { get; }
 
@@ -153,5 +160,5 @@ internal sealed class ToolboxBed : IDisposable
     public static (string Name, string Value) Field(BlockData node, int k) =>
         (node.mBlock.inputGroup[k].field!.name, node.mBlock.inputGroup[k].field!.value);
 
-    public void Dispose() => Bed.Dispose();
+    public void Dispose() => _bed?.Dispose();
 }
