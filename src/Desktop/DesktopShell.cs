@@ -110,11 +110,13 @@ internal sealed class DesktopShell
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         var pacer = new DrawPacer();
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
+        var trace = InputTrace.FromEnvironment();
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
             Application.SetPaused(!window.IsFocused);
             window.ReadInput();
+            trace?.Read(window.Input);
             fingerprint.Clear();
             Guard(() =>
             {

@@ -34,6 +34,12 @@ internal sealed class RaylibInput : IInputSource
         [Key.F10] = RlKey.F10,
         [Key.F11] = RlKey.F11,
         [Key.F12] = RlKey.F12,
+        [Key.Z] = RlKey.Z,
+        [Key.Y] = RlKey.Y,
+        [Key.LeftControl] = RlKey.LeftControl,
+        [Key.RightControl] = RlKey.RightControl,
+        [Key.LeftShift] = RlKey.LeftShift,
+        [Key.RightShift] = RlKey.RightShift,
     };
 
     private readonly HashSet<Key> _held = [];

@@ -24,11 +24,12 @@ public sealed class GalleryMouseTests : IDisposable
     [Fact]
     public void Every_widget_answers_the_mouse_escape_reaches_the_scene_and_f11_toggles_fullscreen()
     {
-        using var shell = ShellProcess.Start(["--scene", "Gallery", "--windowed", "1000x800", "--data", _folder]);
+        using var shell = ShellProcess.Start(["--scene", "Gallery", "--windowed", "1000x800", "--data", _folder], ShellProcess.TraceInput);
         Assert.True(shell.WaitForOutput("First frame shown.", TimeSpan.FromSeconds(20)), shell.Output);
         // The first frame has run once the bridge asks for robots; a click sent during the start-up would be lost.
         Assert.True(shell.WaitForOutput("Robot host: searching for robots.", TimeSpan.FromSeconds(20)), shell.Output);
-        var mouse = XDoTool.ForProcess(shell.Id, TimeSpan.FromSeconds(10));
+        // Every press and release waits until the game has read it: a slow frame never swallows a click.
+        var mouse = XDoTool.ForTracedShell(shell, TimeSpan.FromSeconds(10));
         Thread.Sleep(300);
 
         // Each step: what the child does (in layout units), and the status line it must produce.
@@ -55,7 +56,7 @@ public sealed class GalleryMouseTests : IDisposable
         {
             act();
             if (expected.Length > 0)
-                Assert.True(shell.WaitForOutput(expected, TimeSpan.FromSeconds(5)), $"no \"{expected}\" in:\n{shell.Output}");
+                Assert.True(shell.WaitForOutput(expected, TimeSpan.FromSeconds(15)), $"no \"{expected}\" in:\n{shell.Output}");
         }
 
         Assert.DoesNotContain("Clicked Locked", shell.Output);

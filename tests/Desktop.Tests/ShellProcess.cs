@@ -16,6 +16,9 @@ internal sealed class ShellProcess : IDisposable
         _process = process;
     }
 
+    /// <summary>The environment that makes the shell log each change of its input (see <see cref="XDoTool.ForTracedShell"/>).</summary>
+    public static IDictionary<string, string?> TraceInput => new Dictionary<string, string?> { ["ROBOTRAIL_TRACE_INPUT"] = "1" };
+
     public int Id => _process.Id;
 
     /// <summary>Everything printed, both streams in the order the lines came.</summary>
@@ -94,6 +97,33 @@ internal sealed class ShellProcess : IDisposable
             if (Output.Contains(text, StringComparison.Ordinal)) return true;
             if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
             Thread.Sleep(50);
+        }
+
+        return false;
+    }
+
+    /// <summary>How many printed lines contain the text.</summary>
+    public int Count(string text)
+    {
+        lock (_gate)
+        {
+            var count = 0;
+            var output = _output.ToString();
+            for (var at = output.IndexOf(text, StringComparison.Ordinal); at >= 0; at = output.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+                count++;
+            return count;
+        }
+    }
+
+    /// <summary>Waits until at least <paramref name="count"/> printed lines contain the text.</summary>
+    public bool WaitForCount(string text, int count, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Count(text) >= count) return true;
+            if (_process.HasExited) return Count(text) >= count;
+            Thread.Sleep(20);
         }
 
         return false;

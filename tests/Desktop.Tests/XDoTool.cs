@@ -6,22 +6,36 @@ namespace RoboTrail.Desktop.Tests;
 /// <summary>Real pointer input on the X display through xdotool, as a user's mouse would give it.</summary>
 internal sealed class XDoTool
 {
-    private readonly string _window;
+    // How long a press is held at most while waiting for the game to read it: a frame on a machine that is
+    // busy with other work can take a second or more.
+    private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(20);
 
-    private XDoTool(string window)
+    private readonly string _window;
+    private readonly ShellProcess? _traced;
+
+    private XDoTool(string window, ShellProcess? traced)
     {
         _window = window;
+        _traced = traced;
     }
 
+    /// <summary>
+    /// Finds the window of a shell started with <see cref="ShellProcess.TraceInput"/>: every press and release
+    /// then waits until the game's frame has read it, however slow the frames are.
+    /// </summary>
+    public static XDoTool ForTracedShell(ShellProcess shell, TimeSpan timeout) => ForProcess(shell.Id, timeout, shell);
+
     /// <summary>Finds the window of a process, waiting for it to appear.</summary>
-    public static XDoTool ForProcess(int processId, TimeSpan timeout)
+    public static XDoTool ForProcess(int processId, TimeSpan timeout) => ForProcess(processId, timeout, null);
+
+    private static XDoTool ForProcess(int processId, TimeSpan timeout, ShellProcess? traced)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
             var found = Run("search", "--onlyvisible", "--pid", processId.ToString(CultureInfo.InvariantCulture));
             var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (first != null) return new XDoTool(first.Trim());
+            if (first != null) return new XDoTool(first.Trim(), traced);
             Thread.Sleep(100);
         }
 
@@ -41,9 +55,9 @@ internal sealed class XDoTool
     {
         Move(x, y);
         Thread.Sleep(150);
-        Run("mousedown", "1");
+        Seen("Input: pointer down", () => Run("mousedown", "1"));
         Thread.Sleep(250);
-        Run("mouseup", "1");
+        Seen("Input: pointer up", () => Run("mouseup", "1"));
         Thread.Sleep(150);
     }
 
@@ -51,7 +65,7 @@ internal sealed class XDoTool
     {
         Move(x0, y0);
         Thread.Sleep(150);
-        Run("mousedown", "1");
+        Seen("Input: pointer down", () => Run("mousedown", "1"));
         Thread.Sleep(150);
         for (var i = 1; i <= 8; i++)
         {
@@ -60,7 +74,7 @@ internal sealed class XDoTool
         }
 
         Thread.Sleep(80);
-        Run("mouseup", "1");
+        Seen("Input: pointer up", () => Run("mouseup", "1"));
         Thread.Sleep(80);
     }
 
@@ -77,10 +91,26 @@ internal sealed class XDoTool
     public void Key(string name)
     {
         Run("windowfocus", "--sync", _window);
-        Run("keydown", "--window", _window, name);
+        // The X key names used here (Escape, F2, F11) are the game's own key names.
+        Seen($"Input: key {name} down", () => Run("keydown", "--window", _window, name));
         Thread.Sleep(250);
-        Run("keyup", "--window", _window, name);
+        Seen($"Input: key {name} up", () => Run("keyup", "--window", _window, name));
         Thread.Sleep(150);
+    }
+
+    /// <summary>Does the step and, for a traced shell, waits until the game's frame has logged one more of the line.</summary>
+    private void Seen(string line, Action step)
+    {
+        if (_traced == null)
+        {
+            step();
+            return;
+        }
+
+        var before = _traced.Count(line);
+        step();
+        if (!_traced.WaitForCount(line, before + 1, ReadTimeout))
+            throw new TimeoutException($"The game did not read \"{line}\" within {ReadTimeout.TotalSeconds} s:\n{_traced.Output}");
     }
 
     private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);

@@ -55,6 +55,7 @@ internal sealed class RunContext
     public string? DataFolderOverride { get; set; }
 
     public Func<bool>? NetworkProbe { get; set; }
+    public Audio.SpeechService? Speech { get; set; }
 
     public int ShakeSeed;
 

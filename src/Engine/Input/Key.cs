@@ -24,4 +24,10 @@ public enum Key
     F10,
     F11,
     F12,
+    Z,
+    Y,
+    LeftControl,
+    RightControl,
+    LeftShift,
+    RightShift,
 }

@@ -24,4 +24,9 @@ public static class DemoLayout
 
     // The trash shows near the canvas's bottom-right corner only while a block is dragged.
     public const float TrashX = SideX - 140f, TrashY = 720f - 140f, TrashSize = 112f;
+
+    // Undo and redo sit at the canvas's bottom-right, left of where the trash shows.
+    public const float HistoryButtonWidth = 84f, HistoryButtonHeight = 68f, HistoryGap = 12f;
+    public const float RedoX = TrashX - HistoryGap - HistoryButtonWidth, UndoX = RedoX - HistoryGap - HistoryButtonWidth;
+    public const float HistoryY = 720f - 28f - HistoryButtonHeight;
 }

@@ -45,6 +45,7 @@ public static class EditorCanvasBuilder
         chain.StartBlock = start.Element;
         chain.pManager = panels;
         new Element(nameof(MenuManager), canvas).AddComponent<MenuManager>();
+        CanvasHistoryBuilder.Build(canvas);
     }
 
     /// <summary>The trash and the drag panel, built last so they draw above every other part of the screen.</summary>

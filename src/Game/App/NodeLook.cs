@@ -5,7 +5,12 @@ namespace RoboTrail.Game.App;
 /// <summary>How one kind of block looks: its family colour, icon and words.</summary>
 public sealed record NodeLook(string Type, string Title, Color Colour, BlockIcon Icon)
 {
-    public static readonly IReadOnlyList<NodeLook> All =
+    private static IReadOnlyList<NodeLook>? _usual, _colourSafe;
+
+    /// <summary>The looks in the chosen palette.</summary>
+    public static IReadOnlyList<NodeLook> All => Palette.ColourSafe ? _colourSafe ??= Make() : _usual ??= Make();
+
+    private static IReadOnlyList<NodeLook> Make() =>
     [
         new("start", "Start", Theme.StartFamily, BlockIcon.Start),
         new("move", "Move", Theme.DriveFamily, BlockIcon.Move),

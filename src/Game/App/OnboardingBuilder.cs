@@ -38,6 +38,7 @@ public static class OnboardingBuilder
 
         var board = Picture(overlay, "board", new Vector2(440, 130), new Vector2(180, 40), OnboardingArt.Board);
         var message = UiParts.Label(board, "onboarding_message", "", 104, 12, 320, 106, 20, FontWeight.ExtraBold);
+        ReadAloudBuilder.Speaker(board, ReadAloudBuilder.BoardSpeakerName, 392, -22, 48, () => message.Value);
         var run = Picture(overlay, "runBtn", new Vector2(150, 64), new Vector2(-190, 250), OnboardingArt.RunButton);
         run.SetActive(false);
         var trash = Picture(overlay, "trash", new Vector2(100, 110), new Vector2(320, -200), OnboardingArt.TrashCan);

@@ -45,6 +45,7 @@ public static class PlayAreaPopUpsBuilder
         if (onBackdrop != null) backdrop.Element.AddComponent<Button>().OnClick.AddListener(onBackdrop);
         var card = Card(root, "Card", (1280 - width) / 2, (720 - height) / 2, width, height);
         card.GetComponent<Image>()!.RaycastTarget = true;
+        ReadAloudBuilder.Speaker(card, ReadAloudBuilder.PopUpSpeakerName, 14, 14, 52, readFrom: card);
         root.SetActive(false);
         return (root, card);
     }

@@ -16,7 +16,7 @@ public static class SettingsBuilder
     public static Element Build(Element root)
     {
         var modal = Modal(root, "SettingsPanel");
-        var card = Card(modal, "SettingsCard", 340, 160, 600, 400);
+        var card = Card(modal, "SettingsCard", 340, 115, 600, 490);
         Label(card, "Title", "Settings", 40, 28, 400, 50, Theme.TitleSize, FontWeight.ExtraBold);
         Round(card, "CloseSettings", 516, 24, 60, Theme.SoftInk, Icons.Close, () =>
         {
@@ -33,13 +33,28 @@ public static class SettingsBuilder
         panel.soundSlider = slider;
         slider.OnValueChanged.AddListener(panel.ChangeSFX);
         Label(card, "Hint", "The music stays quiet so the robot can be heard.", 40, 230, 520, 40, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
-        Pill(card, "ParentsCornerButton", "Parents' corner", Icons.Home, 40, 300, 330, 68, Theme.Purple, () =>
+        ColourSafeToggle(card, 40, 296);
+        Pill(card, "ParentsCornerButton", "Parents' corner", Icons.Home, 40, 392, 330, 68, Theme.Purple, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             modal.SetActive(false);
             ParentsCornerBuilder.Open();
         });
         return modal;
+    }
+
+    /// <summary>The colour-safe switch: the play area's blocks, tabs, drawers and pop-ups wear those colours from the next time it opens.</summary>
+    private static void ColourSafeToggle(Element card, float x, float y)
+    {
+        static string Caption() => Palette.ColourSafe ? "Colour-safe colours: on" : "Colour-safe colours: off";
+        Text? text = null;
+        var toggle = Pill(card, "ColourSafeToggle", Caption(), Icons.Star, x, y, 440, 68, Theme.Blue, () =>
+        {
+            SoundMrg.Instance?.PlayButtonClick();
+            Palette.ColourSafe = !Palette.ColourSafe;
+            if (text != null) text.Value = Caption();
+        });
+        text = toggle.Element.Find("Text")?.GetComponent<Text>();
     }
 
     private static Slider Slider(Element parent, string name, float x, float y, float width, float height)

@@ -26,13 +26,14 @@ public static class Theme
     public static readonly Color Backdrop = Color.FromHex("#1B2A3C99");
 
     // Block families: one colour each (and one icon each, drawn by the block art).
-    public static readonly Color StartFamily = Green;
-    public static readonly Color DriveFamily = Blue;
-    public static readonly Color LightFamily = Orange;
-    public static readonly Color DisplayFamily = Purple;
-    public static readonly Color SoundFamily = Pink;
-    public static readonly Color StickerFamily = Yellow;
-    public static readonly Color LoopFamily = Teal;
+    // The colour-safe set switches them (see Palette).
+    public static Color StartFamily => Palette.ColourSafe ? Palette.SafeBluishGreen : Green;
+    public static Color DriveFamily => Palette.ColourSafe ? Palette.SafeBlue : Blue;
+    public static Color LightFamily => Palette.ColourSafe ? Palette.SafeOrange : Orange;
+    public static Color DisplayFamily => Palette.ColourSafe ? Palette.SafeReddishPurple : Purple;
+    public static Color SoundFamily => Palette.ColourSafe ? Palette.SafeVermillion : Pink;
+    public static Color StickerFamily => Palette.ColourSafe ? Palette.SafeYellow : Yellow;
+    public static Color LoopFamily => Palette.ColourSafe ? Palette.SafeSkyBlue : Teal;
 
     public const float CardRadius = 18f;
     public const float ControlRadius = 12f;

@@ -20,8 +20,12 @@ public static class ToolboxBuilder
     /// <summary>One drawer family: its tab's name and label, colour, icon, and the block types its drawer offers.</summary>
     public sealed record Family(string Name, string Label, Color Colour, Picture Icon, string[] Types);
 
-    /// <summary>The families in tab order; the first four are the drive, light, display and sound tabs.</summary>
-    public static readonly IReadOnlyList<Family> Families =
+    private static IReadOnlyList<Family>? _usual, _colourSafe;
+
+    /// <summary>The families in tab order, in the chosen palette; the first four are the drive, light, display and sound tabs.</summary>
+    public static IReadOnlyList<Family> Families => Palette.ColourSafe ? _colourSafe ??= MakeFamilies() : _usual ??= MakeFamilies();
+
+    private static IReadOnlyList<Family> MakeFamilies() =>
     [
         new("Drive", "Drive", Theme.DriveFamily, ToolboxArt.Drive, ["move", "turn"]),
         new("Light", "Light", Theme.LightFamily, ToolboxArt.Light, ["light", "light_pattern_color"]),
