@@ -1,12 +1,10 @@
 using RoboTrail.Dashboard;
 using RoboTrail.Engine.Input;
 using RoboTrail.Engine.Ui;
-using RoboTrail.Game.App;
 using RoboTrail.Game.Levels;
 using RoboTrail.Engine.Core;
 using RoboTrail.Game.App.Art;
 using RoboTrail.Game.Services;
-using RoboTrail.Game.Tests.Toolbox;
 
 namespace RoboTrail.Game.Tests.Journey;
 
@@ -27,7 +25,7 @@ public sealed class FirstSessionTests
         {
             using (var day1 = new Launch(folder, dashboard))
             {
-                ToHome(day1);
+                day1.ToHome();
                 day1.Tap("Play");
                 day1.Until(SceneNames.LevelScreen, 3);
                 day1.Step(0.6);
@@ -74,7 +72,7 @@ public sealed class FirstSessionTests
             Assert.Equal((10.0, 1.0), (wins, losses));
 
             using var day2 = new Launch(folder);
-            ToHome(day2);
+            day2.ToHome();
             day2.Tap("Play");
             day2.Until(SceneNames.LevelScreen, 3);
             day2.Step(0.6);
@@ -116,17 +114,6 @@ public sealed class FirstSessionTests
         }
     }
 
-    /// <summary>The logo, the search, the one robot connected with no input, the home screen.</summary>
-    private static void ToHome(Launch game)
-    {
-        game.Step(1);
-        Assert.Equal(LogoSceneBuilder.Name, game.Scene);
-        game.Until(BotSelectionSceneBuilder.Name, 4);
-        game.Until(SceneNames.HomeScreen, 20);
-        Assert.Equal("Pipo-Black", game.Host.ConnectedRobot);
-        game.Step(0.5);
-    }
-
     /// <summary>The level built from its own toolbox by pointer, Play, the robot's run, the stars, Next.</summary>
     private static void PlayLevel(Launch game, int level, bool wrongFirst)
     {
@@ -134,7 +121,7 @@ public sealed class FirstSessionTests
         if (wrongFirst)
         {
             // The starting program as it stands runs to its end and misses the goal.
-            Play(game);
+            game.Play();
             Assert.True(game.Shows("LosePopUp"));
             Assert.Equal(0, game.Levels.mChapterList.mChapterInfoArray[0].levels[level - 1].obtainedStars);
             game.Game.Tap(game.Game.Get("Canvas/LosePopUp/Card/OK"));
@@ -142,14 +129,8 @@ public sealed class FirstSessionTests
             Assert.False(game.Shows("LosePopUp"));
         }
 
-        // What the level started with goes to the trash (the chain below a dragged block goes with it).
-        for (var i = 0; i < 10 && game.Hands.Start.next is { } first; i++) game.Hands.Trash(first);
-        Assert.Null(game.Hands.Start.next);
-
-        // The child reads the hint on the board and taps it away.
-        if (game.Hands.Overlay.IsShowing) game.Game.Tap(game.Hands.Overlay.board!);
-        SolutionByPointerTests.BuildAndCheck(game.Hands, $"levels/ch01/l{level:00}/solution.xml");
-        Play(game);
+        game.BuildSolution();
+        game.Play();
         Assert.True(game.Shows("WinPopUp"), $"level {level} is won");
         var next = game.Game.Get("Canvas/WinPopUp/Card/next");
         game.Hosted.StepUntil(() => next.GetComponent<Button>()!.Interactable, 10, "the stars, then Next");
@@ -161,16 +142,5 @@ public sealed class FirstSessionTests
             game.Step(1);
         }
         else game.Step(0.2);
-    }
-
-    private static void Play(Launch game)
-    {
-        var answered = false;
-        void OnAnswer(RobotHost.Programs.ProgramVerdict _) => answered = true;
-        game.Host.RunAnswered += OnAnswer;
-        game.Tap("PlayButton");
-        game.Hosted.StepUntil(() => answered, 30, "the robot's answer");
-        game.Host.RunAnswered -= OnAnswer;
-        game.Step(GameHandler.EvaluationDelay + 4);
     }
 }

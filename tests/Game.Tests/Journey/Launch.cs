@@ -79,6 +79,52 @@ internal sealed class Launch : IDisposable
 
     public void Tap(string name) => Game.Tap(Named(name));
 
+    /// <summary>The logo, the search, the one robot connected with no input, the home screen.</summary>
+    public void ToHome()
+    {
+        Step(1);
+        Assert.Equal(LogoSceneBuilder.Name, Scene);
+        Until(BotSelectionSceneBuilder.Name, 4);
+        Until(SceneNames.HomeScreen, 20);
+        Assert.Equal("Pipo-Black", Host.ConnectedRobot);
+        Step(0.5);
+    }
+
+    /// <summary>Opens a level of a chapter as the level list does (no cut-scene), and lets it settle.</summary>
+    public void OpenLevel(int chapter, int level)
+    {
+        GameStartup.ChooseChapter(chapter, level);
+        Game.LoadScene(SceneNames.DemoScene);
+        Step(1);
+    }
+
+    /// <summary>
+    /// The hint tapped away, what the level started with dragged to the trash (the chain below a block goes with
+    /// it), and the level's solution built from its toolbox by pointer.
+    /// </summary>
+    public void BuildSolution()
+    {
+        if (Hands.Overlay.IsShowing) Game.Tap(Hands.Overlay.board!);
+        for (var i = 0; i < 10 && Hands.Start.next is { } first; i++) Hands.Trash(first);
+        Assert.Null(Hands.Start.next);
+        SolutionByPointerTests.BuildAndCheck(Hands, $"levels/ch{Levels.currentChapter:00}/l{Levels.currentLevel:00}/solution.xml");
+    }
+
+    /// <summary>Taps Play and waits for the robot's answer and the verdict's pop-up.</summary>
+    public void Play()
+    {
+        var answered = false;
+        void OnAnswer(RobotHost.Programs.ProgramVerdict _) => answered = true;
+        Host.RunAnswered += OnAnswer;
+        Tap("PlayButton");
+        Hosted.StepUntil(() => answered, 30, "the robot's answer");
+        Host.RunAnswered -= OnAnswer;
+        Step(GameHandler.EvaluationDelay + 4);
+    }
+
+    /// <summary>The best stars the progress store keeps for a level.</summary>
+    public static int Stars(int chapter, int level) => Prefs.GetInt(LevelManager.StarKey(chapter, level), 0);
+
     public void Dispose()
     {
         LevelManager.MatChosen -= _followMats;
