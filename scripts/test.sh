@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # The one test command: installs what the tests need, builds once, runs every test project
-# (the window tests under Xvfb) in parallel, and ends with one line "N passed, N failed".
+# (the window tests under Xvfb) and the format check in parallel, and ends with one line "N passed, N failed".
 set -uo pipefail
 cd "$(dirname "$0")/.."
 root=$(pwd)
@@ -64,6 +64,10 @@ run_project() {
 }
 
 pids=()
+# The code's layout is checked beside the tests: "dotnet format RoboTrail.sln" mends whatever it reports.
+( dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
+  echo $? >"$results/format.exit"; echo "Format check finished (exit $(cat "$results/format.exit"))" ) &
+pids+=($!)
 for t in tests/*/; do
   name=$(basename "$t")
   if [ "$name" = Desktop.Tests ]; then
@@ -93,6 +97,13 @@ for t in tests/*/; do
     echo "Failures in $name:"; grep -E 'Failed |Error Message|Assert' "$results/$name.log" | head -40
   fi
 done
+
+if [ "$(cat "$results/format.exit" 2>/dev/null)" = 0 ]; then
+  passed=$((passed + 1))
+else
+  echo "The code is not formatted (run: dotnet format RoboTrail.sln):"; grep -E 'error' "$results/format.log" | head -20
+  failed=$((failed + 1))
+fi
 
 line="$passed passed, $failed failed"
 [ "$skipped" -gt 0 ] && line="$line, $skipped skipped"

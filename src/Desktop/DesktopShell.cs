@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Raylib;
 using RoboTrail.Engine.Rendering;
@@ -8,6 +8,8 @@ using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Desktop;
+
+#pragma warning disable RS0030 // The shell writes to the console: usage, answers of a program run, start-up faults.
 
 /// <summary>
 /// The desktop program: opens the window, runs the frame loop in it until the window is closed (or the
@@ -170,3 +172,4 @@ internal sealed class DesktopShell
         }
     }
 }
+#pragma warning restore RS0030

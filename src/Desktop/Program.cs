@@ -2,6 +2,8 @@ using RoboTrail.RobotHost.Cli;
 
 namespace RoboTrail.Desktop;
 
+#pragma warning disable RS0030 // The shell writes to the console: usage, answers of a program run, start-up faults.
+
 internal static class Program
 {
     private static int Main(string[] args)
@@ -24,3 +26,4 @@ internal static class Program
         return new DesktopShell(options).Run();
     }
 }
+#pragma warning restore RS0030

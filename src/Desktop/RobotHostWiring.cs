@@ -8,6 +8,8 @@ using RoboTrail.RobotHost.Stage;
 
 namespace RoboTrail.Desktop;
 
+#pragma warning disable RS0030 // The shell writes to the console: usage, answers of a program run, start-up faults.
+
 /// <summary>
 /// Wires the desktop robot host into the shell: the host in its own folder under the data folder,
 /// registered under the host's Java class name, its stage and control panel above the game, and a program
@@ -69,3 +71,4 @@ internal static class RobotHostWiring
         if (run == null || !run.RunOn(host)) Application.Quit(RunProgramOptions.ExitCouldNotRun);
     }
 }
+#pragma warning restore RS0030

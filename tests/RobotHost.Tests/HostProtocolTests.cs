@@ -1,6 +1,6 @@
-using RoboTrail.Engine.Testing;
 using System.Text;
 using System.Text.Json;
+using RoboTrail.Engine.Testing;
 using RoboTrail.RobotHost.Display;
 using RoboTrail.RobotHost.Protocol;
 

@@ -1,5 +1,5 @@
-using RoboTrail.Engine.Testing;
 using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Testing;
 using RoboTrail.Mats;
 
 namespace RoboTrail.RobotHost.Tests;

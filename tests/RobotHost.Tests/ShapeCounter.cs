@@ -18,7 +18,13 @@ internal sealed class ShapeCounter : IRenderer
     public void Polygon(ReadOnlySpan<Vector2> points, Color color) => Add(color, points.ToArray());
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Add(color, from, to);
     public void Texture(Picture picture, Rect rect, Color tint) => Add(tint, rect.Min, rect.Max);
-    public void Text(string text, Vector2 topLeft, float size, FontWeight weight, Color color) => Add(color, topLeft);
+    public List<string> Texts { get; } = [];
+
+    public void Text(string text, Vector2 topLeft, float size, FontWeight weight, Color color)
+    {
+        Texts.Add(text);
+        Add(color, topLeft);
+    }
     public void PushClip(Rect rect) { }
     public void PopClip() { }
     public void PushTransform(Matrix3x2 transform) { }

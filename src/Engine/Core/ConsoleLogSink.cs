@@ -1,5 +1,6 @@
 namespace RoboTrail.Engine.Core;
 
+#pragma warning disable RS0030 // The console log sink is where log lines reach the console.
 public sealed class ConsoleLogSink : ILogSink
 {
     public void Write(LogLevel level, string text)
@@ -9,3 +10,4 @@ public sealed class ConsoleLogSink : ILogSink
         else Console.WriteLine(line);
     }
 }
+#pragma warning restore RS0030

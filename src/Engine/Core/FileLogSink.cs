@@ -24,7 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             _writer ??= Open();
-            var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            var stamp = SystemClock.LocalNow.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
             _writer.WriteLine($"{stamp} {level,-7} {text}");
             _writer.Flush();
             if (_writer.BaseStream.Length > _maxBytes) Rotate();

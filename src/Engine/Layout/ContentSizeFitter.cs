@@ -8,9 +8,19 @@ namespace RoboTrail.Engine.Layout;
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit;
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => SetLayoutField(ref _horizontalFit, value);
+    }
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => SetLayoutField(ref _verticalFit, value);
+    }
 
     internal void FitWidth()
     {

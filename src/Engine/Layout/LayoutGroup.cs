@@ -11,22 +11,57 @@ namespace RoboTrail.Engine.Layout;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
+    private Padding _padding;
+    private float _spacing;
+    private Alignment _childAlignment = Alignment.UpperLeft;
+    private bool _childControlWidth;
+    private bool _childControlHeight;
+    private bool _childForceExpandWidth;
+    private bool _childForceExpandHeight;
     private readonly List<Element> _items = [];
 
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get => _padding;
+        set => SetLayoutField(ref _padding, value);
+    }
 
     /// <summary>Space between neighbours, in layout units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => SetLayoutField(ref _spacing, value);
+    }
 
-    public Alignment ChildAlignment { get; set; } = Alignment.UpperLeft;
+    public Alignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => SetLayoutField(ref _childAlignment, value);
+    }
 
-    public bool ChildControlWidth { get; set; }
+    public bool ChildControlWidth
+    {
+        get => _childControlWidth;
+        set => SetLayoutField(ref _childControlWidth, value);
+    }
 
-    public bool ChildControlHeight { get; set; }
+    public bool ChildControlHeight
+    {
+        get => _childControlHeight;
+        set => SetLayoutField(ref _childControlHeight, value);
+    }
 
-    public bool ChildForceExpandWidth { get; set; }
+    public bool ChildForceExpandWidth
+    {
+        get => _childForceExpandWidth;
+        set => SetLayoutField(ref _childForceExpandWidth, value);
+    }
 
-    public bool ChildForceExpandHeight { get; set; }
+    public bool ChildForceExpandHeight
+    {
+        get => _childForceExpandHeight;
+        set => SetLayoutField(ref _childForceExpandHeight, value);
+    }
 
     /// <summary>True for a column, false for a row.</summary>
     protected abstract bool IsVertical { get; }

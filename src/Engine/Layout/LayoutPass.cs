@@ -6,7 +6,8 @@ namespace RoboTrail.Engine.Layout;
 
 /// <summary>
 /// The layout step of a frame: children first (so their fitted sizes are known), then each element's
-/// content size fitter and layout group, widths before heights.
+/// content size fitter and layout group, widths before heights. Only what changed is laid out again: an
+/// element whose subtree saw no change since its last layout (see Element.LayoutDirty) is skipped whole.
 /// </summary>
 internal static class LayoutPass
 {
@@ -17,7 +18,7 @@ internal static class LayoutPass
 
     public static void Visit(Element e)
     {
-        if (!e.ActiveSelf) return;
+        if (!e.ActiveSelf || !e.LayoutDirty) return;
         var children = e.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i]);
         ContentSizeFitter? fitter = null;
@@ -33,6 +34,8 @@ internal static class LayoutPass
         if (group != null) Guard(group, group.ArrangeWidths);
         if (fitter != null) Guard(fitter, fitter.FitHeight);
         if (group != null) Guard(group, group.ArrangeHeightsAndPlace);
+        // What this element's own arrangement changed below it is laid out in the next frame, as before.
+        e.LayoutDirty = false;
     }
 
     /// <summary>

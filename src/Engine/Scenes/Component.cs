@@ -37,6 +37,9 @@ public abstract class Component
 
     public ComponentState State { get; private set; }
 
+    /// <summary>The element, or null before the component is attached.</summary>
+    internal Element? ElementOrNull => _element;
+
     public bool IsDestroyed => State == ComponentState.Destroyed;
 
     /// <summary>True between OnEnable and OnDisable: enabled on an element active in the hierarchy.</summary>
@@ -54,7 +57,7 @@ public abstract class Component
             if (_element == null || !_element.ActiveInHierarchy) return;
             if (value) RunActivated();
             else RunDisable();
-            Element.MarkTransformChanged();
+            Element.MarkLayoutChanged();
         }
     }
 
@@ -256,6 +259,14 @@ public abstract class Component
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"{call} on destroyed {GetType().Name}; check IsDestroyed before calling it.");
+    }
+
+    /// <summary>Sets a field the layout depends on; a change makes the element lay out again.</summary>
+    internal void SetLayoutField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        ElementOrNull?.MarkLayoutChanged();
     }
 
     internal static string OneLine(string text) => text.Replace('\r', ' ').Replace('\n', ' ');

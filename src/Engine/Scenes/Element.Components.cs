@@ -13,7 +13,7 @@ public sealed partial class Element
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        MarkTransformChanged();
+        MarkLayoutChanged();
         if (ActiveInHierarchy) component.RunActivated();
         return component;
     }
@@ -84,7 +84,7 @@ public sealed partial class Element
         if (!_components.Contains(component)) return;
         component.RunDestroy();
         _components.Remove(component);
-        MarkTransformChanged();
+        MarkLayoutChanged();
     }
 
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class

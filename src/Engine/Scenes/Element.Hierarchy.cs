@@ -53,7 +53,7 @@ public sealed partial class Element
             if (current == index) return;
             list.RemoveAt(current);
             list.Insert(index, this);
-            MarkTransformChanged();
+            (Parent ?? this).MarkLayoutChanged();
         }
     }
 
@@ -109,7 +109,7 @@ public sealed partial class Element
         if (!active && parentActive) PropagateActive(false);
         _activeSelf = active;
         if (active && parentActive) PropagateActive(true);
-        MarkTransformChanged();
+        MarkLayoutChanged();
     }
 
     /// <summary>
@@ -130,12 +130,15 @@ public sealed partial class Element
         var worldScale = LossyScale;
         var wasActive = ActiveInHierarchy;
 
+        var oldParent = Parent;
         if (Parent != null) Parent._children.Remove(this);
         else Loop?.RemoveRoot(this);
         Parent = parent;
         if (parent != null) parent._children.Add(this);
         else Loop?.AddRoot(this);
-        MarkTransformChanged();
+        oldParent?.MarkLayoutChanged();
+        InvalidateWorld();
+        MarkLayoutChanged();
 
         if (worldPositionStays)
         {
@@ -163,7 +166,7 @@ public sealed partial class Element
     internal void RemoveChild(Element child)
     {
         _children.Remove(child);
-        MarkTransformChanged();
+        MarkLayoutChanged();
     }
 
     /// <summary>Runs enable or disable callbacks over the part of the subtree whose effective state changes.</summary>

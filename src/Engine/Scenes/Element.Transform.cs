@@ -5,17 +5,24 @@ namespace RoboTrail.Engine.Scenes;
 
 public sealed partial class Element
 {
-    private static long _transformVersion;
     private Vector3 _localPosition;
     private Vector3 _localScale = Vector3.One;
     private float _localRotationZ;
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _size = new(100f, 100f);
     private Matrix3x2 _worldMatrix;
-    private long _worldStamp = -1;
+    private bool _worldDirty = true;
+    private bool _layoutDirty = true;
 
-    /// <summary>Bumped by every change of any transform or hierarchy; cached world matrices compare against it.</summary>
-    internal static long TransformVersion => _transformVersion;
+    /// <summary>
+    /// True when something the layout of this element or one below it depends on has changed since the layout
+    /// step last ran here: sizes, positions, children, active states, layout settings or texts.
+    /// </summary>
+    internal bool LayoutDirty
+    {
+        get => _layoutDirty;
+        set => _layoutDirty = value;
+    }
 
     /// <summary>Position of the pivot in the parent's units (layout units under a canvas, world units for a root).</summary>
     public Vector3 LocalPosition
@@ -25,7 +32,7 @@ public sealed partial class Element
         {
             if (_localPosition == value) return;
             _localPosition = value;
-            MarkTransformChanged();
+            MarkMoved();
         }
     }
 
@@ -36,7 +43,7 @@ public sealed partial class Element
         {
             if (_localScale == value) return;
             _localScale = value;
-            MarkTransformChanged();
+            MarkMoved();
         }
     }
 
@@ -48,7 +55,7 @@ public sealed partial class Element
         {
             if (_localRotationZ == value) return;
             _localRotationZ = value;
-            MarkTransformChanged();
+            MarkMoved();
         }
     }
 
@@ -60,7 +67,7 @@ public sealed partial class Element
         {
             if (_pivot == value) return;
             _pivot = value;
-            MarkTransformChanged();
+            MarkLayoutChanged();
         }
     }
 
@@ -72,7 +79,7 @@ public sealed partial class Element
         {
             if (_size == value) return;
             _size = value;
-            MarkTransformChanged();
+            MarkLayoutChanged();
         }
     }
 
@@ -122,9 +129,9 @@ public sealed partial class Element
     {
         get
         {
-            if (_worldStamp == _transformVersion) return _worldMatrix;
+            if (!_worldDirty) return _worldMatrix;
             _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
-            _worldStamp = _transformVersion;
+            _worldDirty = false;
             return _worldMatrix;
         }
     }
@@ -169,5 +176,25 @@ public sealed partial class Element
         return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
-    internal static void MarkTransformChanged() => _transformVersion++;
+    /// <summary>The element moved, turned or scaled: its world matrix and its children's are stale, and its parent lays out again.</summary>
+    internal void MarkMoved()
+    {
+        InvalidateWorld();
+        Parent?.MarkLayoutChanged();
+    }
+
+    /// <summary>Something this element's layout (or its parent's) depends on changed: it and every ancestor lay out again.</summary>
+    internal void MarkLayoutChanged()
+    {
+        for (var e = this; e != null; e = e.Parent) e._layoutDirty = true;
+    }
+
+    /// <summary>Marks the cached world matrices of the element and everything under it stale.</summary>
+    internal void InvalidateWorld()
+    {
+        // A stale matrix has stale matrices under it: one is only made fresh after its parent's.
+        if (_worldDirty) return;
+        _worldDirty = true;
+        foreach (var child in _children) child.InvalidateWorld();
+    }
 }

@@ -141,13 +141,11 @@ public sealed class GameLoop : IDisposable
     internal void AddRoot(Element root)
     {
         _roots.Add(root);
-        Element.MarkTransformChanged();
     }
 
     internal void RemoveRoot(Element root)
     {
         _roots.Remove(root);
-        Element.MarkTransformChanged();
     }
 
     internal void QueueDestroy(object elementOrComponent) => _pendingDestroys.Add(elementOrComponent);

@@ -82,7 +82,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore
     private void Flush(bool force)
     {
         if (_disposed || UnsavedChanges == 0) return;
-        if (!force && Environment.TickCount64 < _nextRetryTicks) return;
+        if (!force && Core.SystemClock.ElapsedMilliseconds < _nextRetryTicks) return;
         if (_connection == null)
         {
             Open();
@@ -130,7 +130,7 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore
 
     private void EnterOutage(string what, Exception e)
     {
-        _nextRetryTicks = Environment.TickCount64 + (long)RetryInterval.TotalMilliseconds;
+        _nextRetryTicks = Core.SystemClock.ElapsedMilliseconds + (long)RetryInterval.TotalMilliseconds;
         if (_inOutage) return;
         _inOutage = true;
         Log.Warning($"Prefs: \"{FilePath}\" {what} ({e.Message}); keeping changes in memory until it can be written");

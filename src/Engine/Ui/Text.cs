@@ -122,6 +122,6 @@ public sealed class Text : Graphic
     {
         _layout = null;
         _unwrapped = null;
-        Element.MarkTransformChanged();
+        ElementOrNull?.MarkLayoutChanged();
     }
 }

@@ -47,7 +47,7 @@ public static class CertificateBuilder
         view.message = message;
         view.pageFor = chapter => CertificateArt.Page(chapter);
         view.drawWhole = (r, rect, chapter, numberText, titleText) =>
-            CertificateArt.DrawWhole(r, rect, chapter, numberText, titleText, DateTime.Today);
+            CertificateArt.DrawWhole(r, rect, chapter, numberText, titleText, SystemClock.Today);
         return view;
     }
 }

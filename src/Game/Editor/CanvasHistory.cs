@@ -207,7 +207,8 @@ public sealed partial class CanvasHistory : Component
         var fields = CanvasSnapshot.FieldsOf(node.mBlock)
             .Select(f => new CanvasSnapshot.Field(f.name ?? "", f.value ?? "", f.isVisibe, f.isEditable)).ToList();
         return new CanvasSnapshot.Node(IdOf(node), node.mBlock.mType, node.mBlock.mId, node.isMovable, node.isDeletable,
-            node.isEditable, fields, body) { BlockPosition = new Vector2(node.mBlock.mPosition.x, node.mBlock.mPosition.y) };
+            node.isEditable, fields, body)
+        { BlockPosition = new Vector2(node.mBlock.mPosition.x, node.mBlock.mPosition.y) };
     }
 
     private int IdOf(BlockData node)

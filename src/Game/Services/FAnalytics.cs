@@ -169,7 +169,7 @@ public sealed class FAnalytics : Component
 
     public void RequestServerdata()
     {
-        Log.Info(DateTime.Today.ToString("d", CultureInfo.CurrentCulture));
+        Log.Info(SystemClock.Today.ToString("d", CultureInfo.CurrentCulture));
         Post(ShowPath, new OrderedDictionary<string, object?>
         {
             ["User"] = "quorle",

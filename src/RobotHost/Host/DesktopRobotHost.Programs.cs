@@ -22,6 +22,9 @@ public sealed partial class DesktopRobotHost
     /// <summary>The run played before, whose path the stage draws faintly.</summary>
     public RunPlayback? PreviousRun { get; private set; }
 
+    /// <summary>Where the last answered run first parted from the solution; the stage marks it. Null once the next program starts.</summary>
+    public RunDivergence? Divergence { get; private set; }
+
     public int WaitingPrograms => _waitingPrograms.Count;
 
     /// <summary>A run starts playing (the stage slides in).</summary>
@@ -67,6 +70,7 @@ public sealed partial class DesktopRobotHost
             verdict = ProgramRunner.Grade(text, Mat);
         }
         _verdict = verdict;
+        Divergence = null;
         _bumpReported = false;
         _stepsStarted = 0;
         if (verdict.Run == null)
@@ -176,6 +180,8 @@ public sealed partial class DesktopRobotHost
         if (Battery.Percent != _lastReportedPercent) ReportBattery(0.2);
         Log.Info($"Robot host: program answered {verdict.Code} ({(verdict.Status ? "solved" : "not solved")}).");
         _verdict = null;
+        Divergence = verdict.Divergence;
+        if (Divergence != null) Log.Info($"Robot host: the run parted from the solution at {Divergence.Cell.Column},{Divergence.Cell.Row}.");
         RunAnswered?.Invoke(verdict);
         StartNextProgram();
     }

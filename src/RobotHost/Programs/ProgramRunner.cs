@@ -50,12 +50,15 @@ public static class ProgramRunner
                 Log.Warning($"Robot host: the run did not complete: {reason}.");
                 return new ProgramVerdict(RunOutcome.OffMat, false, run, reason);
         }
-        return new ProgramVerdict(RunOutcome.Completed, Solves(run, solutionXml, mat), run);
+        var solved = Solves(run, solutionXml, mat, out var solution);
+        var verdict = new ProgramVerdict(RunOutcome.Completed, solved, run);
+        return solved || solution == null ? verdict : verdict with { Divergence = RunDivergence.Find(run, solution) };
     }
 
-    /// <summary>Whether a completed run looks on the mat exactly like the solution's run.</summary>
-    private static bool Solves(RobotRun run, string? solutionXml, Mat mat)
+    /// <summary>Whether a completed run looks on the mat exactly like the solution's run; the solution's run when it is usable.</summary>
+    private static bool Solves(RobotRun run, string? solutionXml, Mat mat, out RobotRun? usable)
     {
+        usable = null;
         if (string.IsNullOrWhiteSpace(solutionXml)) return false;
         RobotRun solution;
         try
@@ -72,6 +75,7 @@ public static class ProgramRunner
             Log.Error($"Robot host: the level's solution does not complete on mat \"{mat.Id}\" ({solution.Outcome}); the run is graded as not solved.");
             return false;
         }
+        usable = solution;
         return run.Trace.Equals(solution.Trace);
     }
 }

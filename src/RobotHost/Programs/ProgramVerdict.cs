@@ -16,4 +16,7 @@ public sealed record ProgramVerdict(RunOutcome Outcome, bool Status, RobotRun? R
         RunOutcome.Bumped => "-1",
         _ => "-2",
     };
+
+    /// <summary>For a completed run that did not solve the level: where it first parted from the solution (for the stage only).</summary>
+    public RunDivergence? Divergence { get; init; }
 }

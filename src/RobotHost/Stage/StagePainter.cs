@@ -17,6 +17,7 @@ public static class StagePainter
     private static readonly Color CurrentPath = Color.FromHex("#FF7A3D");
     private static readonly Color Bubble = Color.FromHex("#FFFFFF");
     private static readonly Color Ink = Color.FromHex("#2B3350");
+    private static readonly Color Marker = Color.FromHex("#FFC93C");
 
     public static void Draw(IRenderer r, DesktopRobotHost host, Rect rect, Color tint)
     {
@@ -37,6 +38,9 @@ public static class StagePainter
             pose = shown.PoseAt(now);
         }
 
+        if (current == null && host.Divergence is { } parted && host.PreviousRun?.Mat.Id == mat.Id)
+            Divergence(r, rect, layout, parted, now, tint);
+
         var display = host.Display;
         var light = display.LightAt(now, out var pattern, out var phase);
         var center = layout.CellCenter(pose.Column + pose.Shake, pose.Row);
@@ -46,6 +50,17 @@ public static class StagePainter
 
         if (display.NotesAt(now)) Notes(r, center + new Vector2(radius * 0.9f, -radius), radius, (float)(now % 1.2 / 1.2), tint);
         if (display.SpeechAt(now) is { } speech) SpeechBubble(r, rect, center - new Vector2(0, radius * 1.25f), speech, tint);
+    }
+
+    /// <summary>A soft, slowly breathing ring on the cell where the run parted from the solution, with its sentence.</summary>
+    private static void Divergence(IRenderer r, Rect rect, MatLayout layout, RunDivergence parted, double now, Color tint)
+    {
+        var centre = layout.CellCenter(parted.Cell);
+        var breath = 0.5f + 0.5f * MathF.Sin((float)(now * 2.4));
+        var outer = layout.Cell * (0.46f + 0.04f * breath);
+        r.Circle(centre, outer, Marker.WithAlpha(0.22f + 0.1f * breath).Multiply(tint));
+        r.Ring(centre, outer - layout.Cell * 0.07f, outer, 0, 360, Marker.Multiply(tint));
+        SpeechBubble(r, rect, centre + new Vector2(0, layout.Cell * 0.5f + 46), parted.Sentence, tint);
     }
 
     private static void Path(IRenderer r, MatLayout layout, IReadOnlyList<GridCell> cells, Color color, float width, bool dashed)

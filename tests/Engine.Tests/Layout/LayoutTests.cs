@@ -91,6 +91,71 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(-(100 + textWidth) / 2 + 50, a.LocalPosition.X, 2);
     }
 
+    public static TheoryData<string> Changes => ["text", "spacing", "layout element", "child hidden", "child added", "child moved by hand", "group resized"];
+
+    /// <summary>
+    /// One change deep in one of two rows lays out that row (and what holds it) again, correctly, while the other
+    /// row is left alone; with no change, nothing is laid out at all.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Only_what_changed_is_laid_out_again_and_it_comes_out_right(string change)
+    {
+        var column = new Element("Column", _canvas) { Size = new Vector2(600, 300) };
+        column.AddComponent<VerticalLayoutGroup>().Spacing = 10;
+        var (left, leftGroup) = Row(column, "Left");
+        var (right, _) = Row(column, "Right");
+        var label = Label(left, "Label", "Go");
+        var box = Child(left, "Box", 40, 20);
+        Label(right, "Other", "Stay");
+        _game.Frames(2);
+        Assert.All(new[] { column, left, right, label, box }, e => Assert.False(e.LayoutDirty, e.Name));
+        var before = box.LocalPosition.X;
+
+        switch (change)
+        {
+            case "text": label.GetComponent<Text>()!.Value = "Go go go go"; break;
+            case "spacing": leftGroup.Spacing = 30; break;
+            case "layout element": label.AddComponent<LayoutElement>().PreferredWidth = 200; break;
+            case "child hidden": label.SetActive(false); break;
+            case "child added": Child(left, "New", 30, 20).SetAsFirstSibling(); break;
+            case "child moved by hand": box.LocalPosition = new Vector3(500, 0, 0); break;
+            case "group resized": left.Size = new Vector2(500, 40); leftGroup.ChildAlignment = Alignment.MiddleCenter; break;
+        }
+        Assert.True(left.LayoutDirty);
+        Assert.True(column.LayoutDirty);
+        Assert.False(right.LayoutDirty);
+        _game.Frame();
+
+        // The box sits where a full layout would put it: after what precedes it, one spacing apart.
+        var expected = ExpectedBoxX(left, box, leftGroup);
+        Assert.Equal(expected, box.LocalPosition.X, 2);
+        if (change != "child moved by hand") Assert.NotEqual(before, box.LocalPosition.X);
+        Assert.False(left.LayoutDirty);
+    }
+
+    private static float ExpectedBoxX(Element row, Element box, HorizontalLayoutGroup group)
+    {
+        var shown = row.Children.Where(c => c.ActiveSelf).ToList();
+        var total = shown.Sum(c => c.Size.X) + group.Spacing * (shown.Count - 1);
+        var x = row.Rect.XMin + (row.Rect.Width - total) * group.ChildAlignment.Horizontal();
+        foreach (var c in shown)
+        {
+            if (c == box) return x + c.Pivot.X * c.Size.X;
+            x += c.Size.X + group.Spacing;
+        }
+        throw new InvalidOperationException("The box is not in the row.");
+    }
+
+    private static (Element Row, HorizontalLayoutGroup Group) Row(Element parent, string name)
+    {
+        var row = new Element(name, parent) { Size = new Vector2(400, 40) };
+        var group = row.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = 5;
+        group.ChildControlWidth = true;
+        return (row, group);
+    }
+
     private static Element Child(Element parent, string name, float w, float h)
     {
         var e = new Element(name, parent) { Size = new Vector2(w, h) };

@@ -1,8 +1,8 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Host;
 using RoboTrail.Engine.Scenes;
-using RoboTrail.Engine.Testing;
 using RoboTrail.Engine.Storage;
+using RoboTrail.Engine.Testing;
 using RoboTrail.Engine.Tweening;
 
 namespace RoboTrail.Engine.Tests.Testing;

@@ -1,5 +1,5 @@
-using RoboTrail.Engine.Testing;
 using System.Xml;
+using RoboTrail.Engine.Testing;
 using RoboTrail.Game.Blocks;
 using static RoboTrail.Game.Tests.Blocks.Programs;
 

@@ -1,8 +1,8 @@
-using RoboTrail.Engine.Testing;
 using System.Globalization;
 using System.Text;
 using System.Xml;
 using System.Xml.Linq;
+using RoboTrail.Engine.Testing;
 using RoboTrail.Game.Blocks;
 using static RoboTrail.Game.Tests.Blocks.Programs;
 

@@ -1,5 +1,5 @@
-using RoboTrail.Engine.Testing;
 using System.Text.Json.Nodes;
+using RoboTrail.Engine.Testing;
 using RoboTrail.Game.Blocks;
 
 namespace RoboTrail.Game.Tests.Blocks;

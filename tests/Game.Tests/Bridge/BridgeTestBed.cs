@@ -1,10 +1,10 @@
 using RoboTrail.Engine.Core;
-using ContentFiles = RoboTrail.Engine.Core.Content;
 using RoboTrail.Engine.Host;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Testing;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Services;
+using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Bridge;
 

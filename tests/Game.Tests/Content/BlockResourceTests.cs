@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
-using ContentFiles = RoboTrail.Engine.Core.Content;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Mats;
+using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Content;
 

@@ -27,45 +27,45 @@ public class CanvasHistoryTests
                 act = () => bed.DropBelow(Entry(bed, Drive), bed.Start);
                 break;
             case "move":
-            {
-                var node = bed.DropAt(Entry(bed, Drive), spot);
-                act = () => bed.DropAt(node.Element, spot + new Vector3(1.5f, 0.8f, 0));
-                break;
-            }
-            case "snap below":
-            {
-                var node = bed.DropAt(Entry(bed, Sound), spot);
-                act = () => bed.DropBelow(node.Element, bed.Start);
-                break;
-            }
-            case "into loop":
-            {
-                var loop = bed.DropBelow(Entry(bed, Repeat), bed.Start);
-                var node = bed.DropAt(Entry(bed, Drive), spot);
-                act = () => bed.DropInto(node.Element, loop);
-                break;
-            }
-            case "trash with followers":
-            {
-                var loop = bed.DropBelow(Entry(bed, Repeat), bed.Start);
-                bed.DropInto(Entry(bed, Drive), loop);
-                bed.DropBelow(Entry(bed, Sound), loop);
-                bed.Game.Step(0.2f);
-                act = () => bed.Trash(loop);
-                break;
-            }
-            default:
-            {
-                var node = bed.DropBelow(Entry(bed, Sound), bed.Start);
-                act = () =>
                 {
-                    bed.TapNode(node);
-                    bed.Pick(bed.Menus.soundPopup!, "Sound", 2);
-                    bed.Ok(bed.Menus.soundPopup!);
-                    bed.Game.Step(0.3f);
-                };
-                break;
-            }
+                    var node = bed.DropAt(Entry(bed, Drive), spot);
+                    act = () => bed.DropAt(node.Element, spot + new Vector3(1.5f, 0.8f, 0));
+                    break;
+                }
+            case "snap below":
+                {
+                    var node = bed.DropAt(Entry(bed, Sound), spot);
+                    act = () => bed.DropBelow(node.Element, bed.Start);
+                    break;
+                }
+            case "into loop":
+                {
+                    var loop = bed.DropBelow(Entry(bed, Repeat), bed.Start);
+                    var node = bed.DropAt(Entry(bed, Drive), spot);
+                    act = () => bed.DropInto(node.Element, loop);
+                    break;
+                }
+            case "trash with followers":
+                {
+                    var loop = bed.DropBelow(Entry(bed, Repeat), bed.Start);
+                    bed.DropInto(Entry(bed, Drive), loop);
+                    bed.DropBelow(Entry(bed, Sound), loop);
+                    bed.Game.Step(0.2f);
+                    act = () => bed.Trash(loop);
+                    break;
+                }
+            default:
+                {
+                    var node = bed.DropBelow(Entry(bed, Sound), bed.Start);
+                    act = () =>
+                    {
+                        bed.TapNode(node);
+                        bed.Pick(bed.Menus.soundPopup!, "Sound", 2);
+                        bed.Ok(bed.Menus.soundPopup!);
+                        bed.Game.Step(0.3f);
+                    };
+                    break;
+                }
         }
         bed.Game.Step(0.2f);
         var before = State(bed, panel);

@@ -1,6 +1,6 @@
-using ContentFiles = RoboTrail.Engine.Core.Content;
 using RoboTrail.Game.Services;
 using RoboTrail.RobotHost.Host;
+using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Integration;
 

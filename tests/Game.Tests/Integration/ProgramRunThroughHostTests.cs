@@ -1,6 +1,6 @@
-using ContentFiles = RoboTrail.Engine.Core.Content;
 using RoboTrail.Game.Blocks;
 using static RoboTrail.Game.Tests.Blocks.Programs;
+using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Integration;
 

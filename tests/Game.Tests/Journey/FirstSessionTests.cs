@@ -1,9 +1,9 @@
 using RoboTrail.Dashboard;
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Input;
 using RoboTrail.Engine.Ui;
-using RoboTrail.Game.Levels;
-using RoboTrail.Engine.Core;
 using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Services;
 
 namespace RoboTrail.Game.Tests.Journey;

@@ -4,8 +4,8 @@ using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Levels;
 using RoboTrail.Game.Tests.Integration;
 using RoboTrail.RobotHost.Robot;
-using ContentFiles = RoboTrail.Engine.Core.Content;
 using static RoboTrail.Game.Tests.Blocks.Programs;
+using ContentFiles = RoboTrail.Engine.Core.Content;
 
 namespace RoboTrail.Game.Tests.Levels;
 

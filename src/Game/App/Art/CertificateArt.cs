@@ -18,7 +18,7 @@ public static class CertificateArt
 
     /// <summary>The page without its chapter texts, with chapter <paramref name="chapter"/>'s badge as the seal.</summary>
     public static Picture Page(int chapter) => Picture.Vector($"certificate_{chapter}", (int)Width, (int)Height,
-        (r, rect, tint) => DrawPage(new ArtPen(r, rect, tint, Width, Height), chapter, DateTime.Today));
+        (r, rect, tint) => DrawPage(new ArtPen(r, rect, tint, Width, Height), chapter, SystemClock.Today));
 
     /// <summary>The whole certificate with its texts, for the saved picture.</summary>
     public static void DrawWhole(IRenderer r, Rect rect, int chapter, string number, string title, DateTime date)

@@ -16,7 +16,7 @@ public static partial class CutSceneArt
     private static readonly Action<ArtPen, bool>[] Painters =
         [Meadow, Forest, Beach, City, Space, Candy, Garden, Snow, Desert, Ocean];
 
-        /// <summary>The backgrounds, index chapter − 1.</summary>
+    /// <summary>The backgrounds, index chapter − 1.</summary>
     public static Picture[] Backgrounds { get; } = [.. Painters.Select((paint, i) =>
         Picture.Vector($"cutscene_bg_{i + 1}", (int)Width, (int)Height, (r, rect, tint) => paint(new ArtPen(r, rect, tint, Width, Height), true)))];
 
