@@ -20,12 +20,16 @@ public sealed class StartupWindowTests : IDisposable
 
     public static TheoryData<string, string, double, string[], (int X, int Y, string Color, int Tolerance)[]> Screens => new()
     {
-        // The robot logo on the calm page.
-        { "logo", "{}", 2.2, [], [(10, 10, Theme.Background.ToHex(), 2), (578, 290, Theme.Blue.ToHex(), 6)] },
+        // The moments are picked inside a still stretch of each screen. Every wait of the start-up ends on the first
+        // frame after it is due, so on a busy machine (frames of up to 0.1 s of game time) each screen comes a little
+        // later than the sum of its waits; it never comes earlier.
+        // The robot logo on the calm page: its animations end at 1.85 s, the hand-over is at 3.25 s.
+        { "logo", "{}", 2.7, [], [(10, 10, Theme.Background.ToHex(), 2), (578, 290, Theme.Blue.ToHex(), 6)] },
         // Two big white cards, the dark robot and the light one.
-        { "list", "{}", 9.5, [], [(350, 200, "#FFFFFF", 2), (408, 300, RobotArt.BodyFor("Pipo-Black").ToHex(), 6), (736, 300, RobotArt.BodyFor("Pipo-White").ToHex(), 4)] },
-        // One robot connects by itself: the connected panel shows it.
-        { "connected", "{\"robots\":[\"Pipo-Black\"]}", 12.3, [], [(360, 150, "#FFFFFF", 2), (572, 300, RobotArt.BodyFor("Pipo-Black").ToHex(), 6)] },
+        { "list", "{}", 10.5, [], [(350, 200, "#FFFFFF", 2), (408, 300, RobotArt.BodyFor("Pipo-Black").ToHex(), 6), (736, 300, RobotArt.BodyFor("Pipo-White").ToHex(), 4)] },
+        // One robot connects by itself: the connected panel shows it from about 11.9 s; the robot slides away from
+        // about 13.7 s.
+        { "connected", "{\"robots\":[\"Pipo-Black\"]}", 13.2, [], [(360, 150, "#FFFFFF", 2), (572, 300, RobotArt.BodyFor("Pipo-Black").ToHex(), 6)] },
         // No parent logged in: the panel for a grown-up with its green button.
         { "login", "{\"loginStatus\":0}", 5, [], [(320, 140, "#FFFFFF", 2), (580, 240, Theme.Blue.ToHex(), 6), (530, 520, Theme.Green.ToHex(), 6)] },
         // A flat battery in a scene that shows the battery: the notice over a dimmed screen.
