@@ -61,11 +61,8 @@ public sealed class BlockFactory
     /// <summary>Removes the definition of that name; false when none was registered.</summary>
     public bool removeDefinition(string name)
     {
-        if (!mDefinitions.Remove(name))
-        {
-            return false;
-        }
-
+        // As the language defines it: the name is removed if there, the line written and true returned every time.
+        mDefinitions.Remove(name);
         Log.Info("Removing BlockDefinition \"" + name + "\" while blocks active.");
         return true;
     }
@@ -102,11 +99,9 @@ public sealed class BlockFactory
         for (int i = 0; i < definitions.Count; i++)
         {
             BlockDefinition definition = definitions[i];
-            if (removeDefinition(definition.mTypeName))
-            {
-                Log.Info("Block definition #" + i + " in JSON array replaces prior definition of \""
-                    + definition.mTypeName + "\".");
-            }
+            removeDefinition(definition.mTypeName);
+            Log.Info("Block definition #" + i + " in JSON array replaces prior definition of \""
+                + definition.mTypeName + "\".");
 
             addDefinition(definition);
         }

@@ -168,7 +168,9 @@ public class BlockDefinitionTests
         Assert.Same(first, factory.mDefinitions["move"]);
         Assert.True(factory.removeDefinition("move"));
         Assert.Contains("Removing BlockDefinition \"move\" while blocks active.", log.Sink.Lines);
-        Assert.False(factory.removeDefinition("move"));
+        // Removing a name that is not there still answers true and writes its line, as the language defines.
+        Assert.True(factory.removeDefinition("move"));
+        Assert.Equal(2, log.Sink.Lines.Count(l => l == "Removing BlockDefinition \"move\" while blocks active."));
     }
 
     [Fact]
@@ -182,7 +184,12 @@ public class BlockDefinitionTests
         Assert.Equal(3, count);
         Assert.Equal(2, factory.mDefinitions.Count);
         Assert.Contains("two", factory.mDefinitions["move"].mJson, StringComparison.Ordinal);
-        Assert.Contains("Block definition #2 in JSON array replaces prior definition of \"move\".", log.Sink.Lines);
+        // Every element writes its replacing line, whether or not a prior definition was there.
+        Assert.Equal(
+            ["Block definition #0 in JSON array replaces prior definition of \"move\".",
+             "Block definition #1 in JSON array replaces prior definition of \"turn\".",
+             "Block definition #2 in JSON array replaces prior definition of \"move\"."],
+            log.Sink.Lines.Where(l => l.StartsWith("Block definition #", StringComparison.Ordinal)));
         Assert.Equal(2, new BlockFactory().addJsonDefinitions("""[{"type":"a"},{"type":"a"}]"""));
     }
 
