@@ -13,9 +13,10 @@ public sealed class HomeExitWindowTests : IDisposable
     [Fact]
     public void The_back_key_opens_the_exit_pop_up_and_leave_closes_the_window()
     {
-        using var shell = ShellProcess.Start(["--scene", "HomeScreen", "--windowed", "1280x720", "--data", _folder]);
+        using var shell = ShellProcess.Start(["--scene", "HomeScreen", "--windowed", "1280x720", "--data", _folder], ShellProcess.TraceInput);
         Assert.True(shell.WaitForOutput("Robot host: searching for robots.", TimeSpan.FromSeconds(30)), shell.Output);
-        var mouse = XDoTool.ForProcess(shell.Id, TimeSpan.FromSeconds(10));
+        // The key and the click wait until the game has read them, however slow its frames.
+        var mouse = XDoTool.ForTracedShell(shell, TimeSpan.FromSeconds(10));
         Thread.Sleep(500);
 
         mouse.Key("Escape");

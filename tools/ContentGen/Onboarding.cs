@@ -8,13 +8,13 @@ public static class Onboarding
     private static readonly string[] Messages =
     [
         "Drag the Move block from the drawer and snap it under the Start block.",
-        "Great! Now press Run to send your program to the robot.",
+        "Great! Now press Play to send your program to the robot.",
         "This time the robot has to turn. Open the Drive drawer to find the turn block.",
         "Drag the Turn Right block and snap it under the Move block.",
-        "Nice turn! Add one more Move block below it, then press Run.",
+        "Nice turn! Add one more Move block below it, then press Play.",
         "Oh no, one block does not belong here! Tap me to see what to do.",
         "Drag the wrong block to the trash can to throw it away.",
-        "The wrong block is gone. Press Run to try your program!",
+        "The wrong block is gone. Press Play to try your program!",
         "This is the light drawer! Drag a light block into your program to make the robot glow.",
     ];
 

@@ -69,6 +69,6 @@ public static class ActivityScreenBuilder
         badge.RaycastTarget = false;
         Caption(badge.Element, n.ToString(), Theme.BodySize, Color.White);
         Label(image.Element, "Title", title, 16, 148, CardWidth - 32, 50, Theme.HeadingSize - 2, FontWeight.ExtraBold);
-        Label(image.Element, "Chapter", "after chapter " + n, 16, 192, CardWidth - 32, 26, Theme.SmallSize - 2, FontWeight.Regular, Theme.SoftInk);
+        Label(image.Element, "Chapter", "after chapter " + n, 16, 192, CardWidth - 32, 26, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
     }
 }

@@ -139,7 +139,7 @@ public static class BotSelectionSceneBuilder
         Box(panel, "Backdrop", 0, 0, 1280, 720, Theme.Background).RaycastTarget = true;
         var card = Card(panel, "Card", 300, 120, 680, 480);
         var tag = Box(card, "ForGrownUps", 24, 24, 170, 34, Theme.Orange, 17);
-        Caption(tag.Element, "For a grown-up", Theme.SmallSize - 2, Color.White);
+        Caption(tag.Element, "For a grown-up", Theme.SmallSize, Color.White);
         var robot = Place(card, "Robot", 255, 24, 170, 170).AddComponent<Image>();
         robot.Picture = RobotArt.Robot(name + "-robot", Theme.Blue, Theme.Teal, mood);
         robot.RaycastTarget = false;

@@ -22,11 +22,15 @@ public static class DemoLayout
     // Play ends above the robot stage's corner button.
     public const float PlayY = 720f - 192f, PlayHeight = 104f;
 
-    // The trash shows near the canvas's bottom-right corner only while a block is dragged.
-    public const float TrashX = SideX - 140f, TrashY = 720f - 140f, TrashSize = 112f;
+    // The trash shows only while a block is dragged, in the right column between the counter and Play. Its reach
+    // (4 world units, 288 layout units, from the can's centre) then comes onto the canvas only about 50 units
+    // deep, where a block's corner lies only when the block hangs out over the canvas's right edge: a block
+    // lying wholly on the canvas is never swallowed, and a block pushed against the edge towards the can is.
+    public const float TrashSize = 112f, TrashX = 1280f - 46f - TrashSize, TrashY = CounterY + CounterHeight + 6f;
 
-    // Undo and redo sit at the canvas's bottom-right, left of where the trash shows.
+    // Undo and redo sit on the canvas's bottom edge, right of its middle (where the trash stood before it moved
+    // into the right column; blocks are built to the left of them).
     public const float HistoryButtonWidth = 84f, HistoryButtonHeight = 68f, HistoryGap = 12f;
-    public const float RedoX = TrashX - HistoryGap - HistoryButtonWidth, UndoX = RedoX - HistoryGap - HistoryButtonWidth;
+    public const float RedoX = SideX - 152f - HistoryButtonWidth, UndoX = RedoX - HistoryGap - HistoryButtonWidth;
     public const float HistoryY = 720f - 28f - HistoryButtonHeight;
 }

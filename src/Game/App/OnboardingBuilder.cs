@@ -12,7 +12,8 @@ namespace RoboTrail.Game.App;
 
 /// <summary>
 /// The onboarding overlay over the play area: the hand group (hand and mock-up block), the message board, the
-/// mock-up Run button and trash. It is drawn above everything else of the scene.
+/// mock-up Run button and trash. It is drawn above everything else of the scene; the hand points at the screen's
+/// real Play button, start block and first drawer tab, and the trash mock-up stands where the real trash shows.
 /// </summary>
 public static class OnboardingBuilder
 {
@@ -46,6 +47,12 @@ public static class OnboardingBuilder
         lid.Pivot = new Vector2(0.06f, 0.5f);
         lid.LocalPosition = new Vector3(-44, 62, 0);
         trash.SetActive(false);
+        // The trash mock-up stands where the real trash shows while a block is dragged.
+        if (canvas.Find("Trash") is { } realTrash)
+        {
+            var at = realTrash.WorldRect.Center - trash.WorldRect.Center;
+            trash.WorldPosition += new Vector3(at.X, at.Y, 0);
+        }
 
         var onboarding = overlay.AddComponent<OnBoarding>();
         onboarding.Parent = group;
@@ -57,6 +64,9 @@ public static class OnboardingBuilder
         onboarding.runBtn = run;
         onboarding.trash = trash;
         onboarding.onboarding_message = message;
+        onboarding.playTarget = canvas.Find("PlayButton");
+        onboarding.startTarget = canvas.Find(DragHandler.CanvasPanelName + "/" + EditorCanvasBuilder.StartBlockName);
+        onboarding.firstTabTarget = canvas.Find("Toolbox/Tabs/" + ToolboxBuilder.Families[0].Name + "Tab");
         onboarding.OnBoardingText = Messages();
         // The first level's board starts with its first message; the other levels set theirs when they show.
         if (onboarding.OnBoardingText.Count > 0) message.Value = onboarding.OnBoardingText[0];

@@ -275,7 +275,7 @@ public static class ToolboxPopupsBuilder
         text.Size = 46;
         if (rest.Length == 0) return;
         text.Element.LocalPosition = new Vector3(0, 10, 0);
-        var unit = Label(tile, "Unit", rest, 0, tile.Size.Y - 34, tile.Size.X, 26, 16, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        var unit = Label(tile, "Unit", rest, 0, tile.Size.Y - 34, tile.Size.X, 26, Theme.SmallSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
         unit.Element.LocalPosition = new Vector3(0, -tile.Size.Y / 2 + 20, 0);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Scenes;
 
 namespace RoboTrail.Game.Levels;
 
@@ -78,7 +79,9 @@ public sealed partial class OnBoarding
             Hand.LocalPosition = new Vector3(32.9f, -7.44f, 0);
             Hand.LocalRotationZ = 36;
         }
-        StartGlide(Vector3.Zero, new Vector3(274.78f, -238.6f, 0), 7);
+        // The group glides until the block lies over the trash's lid, wherever the trash stands.
+        var to = trash != null ? trash.LocalPosition + new Vector3(-45.22f, -38.6f, 0) : new Vector3(274.78f, -238.6f, 0);
+        StartGlide(Vector3.Zero, to, 7);
     }
 
     /// <summary>Runs a routine the editor asked for by name, then shows the given message when there is one.</summary>
@@ -116,12 +119,28 @@ public sealed partial class OnBoarding
             Hand.LocalRotationZ = 0;
         }
         block?.SetActive(false);
-        runBtn?.SetActive(true);
+        // With the real Play button on the screen the hand presses it; the mock-up is for a screen without one.
+        runBtn?.SetActive(playTarget == null);
         Show();
         if (!IsShowing) return;
         if (board != null) board.LocalPosition = new Vector3(-96.17f, 77.6f, 0);
         ShowText(message);
-        StartCoroutine(runPress(RunPressPoint, RunPressPoint - new Vector3(20, 0, 0)));
+        var press = RunPressPoint;
+        if (playTarget != null && PointAt(playTarget)) press = Hand!.LocalPosition;
+        StartCoroutine(runPress(press, press - new Vector3(20, 0, 0)));
+    }
+
+    /// <summary>Moves the hand so its fingertip rests on the middle of <paramref name="target"/>.</summary>
+    private bool PointAt(Element target)
+    {
+        if (Hand == null) return false;
+        var r = Hand.WorldRect;
+        // The fingertip is near the picture's top corner on the side the hand points to (it is drawn pointing left).
+        var inset = r.Width * 15f / 90f;
+        var tip = new Vector3(Hand.LocalScale.X < 0 ? r.XMax - inset : r.XMin + inset, r.YMax - r.Height * 0.02f, 0);
+        var c = target.WorldRect.Center;
+        Hand.WorldPosition += new Vector3(c.X, c.Y, 0) - tip;
+        return true;
     }
 
     private void Level2Intro()
@@ -133,6 +152,7 @@ public sealed partial class OnBoarding
         Hand.LocalPosition = new Vector3(-273, 56, 0);
         Hand.LocalRotationZ = 0;
         Hand.LocalScale = Mirrored;
+        if (firstTabTarget != null) PointAt(firstTabTarget);
         StartCoroutine(Level2Nudge());
     }
 

@@ -30,6 +30,11 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
     public Element? trash;
     public Text? onboarding_message;
 
+    // The screen's real parts the hand points at; without them the hand uses its built-in places.
+    public Element? playTarget;
+    public Element? startTarget;
+    public Element? firstTabTarget;
+
     /// <summary>The messages; message n (1 to 9) is entry n − 1.</summary>
     public List<string> OnBoardingText = [];
 
@@ -134,7 +139,7 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         {
             StopAllCoroutines();
             if (Hand != null) Hand.WorldPosition = initPos;
-            if (Parent != null) StartGlide(Parent.LocalPosition, new Vector3(-119f, 100.2f, 0), 1);
+            if (Parent != null) StartGlide(Parent.LocalPosition, UnderStart() ?? new Vector3(-119f, 100.2f, 0), 1);
         }
         else Dismiss();
     }
@@ -151,6 +156,18 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
             if (clickCount == 2) trash?.SetActive(false);
             Dismiss();
         }
+    }
+
+    /// <summary>Where the group's glide ends so the mock-up block lies just under the real start block.</summary>
+    private Vector3? UnderStart()
+    {
+        if (startTarget == null || block == null || Parent == null) return null;
+        var s = startTarget.WorldRect;
+        var b = block.WorldRect;
+        var move = new Vector3(s.XMin - b.XMin, s.YMin - b.YMax, 0);
+        var world = Parent.WorldPosition + move;
+        var parent = Parent.Parent;
+        return parent == null ? world : parent.WorldToLocal(world);
     }
 
     /// <summary>Stops every overlay animation and hides the overlay.</summary>

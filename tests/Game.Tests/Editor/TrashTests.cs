@@ -24,15 +24,16 @@ public class TrashTests
         Assert.All(images, i => Assert.True(i.Enabled));
         Assert.Equal(0f, lid.LocalRotationZ);
 
-        // Move so the node's corner is 3 world units above the can: the lid opens to -110 / 1.01^45.
+        // Move so the node's corner is 3.5 world units left of the can (the can stands beside the canvas, so a
+        // node on it comes no nearer than about 3.1): the lid opens to -110 / 1.01^52.5.
         var offset = a.Element.WorldPosition - cam.ScreenToWorld(press + new Vector2(10, 0));
-        var at3 = trash.WorldPosition + new Vector3(0, 3, 0) - offset;
+        var at3 = trash.WorldPosition + new Vector3(-3.5f, 0, 0) - offset;
         bed.Game.Move(cam.WorldToScreen(at3));
         // The lid follows the distance measured at each move, before the node takes its new place.
-        bed.Game.Move(cam.WorldToScreen(at3) + new Vector2(0.5f, 0));
+        bed.Game.Move(cam.WorldToScreen(at3) + new Vector2(0, 0.5f));
         var d = Vector3.Distance(trash.WorldPosition, a.Element.WorldPosition);
         Assert.Equal(-110f / MathF.Pow(1.01f, 15 * d), lid.LocalRotationZ, 0.01f);
-        Assert.InRange(lid.LocalRotationZ, -110f / MathF.Pow(1.01f, 45) - 0.5f, -110f / MathF.Pow(1.01f, 45) + 0.5f);
+        Assert.InRange(lid.LocalRotationZ, -110f / MathF.Pow(1.01f, 52.5f) - 0.5f, -110f / MathF.Pow(1.01f, 52.5f) + 0.5f);
         var open = lid.LocalRotationZ;
 
         // Back out of reach: the lid shows closed, but the last angle is kept for the closing animation.
@@ -47,6 +48,32 @@ public class TrashTests
         Assert.InRange(lid.LocalRotationZ, open * 0.6f, open * 0.4f);
         bed.Game.Step(0.25f);
         Assert.Equal(0f, lid.LocalRotationZ);
+    }
+
+    [Theory]
+    [InlineData("move")]
+    [InlineData("turn")]
+    [InlineData("light")]
+    [InlineData("light_pattern_color")]
+    [InlineData("play_sound")]
+    [InlineData("play_expression")]
+    [InlineData("play_stickers")]
+    [InlineData("controls_repeat_ext")]
+    public void A_block_dropped_wholly_on_the_canvas_is_out_of_the_trash_s_reach_even_against_its_right_edge(string type)
+    {
+        using var bed = new CanvasBed();
+        var trash = bed.Game.Get("Trash").WorldPosition;
+        var canvas = bed.Panel.WorldRect;
+        var a = bed.Put(type, -3f, 0f);
+        var width = a.Element.WorldRect.XMax - a.Element.WorldRect.XMin;
+        foreach (var dy in new[] { -1.5f, 0f, 1.5f })
+        {
+            bed.Drag(a, new Vector3(canvas.XMax - width - 0.05f, trash.Y + dy, 0));
+            Assert.False(a.Element.IsDestroyed, $"{type} at {dy} beside the trash");
+        }
+        // Pushed against the edge, hanging out of the canvas towards the can, it goes.
+        bed.Drag(a, trash + new Vector3(-0.5f, 0.5f, 0));
+        Assert.True(a.Element.IsDestroyed);
     }
 
     [Fact]

@@ -123,6 +123,14 @@ public sealed class ChildMistakesTests
                 hands.OpenTab(0);
                 var far = Camera.Main.ScreenToWorld(new Vector2(Camera.Main.WindowSize.X + 200, Camera.Main.WindowSize.Y + 200));
                 hands.DropAt(hands.Entries(0)[0], far);
+                // The block stops at the canvas's corner, out of the trash's reach and out of the program, where
+                // the child still sees it; from there it goes to the trash.
+                var dropped = Loose(game);
+                Assert.Single(dropped);
+                var corner = Engine.Testing.HeadlessGame.ScreenCenter(dropped[0].Element);
+                Assert.InRange(corner.X, 0, Camera.Main.WindowSize.X);
+                Assert.InRange(corner.Y, 0, Camera.Main.WindowSize.Y);
+                hands.Trash(dropped[0]);
                 Assert.Empty(Loose(game));
                 break;
             case "the window resized during a drag":

@@ -50,10 +50,16 @@ public sealed class OnboardingTests
         Assert.Equal(before == start ? tapped : start, hand.WorldPosition);
 
         bed.Game.Tap(overlay.board!);
-        var glideEnd = new Vector3(-119f, 100.2f, 0);
-        var far = Vector3.Distance(overlay.Parent!.LocalPosition, glideEnd);
-        bed.Game.Step(0.3f);
-        Assert.True(Vector3.Distance(overlay.Parent.LocalPosition, glideEnd) < far / 2, "the group glides towards the canvas");
+        // The group glides until the mock-up block lies right under the real start block.
+        var under = new Vector2(bed.Start.Element.WorldRect.XMin, bed.Start.Element.WorldRect.YMin);
+        var nearest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
+        {
+            bed.Game.Step(1f / 60);
+            var b = overlay.block!.WorldRect;
+            nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(b.XMin, b.YMax), under));
+        }
+        Assert.True(nearest < 0.05f, $"the mock-up block came within {nearest} of the start block's foot");
         Assert.Equal(bed.Message(1), bed.Board);
         bed.Game.Tap(overlay.board!);
         Assert.False(overlay.IsShowing);
@@ -64,12 +70,16 @@ public sealed class OnboardingTests
         bed.Game.Step(0.3f);
         Assert.True(overlay.IsShowing);
         Assert.Equal(bed.Message(2), bed.Board);
-        Assert.True(overlay.runBtn!.ActiveSelf);
+        // The hand presses the screen's real Play button (no mock-up), its fingertip on the button.
+        Assert.False(overlay.runBtn!.ActiveSelf);
         Assert.False(overlay.block!.ActiveSelf);
         Assert.Equal(new Vector3(-1, 1, 1), hand.LocalScale);
-        Assert.Equal(new Vector3(-274.4f, 190.7f, 0), hand.LocalPosition);
+        var play = bed.Game.Get("PlayButton").WorldRect;
+        var h = hand.WorldRect;
+        Assert.True(play.Contains(new Vector2(h.XMax - h.Width * 0.17f, h.YMax - 0.05f)), $"fingertip {h} on Play {play}");
+        var pressed = hand.LocalPosition;
         bed.Game.Step(0.42f);
-        Assert.Equal(new Vector3(-294.4f, 190.7f, 0), hand.LocalPosition);
+        Assert.Equal(pressed - new Vector3(20, 0, 0), hand.LocalPosition);
         bed.Game.Tap(overlay.board!);
         Assert.False(overlay.IsShowing);
     }

@@ -35,7 +35,7 @@ public static class OnboardingArt
         p.Round(0, 4, 150, 60, 18, "#2E9A57");
         p.Round(0, 0, 150, 58, 18, "#3DBB6B");
         p.Poly("#FFFFFF", 26, 16, 50, 29, 26, 42);
-        p.Text("Run", 62, 12, 30, Engine.Rendering.FontWeight.ExtraBold, "#FFFFFF");
+        p.Text("Play", 62, 12, 30, Engine.Rendering.FontWeight.ExtraBold, "#FFFFFF");
     });
 
     public static readonly Picture TrashCan = Picture.Vector("onboarding_trash", 100, 110, (r, rect, tint) =>

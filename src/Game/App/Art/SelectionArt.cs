@@ -70,8 +70,9 @@ public static class SelectionArt
         var p = new ArtPen(r, rect, tint, 210, 230);
         p.Round(0, 6, 210, 224, 22, "#1F3A5A18");
         p.Round(0, 0, 210, 224, 22, "#E4EAF1");
-        p.Dot(178, 28, 24, "#7C8794");
-        Icons.Lock.Draw(r, p.R(160, 10, 36, 36), tint);
+        // The padlock sits in the card's lower-right corner: the world picture covers the top of the card.
+        p.Dot(180, 202, 20, "#7C8794");
+        Icons.Lock.Draw(r, p.R(165, 187, 30, 30), tint);
     });
 
     /// <summary>The bright card of the coming-soon message: a rocket heading for new worlds.</summary>
