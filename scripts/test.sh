@@ -9,6 +9,7 @@ need_pkgs=()
 command -v xvfb-run >/dev/null 2>&1 || need_pkgs+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need_pkgs+=(xauth)
 command -v xdotool >/dev/null 2>&1 || need_pkgs+=(xdotool)
+command -v xwd >/dev/null 2>&1 || need_pkgs+=(x11-apps)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] \
   || ls /usr/lib/*/dri/*swrast* >/dev/null 2>&1 || need_pkgs+=(libgl1-mesa-dri)
 # The libraries the window library opens at run time (OpenGL and X11), with the packages that hold them.

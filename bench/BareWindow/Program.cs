@@ -7,6 +7,7 @@ Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | Con
 Raylib.InitWindow(1280, 720, "Bare window");
 Raylib.SetTargetFPS(60);
 var seconds = args.Length > 0 && double.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 15;
+var frames = 0;
 while (!Raylib.WindowShouldClose() && Raylib.GetTime() < seconds)
 {
     Raylib.BeginDrawing();
@@ -18,5 +19,7 @@ while (!Raylib.WindowShouldClose() && Raylib.GetTime() < seconds)
     }
     Raylib.DrawText("A bare Raylib-cs window", 30, 680, 24, new Color(39, 54, 74, 255));
     Raylib.EndDrawing();
+    // The start-up measure (bench/measure-game.sh) waits for this line, as it waits for the game's own.
+    if (frames++ == 0) Console.WriteLine("First frame shown.");
 }
 Raylib.CloseWindow();

@@ -32,6 +32,28 @@ internal sealed class PngImage
         }
     }
 
+    /// <summary>An image from RGBA bytes already in memory (a window grabbed from the display).</summary>
+    public static PngImage FromRgba(int width, int height, byte[] rgba) => new(width, height, rgba);
+
+    /// <summary>Writes the image as an 8-bit RGBA PNG, for a look at what a test saw.</summary>
+    public void Save(string path)
+    {
+        var raw = new byte[Height * (Width * 4 + 1)];
+        for (var y = 0; y < Height; y++) _rgba.AsSpan(y * Width * 4, Width * 4).CopyTo(raw.AsSpan(y * (Width * 4 + 1) + 1));
+        using var packed = new MemoryStream();
+        using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw);
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = 6;
+        using var file = File.Create(path);
+        file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", packed.ToArray());
+        WriteChunk(file, "IEND", []);
+    }
+
     public static PngImage Read(string path) => Decode(File.ReadAllBytes(path));
 
     public static PngImage Decode(byte[] png)
@@ -143,6 +165,19 @@ internal sealed class PngImage
         var p = a + b - c;
         int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    private static void WriteChunk(Stream file, string type, byte[] data)
+    {
+        var chunk = new byte[4 + data.Length];
+        System.Text.Encoding.ASCII.GetBytes(type, chunk);
+        data.CopyTo(chunk, 4);
+        var number = new byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(number, data.Length);
+        file.Write(number);
+        file.Write(chunk);
+        BinaryPrimitives.WriteUInt32BigEndian(number, Crc32(chunk));
+        file.Write(number);
     }
 
     private static uint Crc32(ReadOnlySpan<byte> bytes)

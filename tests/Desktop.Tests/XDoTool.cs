@@ -42,6 +42,9 @@ internal sealed class XDoTool
         throw new TimeoutException($"No window of process {processId} appeared.");
     }
 
+    /// <summary>What the window shows now.</summary>
+    public PngImage Grab() => WindowGrab.Take(_window);
+
     public void Move(float x, float y) => Run("mousemove", "--window", _window, Pixel(x), Pixel(y));
 
     /// <summary>

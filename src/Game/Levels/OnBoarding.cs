@@ -127,6 +127,9 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         else Log.Error($"Onboarding message {n} does not exist");
     }
 
+    /// <summary>Play was pressed: the overlay goes, with its animations.</summary>
+    public void PutAway() => Dismiss();
+
     /// <summary>The best stars ever earned on the level; 0 when it was never won.</summary>
     public static int BestStars(int chapter, int level) => Prefs.GetInt(LevelManager.StarKey(chapter, level), 0);
 
