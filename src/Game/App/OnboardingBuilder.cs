@@ -39,6 +39,7 @@ public static class OnboardingBuilder
         blockImage.Color = Theme.DriveFamily;
         blockImage.CornerRadius = 14;
         blockImage.RaycastTarget = false;
+        PaletteFollower.On(canvas.Root).Add(() => blockImage.Color = Theme.DriveFamily);
         var text1 = BlockLabel(block, "blockText1", "Move", -52);
         var text2 = BlockLabel(block, "blockText2", "Forward", 42);
         var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(-281, -5), OnboardingArt.Hand);
