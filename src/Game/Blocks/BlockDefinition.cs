@@ -32,7 +32,10 @@ public sealed partial class BlockDefinition
     public string? mMutatorName;
     public List<string> mExtensionNames = [];
 
-    /// <summary>One entry per dropdown argument of line 0: the field's name and its first option's value.</summary>
+    /// <summary>
+    /// One entry per dropdown argument of line 0: the dropdown at position i of "args0" gives its option i,
+    /// named after the option's display text.
+    /// </summary>
     public List<InputGroup> inGroups = [];
 
     /// <summary>"args0" as read; the parameter menus read their options from it.</summary>
@@ -206,23 +209,51 @@ public sealed partial class BlockDefinition
     private void ParseArguments()
     {
         var factory = new BlockFactory();
-        foreach (JsonNode? element in args)
+        for (int position = 0; position < args.Count; position++)
         {
-            if (element is not JsonObject argument || !Field.isFieldType(JsonRead.Text(argument, "type")))
+            if (args[position] is not JsonObject argument || JsonRead.Text(argument, "type") is not { } type
+                || !Field.isFieldType(type))
             {
                 continue;
             }
 
-            Field? field = factory.loadFieldFromJson(mTypeName, argument);
-            if (field != null)
+            if (factory.loadFieldFromJson(mTypeName, argument) is { } field)
             {
                 fields_old.Add(field);
             }
 
-            if (field is FieldDropdown { mSelectedOption: { } first } dropdown)
+            if (type == Field.TYPE_DROPDOWN_STRING && OptionGroup(argument, position) is { } group)
             {
-                inGroups.Add(new InputGroup(new Fields(dropdown.mName ?? "", first.value)));
+                inGroups.Add(group);
             }
         }
     }
+
+    /// <summary>
+    /// The group of the dropdown at this position of "args0": its option at the same position, named after the
+    /// option's display text (an image option's "alt" text). Without a usable option there is no group, and a
+    /// line says why.
+    /// </summary>
+    private InputGroup? OptionGroup(JsonObject dropdown, int position)
+    {
+        JsonArray options = dropdown["options"] as JsonArray ?? [];
+        string where = $"Dropdown \"{JsonRead.Text(dropdown, "name")}\" of \"{mTypeName}\" at argument {position}";
+        if (position >= options.Count)
+        {
+            Log.Warning($"{where} has no option {position} ({options.Count} options); it adds no input group.");
+            return null;
+        }
+
+        if (options[position] is not JsonArray { Count: 2 } option
+            || DisplayText(option[0]) is not { } name || JsonRead.Text(option[1]) is not { } value)
+        {
+            Log.Warning($"{where}: option {position} is not a display text and a value; it adds no input group.");
+            return null;
+        }
+
+        return new InputGroup(new Fields(name, value));
+    }
+
+    private static string? DisplayText(JsonNode? node) =>
+        node is JsonObject image ? JsonRead.Text(image, "alt") : JsonRead.Text(node);
 }

@@ -25,9 +25,30 @@ public class BlockDefinitionTests
         Assert.Equal(2, definition.args.Count);
         Assert.All(definition.fields_old, f => Assert.IsType<FieldDropdown>(f));
         Assert.Equal(
-            [("DIRECTION", "forward"), ("STEPS", "1")],
+            [("Forward", "forward"), ("2 steps", "2")],
             definition.inGroups.Select(g => (g.field!.name, g.field.value)));
         Assert.Empty(definition.fields);
+    }
+
+    // Each dropdown of line 0 gives the option at its own position in "args0", named after the option's
+    // display text; a position with no usable option gives no group and a warning.
+    [Theory]
+    [InlineData("""[{"type":"field_dropdown","name":"A","options":[["Red","red"],["Blue","blue"]]}]""", "Red=red", false)]
+    [InlineData("""[{"type":"field_label","text":"x"},{"type":"field_dropdown","name":"A","options":[["Red","red"],["Blue","blue"]]}]""", "Blue=blue", false)]
+    [InlineData("""[{"type":"input_dummy"},{"type":"field_dropdown","name":"A","options":[["Red","red"],[{"src":"star.png","width":8,"height":8,"alt":"Star"},"star"]]}]""", "Star=star", false)]
+    [InlineData("""[{"type":"field_label","text":"x"},{"type":"field_dropdown","name":"A","options":[["Red","red"],[{"src":"star.png"},"star"]]}]""", "", true)]
+    [InlineData("""[{"type":"field_label","text":"x"},{"type":"field_dropdown","name":"A","options":[["Red","red"]]}]""", "", true)]
+    [InlineData("""[{"type":"field_dropdown","name":"A","options":[]}]""", "", true)]
+    [InlineData("""[{"type":"field_dropdown","name":"A"}]""", "", true)]
+    [InlineData("""[{"type":"field_dropdown","name":"A","options":[["Red"]]}]""", "", true)]
+    public void A_dropdown_takes_the_option_at_its_own_position(string args0, string group, bool warned)
+    {
+        using var log = new LogCapture();
+        var definition = new BlockDefinition($$"""{"type":"t","message0":"%1 %2","args0":{{args0}}}""");
+
+        Assert.Equal(group, string.Join(",", definition.inGroups.Select(g => g.field!.name + "=" + g.field.value)));
+        Assert.Equal(warned, log.Sink.Lines.Any(l => l.StartsWith("Dropdown \"A\" of \"t\" at argument ", StringComparison.Ordinal)));
+        Assert.Single(definition.fields_old.OfType<FieldDropdown>());
     }
 
     [Theory]

@@ -26,6 +26,8 @@ public partial class BlockResourceTests
         var definition = Definitions[type];
         Assert.Equal(type, definition.mTypeName);
         Assert.NotEmpty(definition.createInputList(new BlockFactory()));
+        // Every dropdown of the content has an option at its own position, so each gives its input group.
+        Assert.Equal(definition.fields_old.OfType<FieldDropdown>().Count(), definition.inGroups.Count);
 
         var connectors = JsonNode.Parse(ContentFiles.Text($"blocks/{type}/properties.json")!)!.AsObject();
         Assert.Equal(["isUpperConnection", "isLowerConnection", "isLeftConnection", "isRightConnection"], connectors.Select(p => p.Key));
