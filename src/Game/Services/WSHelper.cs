@@ -108,15 +108,16 @@ public sealed class WSHelper
     private static List<FormField> FormFields(IDictionary<string, object?> parameters)
     {
         var fields = new List<FormField>();
-        foreach (var (name, value) in parameters)
+        foreach (var (key, value) in parameters)
         {
+            var name = Sendable(key, key, "name");
             switch (value)
             {
                 case string text:
-                    fields.Add(FormField.OfText(name, text));
+                    fields.Add(FormField.OfText(name, Sendable(text, name, "value")));
                     break;
                 case BinaryData file:
-                    fields.Add(FormField.OfFile(name, file.bytes ?? [], file.fileName, file.memeType));
+                    fields.Add(FormField.OfFile(name, file.bytes ?? [], Sendable(file.fileName, name, "file name"), file.memeType));
                     break;
             }
         }
@@ -124,18 +125,33 @@ public sealed class WSHelper
     }
 
     /// <summary>
-    /// The body as a JSON node. A body that is not JSON becomes a JSON string node holding the text, so callers
-    /// that look for a word in the answer still can.
+    /// A text as it can be sent: a lone UTF-16 surrogate cannot be written as UTF-8, so it becomes U+FFFD
+    /// (as a UTF-8 encoder would make it) and a line says which field held it.
+    /// </summary>
+    private static string Sendable(string? text, string field, string part)
+    {
+        if (text == null || JsonTexts.BrokenAt(text) < 0) return text ?? "";
+        Log.Warning($"The {part} of the form field \"{JsonTexts.WithoutBrokenCharacters(field)}\" holds a broken character (a lone surrogate); it is sent as U+FFFD");
+        return JsonTexts.WithoutBrokenCharacters(text);
+    }
+
+    /// <summary>
+    /// The body as a JSON node. A body that is not JSON, or whose JSON holds a text that cannot be read (an
+    /// escaped lone surrogate), becomes a JSON string node holding the whole body, so callers that look for a
+    /// word in the answer still can and none of them meets a node that throws when read.
     /// </summary>
     private static JsonNode? Parse(string body)
     {
         try
         {
+            using (JsonTexts.Parse(body))
+            {
+            }
             return JsonNode.Parse(body);
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
-            Log.Warning("The web service answered with text that is not JSON");
+            Log.Warning($"The web service answered with text that is not JSON ({e.Message}); it is passed on as text");
             return JsonValue.Create(body);
         }
     }

@@ -199,6 +199,40 @@ public sealed class WSHelperTests : IDisposable
         Assert.Contains("success", Assert.Single(_answers).Response!.ToJsonString());
     }
 
+    // '#' stands for a raw lone surrogate, put in at run time (an attribute cannot hold one).
+    [Theory]
+    [InlineData("{\"status\":\"success\\ud800\"}")]
+    [InlineData("{\"status\":\"success\",\"\\udc00\":1}")]
+    [InlineData("[\"success\",\"\\ud800\\ud800\"]")]
+    public void An_answer_with_a_broken_character_reaches_the_callback_as_text(string body)
+    {
+        _server.Handler = (c, _) => TestHttpServer.Reply(c, 200, body);
+
+        Run(_client.getResponseFromURl("a", null, Answer));
+
+        var answer = Assert.Single(_answers).Response!;
+        Assert.Equal(body, answer.GetValue<string>());
+        Assert.Contains("success", answer.ToJsonString(), StringComparison.Ordinal);
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Warning && e.Text.Contains("broken character", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_field_with_a_broken_character_is_sent_with_a_replacement_and_a_log_line()
+    {
+        var fields = new OrderedDictionary<string, object?>
+        {
+            ["user"] = "u#1".Replace('#', '\ud800'),
+            ["game"] = "zumbit",
+            ["#".Replace('#', '\udc00')] = "x",
+        };
+
+        Run(_client.getResponseFromURl("a", fields, Answer));
+
+        Assert.Equal("user=u%EF%BF%BD1&game=zumbit&%EF%BF%BD=x", Assert.Single(_server.Requests).BodyText);
+        Assert.Single(_answers);
+        Assert.Equal(2, _log.Lines.Count(l => l.Contains("broken character", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Request_runs_as_a_coroutine_of_the_callers_component()
     {
