@@ -47,12 +47,12 @@ public sealed class FirstLevelWindowTests : IDisposable
 
         mouse.Click(170, 237);
         WaitLog(shell, "Scene=CutScene", Step);
-        Look(shell, mouse, "cut-scene", [(500, 660, white, 10), (1000, 634, Theme.Green, 10)]);
+        Look(shell, mouse, "cut-scene", [(500, 660, white, 10), (1130, 606, Theme.Green, 10)]);
 
         mouse.Click(1060, 634);
         WaitLog(shell, "Scene=DemoScene", Step);
         // The play area with its green Play, and the onboarding's board over the canvas.
-        Look(shell, mouse, "play-area", [(1060, 545, Theme.Green, 10), (820, 258, Theme.Blue, 30)]);
+        Look(shell, mouse, "play-area", [(1060, 545, Theme.Green, 10), (760, 120, Theme.Blue, 30)]);
 
         mouse.Click(48, 140);
         Look(shell, mouse, "drawer", [(200, 110, Theme.DriveFamily, 10)]);

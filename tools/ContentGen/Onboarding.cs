@@ -12,7 +12,7 @@ public static class Onboarding
         "This time the robot has to turn. Open the Drive drawer to find the turn block.",
         "Drag the Turn Right block and snap it under the Move block.",
         "Nice turn! Add one more Move block below it, then press Play.",
-        "Oh no, one block does not belong here! Tap me to see what to do.",
+        "Oh no, one block does not belong here! Tap the green arrow to see what to do.",
         "Drag the wrong block to the trash can to throw it away.",
         "The wrong block is gone. Press Play to try your program!",
         "This is the light drawer! Drag a light block into your program to make the robot glow.",

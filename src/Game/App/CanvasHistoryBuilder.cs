@@ -4,26 +4,36 @@ using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Editor;
+using RoboTrail.Game.Presentation;
 using static RoboTrail.Game.App.UiParts;
 
 namespace RoboTrail.Game.App;
 
-/// <summary>The canvas's undo and redo: two big round-cornered buttons with curved arrows, and the history behind them.</summary>
+/// <summary>
+/// The canvas's undo and redo: two big round-cornered keys with curved arrows in the right column, off the canvas,
+/// and the history behind them. They give their place to the trash while a block is dragged.
+/// </summary>
 public static class CanvasHistoryBuilder
 {
-    public const string UndoName = "UndoButton", RedoName = "RedoButton";
+    public const string UndoName = "UndoButton", RedoName = "RedoButton", RowName = "HistoryButtons";
 
     public static CanvasHistory Build(Element canvas)
     {
-        var history = new Element(nameof(CanvasHistory), canvas).AddComponent<CanvasHistory>();
-        history.undoButton = HistoryButton(canvas, UndoName, DemoLayout.UndoX, false, () => CanvasHistory.Instance?.Undo());
-        history.redoButton = HistoryButton(canvas, RedoName, DemoLayout.RedoX, true, () => CanvasHistory.Instance?.Redo());
+        var historyElement = new Element(nameof(CanvasHistory), canvas);
+        var history = historyElement.AddComponent<CanvasHistory>();
+        var row = Place(canvas, RowName, 0, 0, 1280, 720);
+        history.undoButton = HistoryButton(row, UndoName, DemoLayout.UndoX, false, () => CanvasHistory.Instance?.Undo());
+        history.redoButton = HistoryButton(row, RedoName, DemoLayout.RedoX, true, () => CanvasHistory.Instance?.Redo());
+        var hider = historyElement.AddComponent<HiddenWhile>();
+        hider.target = row;
+        Image? can = null;
+        hider.condition = () => (can ??= canvas.Find("Trash")?.GetComponent<Image>()) is { IsActiveAndEnabled: true };
         return history;
     }
 
-    private static Button HistoryButton(Element canvas, string name, float x, bool mirrored, Action onClick)
+    private static Button HistoryButton(Element row, string name, float x, bool mirrored, Action onClick)
     {
-        var e = Place(canvas, name, x, DemoLayout.HistoryY, DemoLayout.HistoryButtonWidth, DemoLayout.HistoryButtonHeight);
+        var e = Place(row, name, x, DemoLayout.HistoryY, DemoLayout.HistoryButtonWidth, DemoLayout.HistoryButtonHeight);
         var image = e.AddComponent<Image>();
         image.Color = Color.White;
         image.Picture = Picture.Vector(name, (int)DemoLayout.HistoryButtonWidth, (int)DemoLayout.HistoryButtonHeight,

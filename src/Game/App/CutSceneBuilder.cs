@@ -17,7 +17,9 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class CutSceneBuilder
 {
-    public const string Name = "CutScene";
+    public const string Name = "CutScene", GoName = "Go";
+
+    private const float GoGap = 24f, GoRight = 1180f;
 
     public static void Build(Element canvas)
     {
@@ -46,7 +48,9 @@ public static class CutSceneBuilder
         Label(pill.Element, "Title", ChapterTitle.OfChapter(chapter), 70, 0, 390, 64, Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Ink);
 
         var cut = root.AddComponent<CutSceneMGR>();
-        Pill(root, "Go", "Let's go!", Icons.Play, 940, 590, 240, 90, Theme.Green, () =>
+        // Beside the story card, clear of it and of the robot stage's corner button.
+        const float goX = CutSceneArt.StoryX + CutSceneArt.StoryWidth + GoGap;
+        Pill(root, GoName, "Let's go!", Icons.Play, goX, 590, GoRight - goX, 90, Theme.Green, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             cut.GoToFirstLevel();

@@ -15,22 +15,27 @@ public static class DemoLayout
     // The canvas ("BlockPanel"): the start block sits at its top-left.
     public const float CanvasX = TabsWidth, CanvasY = HeaderHeight, CanvasWidth = 1280f - TabsWidth - SideWidth, CanvasHeight = 720f - HeaderHeight;
 
-    // The right column: the level's map, the blocks-used counter, Play.
-    public const float SideWidth = 260f, SideX = 1280f - SideWidth;
-    public const float MapY = HeaderHeight + 12f, MapHeight = 236f;
-    public const float CounterY = MapY + MapHeight + 16f, CounterHeight = 56f;
+    // The right column: the level's map, the blocks-used counter (its card is 8 taller than the row), undo and
+    // redo, the solution offer when it shows, Play.
+    public const float SideWidth = 260f, SideX = 1280f - SideWidth, SideInset = 12f;
+    public const float MapY = HeaderHeight + 12f, MapHeight = 200f;
+    public const float CounterY = MapY + MapHeight + 12f, CounterHeight = 56f;
     // Play ends above the robot stage's corner button.
     public const float PlayY = 720f - 192f, PlayHeight = 104f;
 
-    // The trash shows only while a block is dragged, in the right column between the counter and Play. Its reach
-    // (4 world units, 288 layout units, from the can's centre) then comes onto the canvas only about 50 units
-    // deep, where a block's corner lies only when the block hangs out over the canvas's right edge: a block
-    // lying wholly on the canvas is never swallowed, and a block pushed against the edge towards the can is.
-    public const float TrashSize = 112f, TrashX = 1280f - 46f - TrashSize, TrashY = CounterY + CounterHeight + 6f;
+    // Undo and redo: a row of two big keys under the counter, off the canvas, so no block can ever lie under them.
+    public const float HistoryButtonHeight = 68f, HistoryGap = 12f;
+    public const float HistoryButtonWidth = (SideWidth - 2 * SideInset - HistoryGap) / 2;
+    public const float UndoX = SideX + SideInset, RedoX = UndoX + HistoryButtonWidth + HistoryGap;
+    public const float HistoryY = CounterY + CounterHeight + 8f + 12f;
 
-    // Undo and redo sit on the canvas's bottom edge, right of its middle (where the trash stood before it moved
-    // into the right column; blocks are built to the left of them).
-    public const float HistoryButtonWidth = 84f, HistoryButtonHeight = 68f, HistoryGap = 12f;
-    public const float RedoX = SideX - 152f - HistoryButtonWidth, UndoX = RedoX - HistoryGap - HistoryButtonWidth;
-    public const float HistoryY = 720f - 28f - HistoryButtonHeight;
+    // "Need help?" shows, when it is offered, between undo/redo and Play.
+    public const float SolutionY = HistoryY + HistoryButtonHeight + 10f, SolutionHeight = PlayY - 10f - SolutionY;
+
+    // The trash shows only while a block is dragged, in the right column over the undo/redo row (hidden meanwhile:
+    // nothing can be undone with the pointer held). Its reach (4 world units, 288 layout units, from the can's
+    // centre) then comes onto the canvas only about 50 units deep, where a block's corner lies only when the block
+    // hangs out over the canvas's right edge: a block lying wholly on the canvas is never swallowed, and a block
+    // pushed against the edge towards the can is.
+    public const float TrashSize = 112f, TrashX = 1280f - 46f - TrashSize, TrashY = CounterY + CounterHeight + 6f;
 }

@@ -198,12 +198,13 @@ public static class NodeTemplates
         return arrow;
     }
 
+    // The colour is looked up as the block is drawn, so a palette chosen over the open screen shows at once.
     private static Picture BlockPicture(Element e, NodeLook look, bool notch) =>
         Picture.Vector("block:" + look.Type, 220, (int)Height, (r, rect, tint) =>
         {
             var s = rect.Width / MathF.Max(1, e.Size.X);
             if (IsHeld(e)) BlockArt.Lifted(r, rect, s, tint.Alpha);
-            BlockArt.Block(r, rect, s, look.Colour, look.Icon, notch, tint.Alpha);
+            BlockArt.Block(r, rect, s, NodeLook.For(look.Type).Colour, look.Icon, notch, tint.Alpha);
         });
 
     private static Picture LoopPicture(Element e, NodeLook look) =>
@@ -211,7 +212,7 @@ public static class NodeTemplates
         {
             var s = rect.Width / MathF.Max(1, e.Size.X);
             if (IsHeld(e)) BlockArt.Lifted(r, rect, s, tint.Alpha);
-            BlockArt.Loop(r, rect, s, look.Colour, tint.Alpha);
+            BlockArt.Loop(r, rect, s, NodeLook.For(look.Type).Colour, tint.Alpha);
         });
 
     /// <summary>True while the block hangs on the drag panel, that is while the child holds it.</summary>

@@ -17,7 +17,13 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class OnboardingBuilder
 {
-    public const string OverlayName = "OnBoarding";
+    public const string OverlayName = "OnBoarding", NextName = "Next";
+
+    /// <summary>The board's two places (top-left corners): the canvas's top right, and its bottom right beside Play.</summary>
+    public static readonly Vector2 TopBoard = new(DemoLayout.SideX - 20 - OnboardingArt.BoardWidth, DemoLayout.CanvasY + 34),
+        PlayBoard = new(DemoLayout.SideX - 20 - OnboardingArt.BoardWidth, DemoLayout.PlayY + 24);
+
+    private const float NextSize = 60f;
 
     public static OnBoarding Build(Element canvas)
     {
@@ -33,13 +39,14 @@ public static class OnboardingBuilder
         blockImage.Color = Theme.DriveFamily;
         blockImage.CornerRadius = 14;
         blockImage.RaycastTarget = false;
+        PaletteFollower.On(canvas.Root).Add(() => blockImage.Color = Theme.DriveFamily);
         var text1 = BlockLabel(block, "blockText1", "Move", -52);
         var text2 = BlockLabel(block, "blockText2", "Forward", 42);
         var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(-281, -5), OnboardingArt.Hand);
 
-        var board = Picture(overlay, "board", new Vector2(440, 130), new Vector2(180, 40), OnboardingArt.Board);
-        var message = UiParts.Label(board, "onboarding_message", "", 104, 12, 320, 106, 20, FontWeight.ExtraBold);
-        ReadAloudBuilder.Speaker(board, ReadAloudBuilder.BoardSpeakerName, 392, -22, 48, () => message.Value);
+        var board = Picture(overlay, "board", new Vector2(OnboardingArt.BoardWidth, OnboardingArt.BoardHeight), BoardAt(TopBoard), OnboardingArt.Board);
+        var message = UiParts.Label(board, "onboarding_message", "", 104, 12, 292, 106, 20, FontWeight.ExtraBold);
+        ReadAloudBuilder.Speaker(board, ReadAloudBuilder.BoardSpeakerName, OnboardingArt.BoardWidth - 48, -22, 48, () => message.Value);
         var run = Picture(overlay, "runBtn", new Vector2(150, 64), new Vector2(-190, 250), OnboardingArt.RunButton);
         run.SetActive(false);
         var trash = Picture(overlay, "trash", new Vector2(100, 110), new Vector2(320, -200), OnboardingArt.TrashCan);
@@ -55,6 +62,9 @@ public static class OnboardingBuilder
         }
 
         var onboarding = overlay.AddComponent<OnBoarding>();
+        // The board lets the pointer through to the blocks under it; only its "next" button takes the tap.
+        ScreenParts.Round(board, NextName, OnboardingArt.BoardWidth - 14 - NextSize, (OnboardingArt.BoardHeight - 6 - NextSize) / 2,
+            NextSize, Theme.Green, Icons.Next, onboarding.Tap);
         onboarding.Parent = group;
         onboarding.Hand = hand;
         onboarding.board = board;
@@ -67,6 +77,12 @@ public static class OnboardingBuilder
         onboarding.playTarget = canvas.Find("PlayButton");
         onboarding.startTarget = canvas.Find(DragHandler.CanvasPanelName + "/" + EditorCanvasBuilder.StartBlockName);
         onboarding.firstTabTarget = canvas.Find("Toolbox/Tabs/" + ToolboxBuilder.Families[0].Name + "Tab");
+        var drawers = canvas.Find("Toolbox/PanelParent");
+        onboarding.drawerEntry = type => drawers == null ? null : DrawerEntry(drawers, type);
+        // Each step's board lies where it covers nothing the child needs: the first levels' programs grow down the
+        // canvas's left side, the drawers open over it, so the board waits top right, and beside Play for "press Play".
+        foreach (var m in new[] { 1, 3, 4, 9 }) onboarding.boardPlaces[m] = new Vector3(BoardAt(TopBoard), 0);
+        foreach (var m in new[] { 2, 5, 6, 8 }) onboarding.boardPlaces[m] = new Vector3(BoardAt(PlayBoard), 0);
         onboarding.OnBoardingText = Messages();
         // The first level's board starts with its first message; the other levels set theirs when they show.
         if (onboarding.OnBoardingText.Count > 0) message.Value = onboarding.OnBoardingText[0];
@@ -96,13 +112,32 @@ public static class OnboardingBuilder
         }
     }
 
+    /// <summary>The overlay's local position for a board whose top-left corner is at a layout point.</summary>
+    private static Vector2 BoardAt(Vector2 topLeft) =>
+        new(topLeft.X + OnboardingArt.BoardWidth / 2 - 640, 360 - (topLeft.Y + OnboardingArt.BoardHeight / 2));
+
+    /// <summary>The open drawer's first entry of a block type, once it stands in the drawer's list.</summary>
+    private static Element? DrawerEntry(Element drawers, string type)
+    {
+        for (var k = 0; k < drawers.ChildCount; k++)
+        {
+            var drawer = drawers.GetChild(k);
+            if (!drawer.ActiveInHierarchy || drawer.GetComponent<GameToolBox>() is not { } box) continue;
+            foreach (var entry in box.spawnData)
+            {
+                if (entry is { IsDestroyed: false, ActiveInHierarchy: true } && entry.GetComponent<BlockData>()?.mBlock.mType == type) return entry;
+            }
+        }
+        return null;
+    }
+
     private static Element Picture(Element parent, string name, Vector2 size, Vector2 local, Picture? picture)
     {
         var e = new Element(name, parent) { Size = size, LocalPosition = new Vector3(local, 0) };
-        // Only the board takes taps; the hand and the mock-ups let the pointer through to the blocks below.
+        // The pictures let the pointer through to the blocks below; the board's "next" button takes the taps.
         if (picture != null) e.AddComponent<Image>().Picture = picture;
         var image = e.GetComponent<Image>();
-        if (image != null) image.RaycastTarget = name == "board";
+        if (image != null) image.RaycastTarget = false;
         return e;
     }
 

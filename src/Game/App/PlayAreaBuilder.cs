@@ -70,8 +70,8 @@ public static class PlayAreaBuilder
 
     private static void BuildSide(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
-        var x = DemoLayout.SideX + 12;
-        var width = DemoLayout.SideWidth - 24;
+        var x = DemoLayout.SideX + DemoLayout.SideInset;
+        var width = DemoLayout.SideWidth - 2 * DemoLayout.SideInset;
         var mapCard = Card(canvas, "MapCard", x, DemoLayout.MapY, width, DemoLayout.MapHeight);
         mapCard.GetComponent<Image>()!.RaycastTarget = true;
         mapCard.AddComponent<Button>().OnClick.AddListener(navigation.EnableMap);
@@ -83,8 +83,8 @@ public static class PlayAreaBuilder
         var zoom = Box(mapCard, "Zoom", width - 44, 6, 34, 34, Theme.Blue, 17);
         Icon(zoom.Element, PlayAreaArt.Magnifier, 20, 20);
 
-        var solution = Button(canvas, "solBtn", "Need help?", x + 18, DemoLayout.CounterY + DemoLayout.CounterHeight + 24,
-            width - 36, 60, Theme.Orange, handler.DispalySolutionPop);
+        var solution = Button(canvas, "solBtn", "Need help?", x + 18, DemoLayout.SolutionY, width - 36, DemoLayout.SolutionHeight,
+            Theme.Orange, handler.DispalySolutionPop);
         solution.GetComponentInChildren<Text>()!.Size = Theme.HeadingSize;
         solution.Element.LocalScale = new Vector3(0, 0, 1);
         solution.Element.SetActive(false);

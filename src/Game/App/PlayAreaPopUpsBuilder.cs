@@ -98,7 +98,7 @@ public static class PlayAreaPopUpsBuilder
         return root;
     }
 
-    /// <summary>The menu: a main page (start again, back to the levels, settings) and a settings page with the sounds' volume.</summary>
+    /// <summary>The menu: a main page (start again, back to the levels, settings) and a settings page with the sounds' volume and the colour-safe switch.</summary>
     private static Element Menu(Element canvas, GameHandler handler)
     {
         var root = Place(canvas, "Hamburger", 0, 0, 1280, 720);
@@ -122,7 +122,9 @@ public static class PlayAreaPopUpsBuilder
         Label(settings, "SoundLabel", "Sound effects", 24, 10, 292, 40, Theme.BodySize + 2, FontWeight.ExtraBold);
         page.effectsSlider = VolumeSlider(settings, 24, 62, 292);
         page.effectsSlider.OnValueChanged.AddListener(page.changeSFX);
-        Big(Button(settings, "Done", "Done", 24, 174, 292, 64, Theme.Green, page.OnCloseSettings));
+        // The colours change at once on the blocks, tabs and drawers around the menu.
+        SettingsBuilder.ColourSafeButton(settings, 24, 118, 292, 54);
+        Big(Button(settings, "Done", "Done", 24, 190, 292, 64, Theme.Green, page.OnCloseSettings));
         settings.SetActive(false);
         root.SetActive(false);
         return root;

@@ -13,6 +13,8 @@ namespace RoboTrail.Game.App;
 /// <summary>The settings pop-up: the sound effects' volume, the way to the parents' corner and a way out; hidden until its button opens it.</summary>
 public static class SettingsBuilder
 {
+    public const string ColourSafeName = "ColourSafeToggle";
+
     public static Element Build(Element root)
     {
         var modal = Modal(root, "SettingsPanel");
@@ -43,19 +45,35 @@ public static class SettingsBuilder
         return modal;
     }
 
-    /// <summary>The colour-safe switch: the play area's blocks, tabs, drawers and pop-ups wear those colours from the next time it opens.</summary>
+    /// <summary>The colour-safe switch: blocks, tabs, drawers and pop-ups take those colours at once, wherever they show.</summary>
     private static void ColourSafeToggle(Element card, float x, float y)
     {
-        static string Caption() => Palette.ColourSafe ? "Colour-safe colours: on" : "Colour-safe colours: off";
         Text? text = null;
-        var toggle = Pill(card, "ColourSafeToggle", Caption(), Icons.Star, x, y, 440, 68, Theme.Blue, () =>
+        var toggle = Pill(card, ColourSafeName, ColourSafeCaption(), Icons.Star, x, y, 440, 68, Theme.Blue, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             Palette.ColourSafe = !Palette.ColourSafe;
-            if (text != null) text.Value = Caption();
+            if (text != null) text.Value = ColourSafeCaption();
         });
         text = toggle.Element.Find("Text")?.GetComponent<Text>();
     }
+
+    /// <summary>The same switch as a plain button of a given size, for a smaller settings page.</summary>
+    public static Button ColourSafeButton(Element parent, float x, float y, float width, float height)
+    {
+        Text? text = null;
+        var button = UiParts.Button(parent, ColourSafeName, ColourSafeCaption(), x, y, width, height, Theme.Blue, () =>
+        {
+            SoundMrg.Instance?.PlayButtonClick();
+            Palette.ColourSafe = !Palette.ColourSafe;
+            if (text != null) text.Value = ColourSafeCaption();
+        });
+        text = button.GetComponentInChildren<Text>(includeInactive: true);
+        if (text != null) text.Weight = FontWeight.ExtraBold;
+        return button;
+    }
+
+    private static string ColourSafeCaption() => Palette.ColourSafe ? "Colour-safe colours: on" : "Colour-safe colours: off";
 
     private static Slider Slider(Element parent, string name, float x, float y, float width, float height)
     {

@@ -47,8 +47,9 @@ public static class ToolboxBuilder
         var toolbox = Place(canvas, "Toolbox", 0, DemoLayout.HeaderHeight, DemoLayout.TabsWidth + DemoLayout.DrawerWidth,
             720 - DemoLayout.HeaderHeight);
         var drawers = Place(toolbox, "PanelParent", DemoLayout.DrawerX, 0, DemoLayout.DrawerWidth, toolbox.Size.Y);
-        var drawerList = Families.Select(family => BuildDrawer(drawers, family)).ToList();
-        var tabs = BuildTabs(toolbox, drawerList);
+        var follower = PaletteFollower.On(canvas.Root);
+        var drawerList = Families.Select((family, k) => BuildDrawer(drawers, family, k, follower)).ToList();
+        var tabs = BuildTabs(toolbox, drawerList, follower);
         var counter = BuildCounter(canvas);
 
         menus.PanelParent = drawers;
@@ -61,7 +62,7 @@ public static class ToolboxBuilder
     public static MenuManager FindMenus(Element canvas) =>
         canvas.GetComponentInChildren<MenuManager>(true) ?? canvas.AddComponent<MenuManager>();
 
-    private static menuActivation BuildTabs(Element toolbox, List<Element> drawers)
+    private static menuActivation BuildTabs(Element toolbox, List<Element> drawers, PaletteFollower follower)
     {
         var column = Box(toolbox, "Tabs", 0, 0, DemoLayout.TabsWidth, toolbox.Size.Y, Theme.Card).Element;
         var count = Families.Count;
@@ -90,6 +91,13 @@ public static class ToolboxBuilder
             disc.Shape = ImageShape.Circle;
             var icon = Box(disc.Element, "Icon", 9, 9, 32, 32, Color.White);
             icon.Picture = family.Icon;
+            follower.Add(() =>
+            {
+                var colour = Families[number].Colour;
+                face.Color = Color.Lerp(colour, Color.White, 0.82f);
+                highlight.OutlineColor = colour;
+                disc.Color = colour;
+            });
             Label(tab, "Text", family.Label, 0, height - 30, tab.Size.X, 24, Theme.SmallSize, FontWeight.ExtraBold,
                 menuActivation.LabelOn, Alignment.MiddleCenter);
 
@@ -101,7 +109,7 @@ public static class ToolboxBuilder
         return column.AddComponent<menuActivation>();
     }
 
-    private static Element BuildDrawer(Element drawers, Family family)
+    private static Element BuildDrawer(Element drawers, Family family, int k, PaletteFollower follower)
     {
         var drawer = Place(drawers, family.Name + "Drawer", 0, 0, drawers.Size.X, drawers.Size.Y);
         var card = Box(drawer, "Card", 0, 0, drawer.Size.X, drawer.Size.Y, Theme.Card, 0);
@@ -136,6 +144,13 @@ public static class ToolboxBuilder
         track.Enabled = false;
         handle.Enabled = false;
         drawer.AddComponent<showScrollbar>().scrollbar = bar;
+        follower.Add(() =>
+        {
+            var colour = Families[k].Colour;
+            card.OutlineColor = Color.Lerp(colour, Color.White, 0.5f);
+            header.Color = colour;
+            handle.Color = Color.Lerp(colour, Color.White, 0.3f);
+        });
 
         var spacer = new Element("Spacer", content) { Size = new Vector2(0, DrawerSpacerHeight), Pivot = new Vector2(0, 1) };
         spacer.SetActive(false);

@@ -49,10 +49,10 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildMove(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "MovePopup", "Move", Theme.DriveFamily, ToolboxArt.Drive, 560);
+        var (popup, body) = PopupCard(layer, "MovePopup", "Move", () => Theme.DriveFamily, ToolboxArt.Drive, 560);
         var set = popup.AddComponent<MoveSet>();
-        set.dirDropdown = Picker(body, "Direction", "Which way?", 40, Theme.DriveFamily, WayTile, 5, IconTile(WayPicture));
-        set.stepDropdown = Picker(body, "Steps", "How far?", 40 + WayTile.Y + SectionGap, Theme.DriveFamily, NumberTile, 5, NumberFace);
+        set.dirDropdown = Picker(body, "Direction", "Which way?", 40, () => Theme.DriveFamily, WayTile, 5, IconTile(WayPicture));
+        set.stepDropdown = Picker(body, "Steps", "How far?", 40 + WayTile.Y + SectionGap, () => Theme.DriveFamily, NumberTile, 5, NumberFace);
         set.dirDropdown.OnValueChanged.AddListener(set.dropDownMoveOrTurn);
         set.stepDropdown.OnValueChanged.AddListener(set.dropDownStepOrDegree);
         OkButton(body, set.AssignMoveOrTurn);
@@ -61,10 +61,10 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildTurn(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "TurnPopup", "Turn", Theme.DriveFamily, ToolboxArt.TurnArrow(true), 560);
+        var (popup, body) = PopupCard(layer, "TurnPopup", "Turn", () => Theme.DriveFamily, ToolboxArt.TurnArrow(true), 560);
         var set = popup.AddComponent<TurnSet>();
-        set.dirDropdown = Picker(body, "Direction", "Which way?", 40, Theme.DriveFamily, WayTile, 5, IconTile(WayPicture));
-        set.stepDropdown = Picker(body, "Degrees", "How much?", 40 + WayTile.Y + SectionGap, Theme.DriveFamily, WayTile, 5, IconTile(AmountPicture));
+        set.dirDropdown = Picker(body, "Direction", "Which way?", 40, () => Theme.DriveFamily, WayTile, 5, IconTile(WayPicture));
+        set.stepDropdown = Picker(body, "Degrees", "How much?", 40 + WayTile.Y + SectionGap, () => Theme.DriveFamily, WayTile, 5, IconTile(AmountPicture));
         set.dirDropdown.OnValueChanged.AddListener(set.dropDownMoveOrTurn);
         set.stepDropdown.OnValueChanged.AddListener(set.dropDownStepOrDegree);
         OkButton(body, set.AssignMoveOrTurn);
@@ -73,10 +73,10 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildSound(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "soundPopup", "Sound", Theme.SoundFamily, ToolboxArt.Sound, 560);
+        var (popup, body) = PopupCard(layer, "soundPopup", "Sound", () => Theme.SoundFamily, ToolboxArt.Sound, 560);
         var set = popup.AddComponent<SoundSet>();
-        set.dirDropdown = Picker(body, "Sound", "Which sound?", 40, Theme.SoundFamily, new Vector2(108, 116), 6, IconTile(_ => ToolboxArt.Sound));
-        set.stepDropdown = Picker(body, "Repeat", "How many times?", 40 + 116 + SectionGap, Theme.SoundFamily, new Vector2(150, 104), 3, NumberFace);
+        set.dirDropdown = Picker(body, "Sound", "Which sound?", 40, () => Theme.SoundFamily, new Vector2(108, 116), 6, IconTile(_ => ToolboxArt.Sound));
+        set.stepDropdown = Picker(body, "Repeat", "How many times?", 40 + 116 + SectionGap, () => Theme.SoundFamily, new Vector2(150, 104), 3, NumberFace);
         set.dirDropdown.OnValueChanged.AddListener(set.dropDownSound);
         set.stepDropdown.OnValueChanged.AddListener(set.dropDownRepeat);
         OkButton(body, set.AssignSound);
@@ -85,11 +85,11 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildExpression(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "expPopup", "Face", Theme.DisplayFamily, ToolboxArt.Display, 680);
+        var (popup, body) = PopupCard(layer, "expPopup", "Face", () => Theme.DisplayFamily, ToolboxArt.Display, 680);
         var set = popup.AddComponent<ExpressionSet>();
         var faces = new Vector2(118, 112);
-        set.dirDropdown = Picker(body, "Expression", "Which face?", 40, Theme.DisplayFamily, faces, 5, IconTile(l => ToolboxArt.Face(l.ToLowerInvariant())));
-        set.stepDropdown = Picker(body, "Repeat", "How many times?", 40 + faces.Y * 2 + 12 + SectionGap, Theme.DisplayFamily, new Vector2(150, 96), 3, NumberFace);
+        set.dirDropdown = Picker(body, "Expression", "Which face?", 40, () => Theme.DisplayFamily, faces, 5, IconTile(l => ToolboxArt.Face(l.ToLowerInvariant())));
+        set.stepDropdown = Picker(body, "Repeat", "How many times?", 40 + faces.Y * 2 + 12 + SectionGap, () => Theme.DisplayFamily, new Vector2(150, 96), 3, NumberFace);
         set.dirDropdown.OnValueChanged.AddListener(set.dropDownExpression);
         set.stepDropdown.OnValueChanged.AddListener(set.dropDownRepeat);
         OkButton(body, set.AssignExpression);
@@ -98,7 +98,7 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildColour(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "ColourPopUp", "Light colour", Theme.LightFamily, ToolboxArt.Light, 480);
+        var (popup, body) = PopupCard(layer, "ColourPopUp", "Light colour", () => Theme.LightFamily, ToolboxArt.Light, 480);
         var set = popup.AddComponent<LightColourSet>();
         var (panel, selection, current) = Swatches(popup, body, 40, set.selectColour);
         set.selection = selection;
@@ -110,11 +110,11 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildPattern(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "patternPopup", "Light pattern", Theme.LightFamily, ToolboxArt.Light, 650);
+        var (popup, body) = PopupCard(layer, "patternPopup", "Light pattern", () => Theme.LightFamily, ToolboxArt.Light, 650);
         var set = popup.AddComponent<patternSet>();
         var (_, selection, _) = Swatches(popup, body, 40, set.SetColour);
         set.selection = selection;
-        set.patterDropDown = Picker(body, "Pattern", "Which pattern?", 40 + SwatchSize * 2 + 16 + SectionGap, Theme.LightFamily,
+        set.patterDropDown = Picker(body, "Pattern", "Which pattern?", 40 + SwatchSize * 2 + 16 + SectionGap, () => Theme.LightFamily,
             new Vector2(140, 104), 4, IconTile(l => ToolboxArt.Pattern(l.ToLowerInvariant())));
         set.patterDropDown.OnValueChanged.AddListener(set.SetPattertValue);
         OkButton(body, set.SetValues);
@@ -123,9 +123,9 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildLoop(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "loopPopup", "Repeat", Theme.LoopFamily, ToolboxArt.Loop, 440);
+        var (popup, body) = PopupCard(layer, "loopPopup", "Repeat", () => Theme.LoopFamily, ToolboxArt.Loop, 440);
         var set = popup.AddComponent<loopVariableSet>();
-        var count = Picker(body, "Count", "How many times?", 40, Theme.LoopFamily, NumberTile, 5, NumberFace);
+        var count = Picker(body, "Count", "How many times?", 40, () => Theme.LoopFamily, NumberTile, 5, NumberFace);
         count.AddOptions(Enumerable.Range(1, 10).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         count.OnValueChanged.AddListener(set.selectedOption);
         count.OnPicked.AddListener(set.picked);
@@ -137,15 +137,15 @@ public static class ToolboxPopupsBuilder
 
     private static Element BuildSticker(Element layer)
     {
-        var (popup, body) = PopupCard(layer, "stickerPopup", "Sticker", Theme.StickerFamily, ToolboxArt.Sticker, 360);
+        var (popup, body) = PopupCard(layer, "stickerPopup", "Sticker", () => Theme.StickerFamily, ToolboxArt.Sticker, 360);
         var set = popup.AddComponent<setExpression>();
-        set.expDropdown = Picker(body, "Sticker", "Which sticker?", 40, Theme.StickerFamily, new Vector2(108, 108), 6, IconTile(_ => ToolboxArt.Sticker));
+        set.expDropdown = Picker(body, "Sticker", "Which sticker?", 40, () => Theme.StickerFamily, new Vector2(108, 108), 6, IconTile(_ => ToolboxArt.Sticker));
         set.expDropdown.OnValueChanged.AddListener(set.selectedExpression);
         return popup;
     }
 
     /// <summary>A centred card with a coloured title band, its icon and a close cross; returns the pop-up and its body.</summary>
-    private static (Element Popup, Element Body) PopupCard(Element layer, string name, string title, Color colour, Picture icon, float height)
+    private static (Element Popup, Element Body) PopupCard(Element layer, string name, string title, Func<Color> colour, Picture icon, float height)
     {
         var x = (1280 - CardWidth) / 2;
         var y = (720 - height) / 2;
@@ -153,8 +153,9 @@ public static class ToolboxPopupsBuilder
         Box(popup, "Shadow", 0, 8, CardWidth, height, Theme.CardShadow, Theme.CardRadius + 6);
         var card = Box(popup, "Card", 0, 0, CardWidth, height, Theme.Card, Theme.CardRadius + 6);
         card.RaycastTarget = true;
-        var band = Box(popup, "Title", 0, 0, CardWidth, TitleHeight, colour, Theme.CardRadius + 6);
-        Box(band.Element, "Foot", 0, TitleHeight - 24, CardWidth, 24, colour);
+        var band = Box(popup, "Title", 0, 0, CardWidth, TitleHeight, colour(), Theme.CardRadius + 6);
+        var foot = Box(band.Element, "Foot", 0, TitleHeight - 24, CardWidth, 24, colour());
+        PaletteFollower.On(layer.Root).Add(() => band.Color = foot.Color = colour());
         var disc = Box(band.Element, "Disc", 20, 12, 52, 52, Color.White.WithAlpha(0.25f));
         disc.Shape = ImageShape.Circle;
         Box(disc.Element, "Icon", 8, 8, 36, 36, Color.White).Picture = icon;
@@ -176,18 +177,24 @@ public static class ToolboxPopupsBuilder
     }
 
     /// <summary>A row (or rows) of choice tiles under a caption, with the "Arrow" hint and the "Lock" sign beside the caption.</summary>
-    private static ChoiceTiles Picker(Element body, string name, string caption, float top, Color colour, Vector2 tile, int columns,
+    private static ChoiceTiles Picker(Element body, string name, string caption, float top, Func<Color> colour, Vector2 tile, int columns,
         Action<Element, int, string> decorate)
     {
         var area = Place(body, name, 24, top + 36, body.Size.X - 48, tile.Y);
         var tiles = area.AddComponent<ChoiceTiles>();
         tiles.TileSize = tile;
         tiles.Columns = columns;
-        tiles.ChosenColor = colour;
+        tiles.ChosenColor = colour();
         tiles.TextColor = Theme.Ink;
         tiles.Decorate = decorate;
         Label(area, "Caption", caption, 40, -40, area.Size.X - 40, 32, Theme.HeadingSize, FontWeight.ExtraBold, Theme.Ink);
-        Box(area, "Arrow", 6, -38, 26, 26, colour).Picture = ToolboxArt.Pointer;
+        var pointer = Box(area, "Arrow", 6, -38, 26, 26, colour());
+        pointer.Picture = ToolboxArt.Pointer;
+        PaletteFollower.On(body.Root).Add(() =>
+        {
+            tiles.ChosenColor = colour();
+            pointer.Color = colour();
+        });
         var padlock = Box(area, "Lock", 4, -40, 30, 30, Theme.SoftInk);
         padlock.Picture = ToolboxArt.Padlock;
         padlock.Element.SetActive(false);

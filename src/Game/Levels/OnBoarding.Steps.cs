@@ -1,14 +1,23 @@
+using System.Collections;
 using System.Numerics;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
 
 namespace RoboTrail.Game.Levels;
 
 // The entry points the editor reports to, and each level's opening animation.
 public sealed partial class OnBoarding
 {
+    public const string TurnType = "turn", LightType = "light";
+
+    /// <summary>How long a hint waits for a drawer's entries, built a frame after the drawer opens and sliding in with it.</summary>
+    public const int EntryWaitFrames = 90;
+
     private static readonly Vector3 RunPressPoint = new(-274.4f, 190.7f, 0);
     private static readonly Vector3 Mirrored = new(-1, 1, 1);
+    private static readonly Vector3 DragOffset = new(0.2f, -0.2f, 0);
+    private static readonly Vector3 PressOffset = new(20, -20, 0);
 
     /// <summary>Chapter 1 level 1 after the first snap, and level 3 after the first deletion: press Run.</summary>
     public void Ch1Run()
@@ -29,15 +38,16 @@ public sealed partial class OnBoarding
     public void Ch1Lvl2Run()
     {
         if (!MayRun(1, 2)) return;
-        StopAllCoroutines();
+        StopAnimations();
         if (blockText1 != null) blockText1.Value = "Turn";
         if (blockText2 != null) blockText2.Value = "Right";
         if (block != null)
         {
             block.LocalPosition = new Vector3(-329.2f, 206.8f, 0);
-            block.SetActive(true);
+            // The mock-up stands in for the drawer's Turn block only on a screen without one.
+            block.SetActive(drawerEntry == null);
         }
-        if (board != null) board.LocalPosition = new Vector3(74.6f, -51.12f, 0);
+        PlaceBoard(4, new Vector3(74.6f, -51.12f, 0));
         ShowText(4);
         if (Hand != null)
         {
@@ -47,8 +57,13 @@ public sealed partial class OnBoarding
         Log.Info("Running CH1 Level2 Onboarding after drive clicked.....");
         Show();
         if (!IsShowing || Hand == null) return;
+        if (drawerEntry != null)
+        {
+            StartCoroutine(OnDrawerEntry(TurnType, hand => hand.WorldPosition + DragOffset, world: true));
+            return;
+        }
         var from = Hand.WorldPosition;
-        StartCoroutine(dragTurn(from, from + new Vector3(0.2f, -0.2f, 0)));
+        StartCoroutine(dragTurn(from, from + DragOffset));
     }
 
     /// <summary>Chapter 4 level 1 when the second drawer tab opens: the light drawer hint, once a visit.</summary>
@@ -59,15 +74,21 @@ public sealed partial class OnBoarding
         block?.SetActive(false);
         Show();
         if (!IsShowing) return;
+        StopAnimations();
         if (Hand != null)
         {
             Hand.LocalScale = Mirrored;
             Hand.LocalRotationZ = -35;
         }
-        if (board != null) board.LocalPosition = new Vector3(141.3f, -12.21f, 0);
+        PlaceBoard(9, new Vector3(141.3f, -12.21f, 0));
         ShowText(9);
+        if (drawerEntry != null && Hand != null)
+        {
+            StartCoroutine(OnDrawerEntry(LightType, hand => hand.LocalPosition + PressOffset, world: false));
+            return;
+        }
         var p1 = new Vector3(-108, 118, 0);
-        StartCoroutine(runPress(p1, p1 + new Vector3(20, -20, 0)));
+        StartCoroutine(runPress(p1, p1 + PressOffset));
     }
 
     /// <summary>Chapter 1 level 3 after the first tap: the trash demonstration.</summary>
@@ -112,6 +133,9 @@ public sealed partial class OnBoarding
 
     private void PressRun(int message)
     {
+        // The hand has one job at a time: a drag still showing from the drawer stops.
+        StopAnimations();
+        _runHintShown = true;
         if (Parent != null) Parent.LocalPosition = Vector3.Zero;
         if (Hand != null)
         {
@@ -123,7 +147,7 @@ public sealed partial class OnBoarding
         runBtn?.SetActive(playTarget == null);
         Show();
         if (!IsShowing) return;
-        if (board != null) board.LocalPosition = new Vector3(-96.17f, 77.6f, 0);
+        PlaceBoard(message, new Vector3(-96.17f, 77.6f, 0));
         ShowText(message);
         var press = RunPressPoint;
         if (playTarget != null && PointAt(playTarget)) press = Hand!.LocalPosition;
@@ -134,20 +158,71 @@ public sealed partial class OnBoarding
     private bool PointAt(Element target)
     {
         if (Hand == null) return false;
-        var r = Hand.WorldRect;
-        // The fingertip is near the picture's top corner on the side the hand points to (it is drawn pointing left).
-        var inset = r.Width * 15f / 90f;
-        var tip = new Vector3(Hand.LocalScale.X < 0 ? r.XMax - inset : r.XMin + inset, r.YMax - r.Height * 0.02f, 0);
         var c = target.WorldRect.Center;
-        Hand.WorldPosition += new Vector3(c.X, c.Y, 0) - tip;
+        Hand.WorldPosition += new Vector3(c.X, c.Y, 0) - Fingertip(Hand);
         return true;
+    }
+
+    /// <summary>The world point of the hand's fingertip, however the hand is mirrored or turned.</summary>
+    public static Vector3 Fingertip(Element hand)
+    {
+        // The picture points up and to the left: the fingertip is near its top-left corner.
+        var r = hand.Rect;
+        var tip = hand.LocalToWorld(new Vector2(r.XMin + r.Width * 15f / 90f, r.YMax - r.Height * 0.02f));
+        return new Vector3(tip, 0);
+    }
+
+    /// <summary>
+    /// Waits for the open drawer's entry of a block type (built a frame after the drawer opens, then sliding in
+    /// with it) with the hand hidden, then moves the hand between the entry and a second point 20 times, 0.4 s
+    /// each, aiming at the entry again each time, so a drawer scrolled meanwhile still shows the right block.
+    /// </summary>
+    private IEnumerator OnDrawerEntry(string type, Func<Element, Vector3> second, bool world)
+    {
+        if (Hand == null) yield break;
+        Hand.SetActive(false);
+        Element? entry = null;
+        var last = default(Rect);
+        var still = 0;
+        for (var frame = 0; frame < EntryWaitFrames && still < 3; frame++)
+        {
+            yield return null;
+            entry = drawerEntry?.Invoke(type);
+            if (entry == null)
+            {
+                still = 0;
+                continue;
+            }
+            var r = entry.WorldRect;
+            still = r == last ? still + 1 : 0;
+            last = r;
+        }
+        Hand.SetActive(true);
+        var count = world ? DragCount : PressCount;
+        for (var i = 0; i < count; i++)
+        {
+            entry = drawerEntry?.Invoke(type) ?? entry;
+            if (entry is { IsDestroyed: false, ActiveInHierarchy: true }) PointAt(entry);
+            var p2 = second(Hand);
+            yield return new WaitForSeconds(StepSeconds);
+            if (world) Hand.WorldPosition = p2;
+            else Hand.LocalPosition = p2;
+            yield return new WaitForSeconds(StepSeconds);
+        }
+    }
+
+    /// <summary>Puts the board where the screen wants it for the step's message, else at its built-in place.</summary>
+    private void PlaceBoard(int message, Vector3 builtIn)
+    {
+        if (board == null) return;
+        board.LocalPosition = boardPlaces.TryGetValue(message, out var at) ? at : builtIn;
     }
 
     private void Level2Intro()
     {
         block?.SetActive(false);
         ShowText(3);
-        if (board != null) board.LocalPosition = new Vector3(-26, 58.3f, 0);
+        PlaceBoard(3, new Vector3(-26, 58.3f, 0));
         if (Hand == null) return;
         Hand.LocalPosition = new Vector3(-273, 56, 0);
         Hand.LocalRotationZ = 0;
@@ -159,7 +234,7 @@ public sealed partial class OnBoarding
     private void Level3Intro()
     {
         ShowText(6);
-        if (board != null) board.LocalPosition = new Vector3(-117, -138, 0);
+        PlaceBoard(6, new Vector3(-117, -138, 0));
         if (block != null) block.LocalPosition = new Vector3(38.3f, 67, 0);
         if (Hand == null) return;
         Hand.LocalPosition = new Vector3(-30, 18, 0);

@@ -35,6 +35,12 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
     public Element? startTarget;
     public Element? firstTabTarget;
 
+    /// <summary>A drawer's entry for a block type while the open drawer shows it, else null.</summary>
+    public Func<string, Element?>? drawerEntry;
+
+    /// <summary>Where the screen wants the board for a step, by the step's message (1 to 9); else the built-in place.</summary>
+    public Dictionary<int, Vector3> boardPlaces = [];
+
     /// <summary>The messages; message n (1 to 9) is entry n − 1.</summary>
     public List<string> OnBoardingText = [];
 
@@ -49,10 +55,16 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
     // Set while an entry point shows the overlay: its own animation then runs alone, not mixed with the opening one.
     private bool _shownByEntryPoint;
 
+    // Set once a "press Play" hint showed: the opening's demonstration would then take the child a step back.
+    private bool _runHintShown;
+
     /// <summary>Whether the overlay is up.</summary>
     public bool IsShowing => Element.ActiveInHierarchy;
 
-    public void OnPointerClick(PointerEventData eventData)
+    public void OnPointerClick(PointerEventData eventData) => Tap();
+
+    /// <summary>A tap on the overlay's own button: it moves the hints on or puts them away.</summary>
+    public void Tap()
     {
         var levels = LevelManager.Instance;
         if (levels == null || !levels.isLevel || BestStars(levels.currentChapter, levels.currentLevel) > 0) return;
@@ -135,9 +147,9 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
 
     private void TapLevel1()
     {
-        if (clickCount == 1)
+        if (clickCount == 1 && !_runHintShown)
         {
-            StopAllCoroutines();
+            StopAnimations();
             if (Hand != null) Hand.WorldPosition = initPos;
             if (Parent != null) StartGlide(Parent.LocalPosition, UnderStart() ?? new Vector3(-119f, 100.2f, 0), 1);
         }
@@ -148,7 +160,7 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
     {
         if (clickCount == 1)
         {
-            StopAllCoroutines();
+            StopAnimations();
             ch3Onboard();
         }
         else
@@ -173,8 +185,15 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
     /// <summary>Stops every overlay animation and hides the overlay.</summary>
     private void Dismiss()
     {
-        StopAllCoroutines();
+        StopAnimations();
         Hide();
+    }
+
+    /// <summary>Stops every overlay animation; the hand, hidden while one waited for its target, shows again.</summary>
+    private void StopAnimations()
+    {
+        StopAllCoroutines();
+        if (Hand is { IsDestroyed: false, ActiveSelf: false }) Hand.SetActive(true);
     }
 
     private void Hide() => Element.SetActive(false);

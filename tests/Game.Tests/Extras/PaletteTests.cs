@@ -42,4 +42,36 @@ public class PaletteTests
         Assert.Equal(0, Prefs.GetInt(Palette.StoreKey));
         Assert.Equal(Theme.Blue, NodeLook.For("move").Colour);
     }
+
+    [Fact]
+    public void The_switch_on_the_play_area_s_own_settings_recolours_the_tabs_the_open_drawer_and_the_pop_ups_at_once()
+    {
+        using var world = new ScreensWorld();
+        world.Game.LoadScene(DemoSceneBuilder.Name);
+        world.Step(1);
+        world.Tap("DriveTab");
+        world.Step(0.3);
+        var disc = world.Named("DriveTab").Find("Disc")!.GetComponent<Image>()!;
+        var header = world.Named("DriveDrawer").Find("Header")!.GetComponent<Image>()!;
+        Assert.Equal(Theme.Blue, disc.Color);
+
+        world.Tap("MenuButton");
+        world.Step(0.3);
+        world.Tap("Settings");
+        world.Step(0.1);
+        world.Tap(SettingsBuilder.ColourSafeName);
+        world.Game.Frame();
+        Assert.Equal(1, Prefs.GetInt(Palette.StoreKey));
+        Assert.Equal("Colour-safe colours: on", world.Named(SettingsBuilder.ColourSafeName).GetComponentInChildren<Text>()!.Value);
+        // Visible around the menu at once, without leaving the level.
+        Assert.Equal(Palette.SafeBlue, disc.Color);
+        Assert.Equal(Palette.SafeBlue, header.Color);
+        Assert.Equal(Palette.SafeSkyBlue, world.Named("LoopsTab").Find("Disc")!.GetComponent<Image>()!.Color);
+        Assert.Equal(Palette.SafeBlue, world.Named("MovePopup").Find("Title")!.GetComponent<Image>()!.Color);
+
+        world.Tap(SettingsBuilder.ColourSafeName);
+        world.Game.Frame();
+        Assert.Equal(Theme.Blue, disc.Color);
+        Assert.Equal(Theme.Blue, header.Color);
+    }
 }

@@ -104,7 +104,7 @@ internal sealed class Launch : IDisposable
     /// </summary>
     public void BuildSolution()
     {
-        if (Hands.Overlay.IsShowing) Game.Tap(Hands.Overlay.board!);
+        if (Hands.Overlay.IsShowing) Game.Tap(Hands.Next);
         for (var i = 0; i < 10 && Hands.Start.next is { } first; i++) Hands.Trash(first);
         Assert.Null(Hands.Start.next);
         SolutionByPointerTests.BuildAndCheck(Hands, $"levels/ch{Levels.currentChapter:00}/l{Levels.currentLevel:00}/solution.xml");

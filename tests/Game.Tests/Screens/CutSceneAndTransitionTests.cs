@@ -88,6 +88,26 @@ public sealed class CutSceneAndTransitionTests
         Assert.Equal(SceneNames.DemoScene, SceneManager.ActiveSceneName);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void Lets_go_stands_beside_the_story_card_not_on_it(int chapter)
+    {
+        using var world = new ScreensWorld();
+        world.Levels.isLevel = true;
+        world.Levels.currentChapter = chapter;
+        world.Open(SceneNames.CutScene);
+        world.Step(1);
+        var card = new RoboTrail.Engine.Core.Rect(CutSceneArt.StoryX, CutSceneArt.StoryY, CutSceneArt.StoryWidth, CutSceneArt.StoryHeight);
+        var story = world.On<Text>("display").Element.ScreenRect;
+        // The story's words lie on the card: the card and the screen's rects are in the same units.
+        Assert.True(card.Contains(new Vector2(story.XMin, story.YMin)) && card.Contains(new Vector2(story.XMax, story.YMax)), $"{story} on {card}");
+        var go = world.Named("Go").ScreenRect;
+        Assert.False(go.Overlaps(card), $"Let's go {go} overlaps the story card {card}");
+        Assert.True(go.XMax <= 1280 && go.YMax <= 720, $"Let's go {go} on the screen");
+    }
+
     [Fact]
     public void Host_event_221_opens_the_transition_which_hands_over_to_the_home_screen_after_1_2_seconds()
     {

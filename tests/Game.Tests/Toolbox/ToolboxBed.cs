@@ -36,6 +36,9 @@ internal sealed class ToolboxBed : IDisposable
     /// <summary>The onboarding overlay of the play area.</summary>
     public RoboTrail.Game.Levels.OnBoarding Overlay => Game.Get(OnboardingBuilder.OverlayName).GetComponent<RoboTrail.Game.Levels.OnBoarding>()!;
 
+    /// <summary>The board's "next" button, the overlay's one tap area.</summary>
+    public RoboTrail.Engine.Scenes.Element Next => Overlay.board!.Find(OnboardingBuilder.NextName)!;
+
     /// <summary>The text on the overlay's board.</summary>
     public string Board => Overlay.onboarding_message!.Value;
 

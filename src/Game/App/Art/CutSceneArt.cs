@@ -11,7 +11,7 @@ public static partial class CutSceneArt
     public const float Width = 1280f, Height = 720f;
 
     /// <summary>Where the story is typed, on every background but chapter 5's (sketch units, top-left).</summary>
-    public const float StoryX = 70, StoryY = 540, StoryWidth = 900, StoryHeight = 150;
+    public const float StoryX = 70, StoryY = 540, StoryWidth = 850, StoryHeight = 150;
 
     private static readonly Action<ArtPen, bool>[] Painters =
         [Meadow, Forest, Beach, City, Space, Candy, Garden, Snow, Desert, Ocean];

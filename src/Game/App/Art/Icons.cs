@@ -13,6 +13,15 @@ public static class Icons
         p.Dot(30, 50, 5, "#FFFFFF");
     });
 
+    /// <summary>The back arrow turned round: on to the next thing.</summary>
+    public static readonly Picture Next = Make("icon_next", p =>
+    {
+        p.Line(38, 50, 70, 50, 10, "#FFFFFF");
+        p.Line(70, 50, 50, 30, 10, "#FFFFFF");
+        p.Line(70, 50, 50, 70, 10, "#FFFFFF");
+        p.Dot(70, 50, 5, "#FFFFFF");
+    });
+
     public static readonly Picture Close = Make("icon_close", p =>
     {
         p.Line(32, 32, 68, 68, 10, "#FFFFFF");

@@ -19,12 +19,15 @@ public static class OnboardingArt
         p.Round(52, 86, 34, 14, 6, "#3C8DEB");
     });
 
-    public static readonly Picture Board = Picture.Vector("onboarding_board", 440, 130, (r, rect, tint) =>
+    public const float BoardWidth = 480, BoardHeight = 130;
+
+    /// <summary>The message board: the robot's face on the left, room for the message and the "next" button on the right.</summary>
+    public static readonly Picture Board = Picture.Vector("onboarding_board", (int)BoardWidth, (int)BoardHeight, (r, rect, tint) =>
     {
-        var p = new ArtPen(r, rect, tint, 440, 130);
-        p.Round(0, 6, 440, 124, 24, "#1F3A5A30");
-        p.Round(0, 0, 440, 124, 24, "#FFFFFF");
-        p.Outline(0, 0, 440, 124, 24, 4, "#3C8DEB");
+        var p = new ArtPen(r, rect, tint, BoardWidth, BoardHeight);
+        p.Round(0, 6, BoardWidth, 124, 24, "#1F3A5A30");
+        p.Round(0, 0, BoardWidth, 124, 24, "#FFFFFF");
+        p.Outline(0, 0, BoardWidth, 124, 24, 4, "#3C8DEB");
         p.Round(18, 26, 72, 72, 18, RobotArt.Ink);
         RobotArt.Face(p, 54, 66, 60, RobotArt.Eyes.Happy);
     });
