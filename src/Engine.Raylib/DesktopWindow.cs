@@ -84,8 +84,8 @@ public sealed class DesktopWindow : IDisposable
     public void BeginDrawing() => _window.BeginDrawing();
 
     /// <summary>
-    /// Ends a frame without drawing (the last picture stays) that lasts <paramref name="frameSeconds"/> from its start, or less when input
-    /// comes meanwhile (the frame then ends at once, so the next one answers it).
+    /// Ends a frame without drawing (the last picture stays) that lasts <paramref name="frameSeconds"/> from its
+    /// start, or less when input comes meanwhile: the frame then ends at once, so the next one answers it.
     /// </summary>
     public void SkipDrawing(double frameSeconds) => _window.SkipDrawing(frameSeconds);
 
