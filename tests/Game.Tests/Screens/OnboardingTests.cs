@@ -199,9 +199,15 @@ public sealed class OnboardingTests
         Assert.Equal(bed.Message(7), bed.Board);
         Assert.True(overlay.trash!.ActiveSelf);
         Assert.Equal(new Vector3(32.9f, -7.44f, 0), overlay.Hand!.LocalPosition);
+        // The hint's trash stands where the real one shows; undo and redo make way for it meanwhile.
+        var undo = bed.Game.Get(RoboTrail.Game.App.CanvasHistoryBuilder.UndoName);
+        bed.Game.Frame();
+        Assert.False(undo.ActiveInHierarchy);
         bed.Game.Tap(bed.Next);
         Assert.False(overlay.trash.ActiveSelf);
         Assert.False(overlay.IsShowing);
+        bed.Game.Frame();
+        Assert.True(undo.ActiveInHierarchy);
 
         bed.Trash(bed.Last(bed.Start));
         Assert.True(overlay.IsShowing);
