@@ -150,6 +150,7 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         if (clickCount == 1 && !_runHintShown)
         {
             StopAnimations();
+            block?.SetActive(true);
             if (Hand != null) Hand.WorldPosition = initPos;
             if (Parent != null) StartGlide(Parent.LocalPosition, UnderStart() ?? new Vector3(-119f, 100.2f, 0), 1);
         }

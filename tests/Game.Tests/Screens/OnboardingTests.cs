@@ -119,6 +119,17 @@ public sealed class OnboardingTests
         AssertBoardClear(bed);
         bed.OpenTab(0);
         AssertBoardClear(bed);
+        // With the drawer open the hand taps the drawer's real Move block; the mock-up gives way.
+        var entry = EntryOf(bed, 0, "move");
+        var onEntry = false;
+        for (var i = 0; i < 20 && !onEntry; i++)
+        {
+            bed.Game.Step(0.05f);
+            var tip = OnBoarding.Fingertip(overlay.Hand!);
+            onEntry = entry.WorldRect.Contains(new Vector2(tip.X, tip.Y));
+        }
+        Assert.True(onEntry, "the fingertip came onto the drawer's Move block");
+        Assert.False(overlay.block!.ActiveSelf);
         var move = bed.DropBelow(bed.Entries(0)[0], bed.Start);
         bed.Game.Step(0.5f);
         Assert.Equal(bed.Message(2), bed.Board);
