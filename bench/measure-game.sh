@@ -2,13 +2,17 @@
 # The game's start-up time, memory and idle cost beside a bare Raylib-cs window (bench/BareWindow), all under
 # one Xvfb display, with the limits they are held to:
 #   start-up   process start to the first frame shown (the logo)      at most 1.5 x the bare window's
-#   memory     resident set after playing by mouse (see below)        at most 60 MB above the bare window's
+#   memory     resident set after playing all of chapter 1            at most 60 MB above the bare window's
 #   idle CPU   the home screen left alone for 10 s (bench/idle-cpu.sh) at most a fifth of the bare window's
-# The play for the memory figure: the robot connects by itself, then xdotool drives the window as a child would:
-# home, Play, chapter 1, its cut-scene, level 1, a Move block dragged from the drawer, one run one step short,
-# the step count fixed, the winning run, then "Next level" into level 2 (the later levels need programs built
-# block by block, which the headless journey test does; here the window's own cost is what is measured).
-# Usage: bench/measure-game.sh   (needs xvfb-run, xdotool)
+# What runs is the Release build, started as "dotnet RoboTrail.Desktop.dll" (the same runtime settings as
+# "dotnet run --project src/Desktop", which runs the Debug build). Each start has a fresh data folder whose
+# robot host has one robot, so it connects without input, as on a first launch.
+# The play for the memory figure: the game plays all ten levels of chapter 1 by itself in the window
+# (--autoplay-chapter 1 --windowed: from the logo, the robot found, home, then each level's solution shown and
+# Play pressed with the game's own pointer, the robot's run graded and stored); the resident set is read
+# after the chapter's last win. The mouse-driven first level is tests/Desktop.Tests/FirstLevelWindowTests.cs.
+# ROBOTRAIL_MEMORY=log in the environment adds a memory line to the game's log at each scene and win.
+# Usage: bench/measure-game.sh [startup] [memory] [idle]   (the figures to measure, all by default; needs xvfb-run, xdotool)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 dotnet build src/Desktop -c Release -nologo -v q -clp:ErrorsOnly >/dev/null
@@ -23,6 +27,8 @@ bare=bench/BareWindow/bin/Release/net10.0/RoboTrail.BareWindow.dll
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 export ASPNETCORE_URLS=http://127.0.0.1:0
+figures=" ${*:-startup memory idle} "
+wants() { [[ "$figures" == *" $1 "* ]]; }
 
 now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
 wait_log() { # log file, text, seconds
@@ -34,6 +40,7 @@ wait_log() { # log file, text, seconds
 }
 stop() { kill "$1" 2>/dev/null || true; for _ in $(seq 50); do kill -0 "$1" 2>/dev/null || return 0; sleep 0.1; done; kill -9 "$1" 2>/dev/null || true; }
 rss_mb() { awk '/VmRSS/{printf "%d", $2 / 1024}' "/proc/$1/status"; }
+verdict() { [ "$1" = 1 ] && echo "within" || echo "OVER"; }
 fresh_data() { # folder: a data folder whose robot host has one robot, so it connects without input
   mkdir -p "$1/robot-host" && echo '{"robots":["Pipo-Black"]}' >"$1/robot-host/settings.json"
 }
@@ -52,12 +59,16 @@ startup() { # name, command...
   done
   printf '%s\n' "${times[@]}" | sort -n | sed -n 2p
 }
-bare_start=$(startup bare dotnet "$bare" 60)
 # Each start with a fresh data folder, as on a first launch.
 game_start_cmd() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; exec dotnet "$desktop" --data "$d"; }
-game_start=$(startup game game_start_cmd)
+if wants startup; then
+  bare_start=$(startup bare dotnet "$bare" 60)
+  game_start=$(startup game game_start_cmd)
+  echo "Start-up to the first frame: game ${game_start} ms, bare window ${bare_start} ms (limit 1.5 x): $(verdict "$(awk -v g="$game_start" -v b="$bare_start" 'BEGIN{print (g <= 1.5 * b) ? 1 : 0}')")"
+fi
 
 # Memory: the bare window after 10 s; the game after the play described above.
+if wants memory; then
 dotnet "$bare" 60 >"$work/bare-mem.log" 2>&1 &
 bare_pid=$!
 sleep 10
@@ -66,37 +77,23 @@ stop "$bare_pid"
 
 fresh_data "$work/play"
 log="$work/play.log"
-dotnet "$desktop" --windowed 1280x720 --speed 4 --data "$work/play" >"$log" 2>&1 &
+dotnet "$desktop" --autoplay-chapter 1 --windowed 1280x720 --data "$work/play" >"$log" 2>&1 &
 game_pid=$!
-wid=""
-for _ in $(seq 600); do wid=$(xdotool search --onlyvisible --pid "$game_pid" 2>/dev/null | head -1 || true); [ -n "$wid" ] && break; sleep 0.2; done
-click() { xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.25; xdotool mouseup 1; sleep 0.3; }
-drag() {
-  xdotool mousemove --window "$wid" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.15
-  for i in 1 2 3 4 5 6 7 8; do xdotool mousemove --window "$wid" $(( $1 + ($3 - $1) * i / 8 )) $(( $2 + ($4 - $2) * i / 8 )); sleep 0.05; done
-  sleep 0.1; xdotool mouseup 1; sleep 0.3
-}
-wait_log "$log" "Scene=HomeScreen" 180; sleep 1
-click 1030 320; wait_log "$log" "Scene=LevelScreen" 60; sleep 1
-click 175 300; wait_log "$log" "Scene=Sub-LevelScreen" 60; sleep 1
-click 170 237; wait_log "$log" "Scene=CutScene" 60; sleep 3
-click 1060 634; wait_log "$log" "Scene=DemoScene" 60; sleep 2
-click 48 140; sleep 1.5
-drag 175 187 199 222; wait_log "$log" "SnapLower move" 60; sleep 1
-click 1150 580; wait_log "$log" "(not solved)" 90; sleep 4
-click 640 497; sleep 1.5
-click 410 219; wait_log "$log" "Drop Down Open for move" 60; sleep 0.5
-click 640 465; click 640 580; sleep 1
-click 1150 580; wait_log "$log" "(solved)" 90; sleep 4
-click 780 531; sleep 6
+deadline=$(( $(date +%s) + 600 ))
+until grep -qF "Autoplay: chapter 1 done" "$log"; do
+  if grep -qF "Autoplay failed" "$log" || ! kill -0 "$game_pid" 2>/dev/null || [ "$(date +%s)" -ge "$deadline" ]; then
+    echo "the chapter was not played to its end; the game's log is below" >&2; tail -20 "$log" >&2; stop "$game_pid"; exit 1
+  fi
+  sleep 0.2
+done
 game_rss=$(rss_mb "$game_pid")
 stop "$game_pid"
+echo "Resident memory after chapter 1: game ${game_rss} MB, bare window ${bare_rss} MB, +$((game_rss - bare_rss)) MB (limit +60 MB): $(verdict "$([ $((game_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
+fi
 
-idle=$(bench/idle-cpu.sh HomeScreen)
-bare_cpu=$(echo "$idle" | sed -n 's/^Bare Raylib-cs window: \([0-9]*\)%.*/\1/p')
-game_cpu=$(echo "$idle" | sed -n 's/^Game window idle.*: \([0-9]*\)%.*/\1/p')
-
-verdict() { [ "$1" = 1 ] && echo "within" || echo "OVER"; }
-echo "Start-up to the first frame: game ${game_start} ms, bare window ${bare_start} ms (limit 1.5 x): $(verdict "$(awk -v g="$game_start" -v b="$bare_start" 'BEGIN{print (g <= 1.5 * b) ? 1 : 0}')")"
-echo "Resident memory after playing: game ${game_rss} MB, bare window ${bare_rss} MB, +$((game_rss - bare_rss)) MB (limit +60 MB): $(verdict "$([ $((game_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
-echo "Idle CPU on the home screen: game ${game_cpu}% of a core, bare window ${bare_cpu}% (limit a fifth): $(verdict "$(awk -v g="$game_cpu" -v b="$bare_cpu" 'BEGIN{print (g * 5 <= b) ? 1 : 0}')")"
+if wants idle; then
+  idle=$(bench/idle-cpu.sh HomeScreen)
+  bare_cpu=$(echo "$idle" | sed -n 's/^Bare Raylib-cs window: \([0-9]*\)%.*/\1/p')
+  game_cpu=$(echo "$idle" | sed -n 's/^Game window idle.*: \([0-9]*\)%.*/\1/p')
+  echo "Idle CPU on the home screen: game ${game_cpu}% of a core, bare window ${bare_cpu}% (limit a fifth): $(verdict "$(awk -v g="$game_cpu" -v b="$bare_cpu" 'BEGIN{print (g * 5 <= b) ? 1 : 0}')")"
+fi

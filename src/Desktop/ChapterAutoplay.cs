@@ -3,7 +3,6 @@ using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Testing;
 using RoboTrail.Game.App;
-using RoboTrail.Game.Levels;
 using RoboTrail.RobotHost.Host;
 using RoboTrail.RobotHost.Robot;
 using RoboTrail.RobotHost.Stage;
@@ -11,18 +10,18 @@ using RoboTrail.RobotHost.Stage;
 namespace RoboTrail.Desktop;
 
 /// <summary>
-/// A development run with no window: the real game on a frame loop of its own clock plays every level of a
-/// chapter in turn — the robot found, each level opened, its solution shown ("Show me"), Play pressed, the robot's
-/// run graded and stored as a child's would be — and prints one line per level once its win is in the store.
-/// Used to check that progress survives the program being killed at any moment.
+/// A development run: the real game plays every level of a chapter by itself (see <see cref="AutoplayDriver"/>) —
+/// the robot found, each level opened, its solution shown ("Show me"), Play pressed, the robot's run graded and
+/// stored as a child's would be — and prints one line per level once its win is in the store. With no window it
+/// runs on a frame loop of its own clock and ends with the chapter (used to check that progress survives the
+/// program being killed at any moment); in the window the shell runs it, drawn, and the window stays open after
+/// the chapter (used to measure the game after a whole chapter).
 /// </summary>
 internal static class ChapterAutoplay
 {
     public const string WonLine = "Autoplay: won chapter {0} level {1}";
     public const string DoneLine = "Autoplay: chapter {0} done";
-
-    private const int LevelsInChapter = 10;
-    private const string RobotListPath = "Canvas/BluetoothScreen/DeviceListPanel/Content";
+    public const string DriverName = "Autoplay";
 
     // Status chatter the game writes at error level by design; any other error line stops the run as a fault.
     private static readonly string[] ChatterLines =
@@ -31,7 +30,8 @@ internal static class ChapterAutoplay
         "Disabling Bluetooth Screen", "LIST PANEL ACTIVATED....", "ERRoR: null mail=", "USER ANALYTIC SENT :",
     ];
 
-    public static int Run(int chapter, string? dataFolder)
+    /// <summary>The run with no window; returns the exit code.</summary>
+    public static int Run(int chapter, string? dataFolder, RobotSpeed? speed)
     {
         AppPaths.Override(dataFolder);
         var folder = AppPaths.DataFolder;
@@ -48,17 +48,20 @@ internal static class ChapterAutoplay
         {
             var host = new DesktopRobotHost(Path.Combine(folder, RobotHostWiring.HostFolderName));
             host.Register();
-            host.SetSpeed(RobotSpeed.Instant, keep: false);
+            host.SetSpeed(speed ?? RobotSpeed.Instant, keep: false);
             RobotHostWiring.FollowLevelMats(host);
             // The stage moves the virtual robot through each run, as in the window.
             RobotStageBuilder.Build(host);
             GameScenes.Register();
             GameStartup.CreatePersistent();
+            var driver = Begin(chapter, (point, down) =>
+            {
+                game.Input.PointerPosition = point;
+                game.Input.PointerDown = down;
+            });
             game.LoadScene(LogoSceneBuilder.Name);
-            ToHome(game);
-            for (var level = 1; level <= LevelsInChapter; level++) Play(game, chapter, level);
-            Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, DoneLine, chapter));
-            return DesktopShell.ExitOk;
+            while (!driver.Finished) game.Frame();
+            return driver.Succeeded ? DesktopShell.ExitOk : DesktopShell.ExitFailed;
         }
         catch (Exception e)
         {
@@ -72,49 +75,19 @@ internal static class ChapterAutoplay
         }
     }
 
-    /// <summary>The logo and the robot search; when the list waits for a choice, the first robot is tapped.</summary>
-    private static void ToHome(HeadlessGame game)
-    {
-        var tapped = false;
-        Until(game, () =>
+    /// <summary>Starts the play in the window's game: the hand is the loop's pointer; a failure closes the window with a failing exit code.</summary>
+    public static void Begin(int chapter, AutoplayHand hand) =>
+        Begin(chapter, hand.Point, succeeded =>
         {
-            if (SceneManager.ActiveSceneName == SceneNames.HomeScreen) return true;
-            if (!tapped && game.Find(RobotListPath) is { ActiveInHierarchy: true, ChildCount: > 0 } list)
-            {
-                game.Tap(list.GetChild(0));
-                tapped = true;
-            }
-            return false;
-        }, 60, "the home screen");
-        game.Step(0.5f);
-    }
+            if (!succeeded) Application.Quit(DesktopShell.ExitFailed);
+        });
 
-    private static void Play(HeadlessGame game, int chapter, int level)
+    private static AutoplayDriver Begin(int chapter, Action<System.Numerics.Vector2, bool> point, Action<bool>? finished = null)
     {
-        GameStartup.ChooseChapter(chapter, level);
-        game.LoadScene(SceneNames.DemoScene);
-        game.Step(1);
-        var navigation = SceneNavigation.Instance ?? throw new InvalidOperationException("the play area has no navigation");
-        navigation.ShowSolution();
-        game.Step(1);
-        game.Tap(Named(game, "PlayButton"));
-        Until(game, () => Named(game, "WinPopUp").ActiveInHierarchy, 60, $"the win of level {level}");
-        Until(game, () => Prefs.HasKey(LevelManager.StarKey(chapter, level)), 10, $"the stars of level {level}");
-        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, WonLine, chapter, level));
-    }
-
-    private static void Until(HeadlessGame game, Func<bool> done, double maxSeconds, string what)
-    {
-        for (var t = 0.0; !done(); t += HeadlessGame.FrameSeconds)
-        {
-            if (t > maxSeconds) throw new TimeoutException($"no {what} after {maxSeconds} s of game time (scene \"{SceneManager.ActiveSceneName}\")");
-            game.Frame();
-        }
-    }
-
-    private static Element Named(HeadlessGame game, string name)
-    {
-        var found = game.Loop.Roots.SelectMany(r => r.SelfAndDescendants()).Where(e => e.Name == name).ToList();
-        return found.Count == 1 ? found[0] : throw new InvalidOperationException($"{found.Count} elements named \"{name}\"");
+        var element = new Element(DriverName);
+        Element.DontDestroyOnLoad(element);
+        var driver = element.AddComponent<AutoplayDriver>();
+        driver.Play(chapter, point, finished);
+        return driver;
     }
 }

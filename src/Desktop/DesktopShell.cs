@@ -46,24 +46,29 @@ internal sealed class DesktopShell
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "logs", "robotrail.log"));
         Log.AddSink(new ConsoleLogSink());
         Log.AddSink(fileLog);
-        // A write killed halfway leaves its temporary file; the target itself is whole.
-        AtomicFile.RemoveLeftovers(dataFolder, recursive: true);
-        using var prefs = new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"));
-        Prefs.Use(prefs);
+        // The saved settings are read on a worker thread while the window opens; nothing reads them before that.
+        var opening = Task.Run(() =>
+        {
+            // A write killed halfway leaves its temporary file; the target itself is whole.
+            AtomicFile.RemoveLeftovers(dataFolder, recursive: true);
+            return new SqliteKeyValueStore(Path.Combine(dataFolder, "prefs.db"));
+        });
         Application.Reset();
         try
         {
-            return RunWindow();
+            return RunWindow(opening);
         }
         finally
         {
             // Closing the window saves everything that is still waiting to be written.
+            using var prefs = opening.GetAwaiter().GetResult();
+            Prefs.Use(prefs);
             Prefs.Save();
             Log.ClearSinks();
         }
     }
 
-    private int RunWindow()
+    private int RunWindow(Task<SqliteKeyValueStore> opening)
     {
         DesktopWindow window;
         try
@@ -78,10 +83,11 @@ internal sealed class DesktopShell
 
         using (window)
         {
+            Prefs.Use(opening.GetAwaiter().GetResult());
             PictureExport.Current = window.PictureExporter;
-            GameWiring.Prepare();
             var clock = new SystemClock();
-            using var loop = new GameLoop(clock, window.Input, window.Audio, TextMeasurer.Default);
+            var autoplay = _options.AutoplayChapter != null ? new AutoplayHand(window.Input) : null;
+            using var loop = new GameLoop(clock, autoplay ?? window.Input, window.Audio, TextMeasurer.Default);
             GameWiring.RegisterScenes();
             var scene = _options.Scene ?? GameWiring.FirstScene;
             if (!SceneManager.IsRegistered(scene))
@@ -91,9 +97,17 @@ internal sealed class DesktopShell
             }
 
             Log.Info($"RoboTrail started: scene \"{scene}\", data in {AppPaths.DataFolder}.");
-            GameWiring.Start(_options);
+            // What the first scene does not need is made after its first frame, so the window shows it sooner.
+            var started = false;
+            void Start()
+            {
+                if (started) return;
+                started = true;
+                GameWiring.Start(_options, autoplay);
+            }
+            if (!GameWiring.StartsAfterFirstFrame(scene)) Start();
             SceneManager.LoadScene(scene);
-            var result = RunFrames(window, loop, clock);
+            var result = RunFrames(window, loop, clock, Start);
             Application.NotifyQuitting();
             GameWiring.Stop();
             PictureExport.Current = null;
@@ -102,7 +116,7 @@ internal sealed class DesktopShell
         }
     }
 
-    private int RunFrames(DesktopWindow window, GameLoop loop, SystemClock clock)
+    private int RunFrames(DesktopWindow window, GameLoop loop, SystemClock clock, Action afterFirstFrame)
     {
         var failures = 0;
         // A request to end (SIGTERM, SIGINT) closes the window the normal way, saving everything; the signal
@@ -146,7 +160,11 @@ internal sealed class DesktopShell
             }
 
             window.EndFrame();
-            if (pacer.Drawn == 1) Log.Info("First frame shown.");
+            if (pacer.Drawn == 1)
+            {
+                Log.Info("First frame shown.");
+                afterFirstFrame();
+            }
         }
 
         Log.Info($"Frames drawn: {pacer.Drawn}; frames that kept the picture: {pacer.Skipped}.");

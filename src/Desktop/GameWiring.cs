@@ -21,18 +21,28 @@ internal static class GameWiring
         SceneManager.Register(EditorSampleScene.Name, EditorSampleScene.Build);
     }
 
-    /// <summary>Starts what takes a while (the dashboard service) before the game's clock starts, so the first screens keep their timing.</summary>
-    public static void Prepare() => DashboardWiring.StartService();
+    /// <summary>
+    /// True when the scene needs none of what <see cref="Start"/> makes, so the shell shows its first frame first
+    /// and starts the rest after it: the logo only animates, and the connection screen it leads to opens 3.25 s later.
+    /// </summary>
+    public static bool StartsAfterFirstFrame(string scene) => scene == LogoSceneBuilder.Name;
 
-    /// <summary>Makes what lives for the whole run; called once, after the scenes are registered.</summary>
-    public static void Start(ShellOptions options)
+    /// <summary>
+    /// Makes what lives for the whole run; called once, after the scenes are registered, and before the first
+    /// frame of a scene that needs it. The dashboard service starts on a worker thread meanwhile. With
+    /// <paramref name="autoplay"/> (a chapter played by itself in the window) the game drives that pointer.
+    /// </summary>
+    public static void Start(ShellOptions options, AutoplayHand? autoplay = null)
     {
+        DashboardWiring.StartService();
         RobotHostWiring.Start(options);
         DashboardWiring.HandOver(RobotHostWiring.Host!);
         // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
         StoreNoticeBuilder.Build();
         if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
+        MemoryReport.Watch();
+        if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, autoplay);
     }
 
     /// <summary>Called once when the window closes, before the loop ends.</summary>

@@ -22,7 +22,7 @@ internal static class Program
             return DesktopShell.ExitOk;
         }
 
-        if (options.AutoplayChapter is { } chapter) return ChapterAutoplay.Run(chapter, options.DataFolder);
+        if (options.AutoplayChapter is { } chapter && !options.AutoplayInWindow) return ChapterAutoplay.Run(chapter, options.DataFolder, options.Speed);
         if (options.Run is { Headless: true } run) return RunProgramCommand.Run(run, Console.Out, Console.Error);
         return new DesktopShell(options).Run();
     }

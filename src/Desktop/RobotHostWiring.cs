@@ -4,6 +4,7 @@ using RoboTrail.Engine.Tweening;
 using RoboTrail.Game.Levels;
 using RoboTrail.RobotHost.Cli;
 using RoboTrail.RobotHost.Host;
+using RoboTrail.RobotHost.Robot;
 using RoboTrail.RobotHost.Stage;
 
 namespace RoboTrail.Desktop;
@@ -38,8 +39,9 @@ internal static class RobotHostWiring
         };
         RobotStageBuilder.Build(host);
         RobotControlPanelBuilder.Build(host);
-        // The command line's speed holds for this run only; the control panel's choice is the one kept.
-        if (options.Speed is { } speed) host.SetSpeed(speed, keep: false);
+        // The command line's speed holds for this run only; the control panel's choice is the one kept. A chapter
+        // played by itself runs at once unless a speed is given.
+        if ((options.AutoplayChapter != null ? options.Speed ?? RobotSpeed.Instant : options.Speed) is { } speed) host.SetSpeed(speed, keep: false);
         if (options.Run != null) StartWindowRun(host, options.Run);
     }
 

@@ -30,8 +30,11 @@ internal sealed record ShellOptions
                                    and the exit code says the verdict (0 solved, 1 not solved, 2 could not run)
 
         Development:
-          --autoplay-chapter N     no window: the game plays chapter N's levels by itself (each solution shown,
-                                   then Play), printing "Autoplay: won chapter N level L" as each win is stored
+          --autoplay-chapter N     the game plays chapter N's levels by itself (each solution shown, then Play),
+                                   printing "Autoplay: won chapter N level L" as each win is stored and
+                                   "Autoplay: chapter N done" at the end. With no window, it ends with the
+                                   chapter; with --windowed WxH it plays in the window from the logo on, and
+                                   the window stays open afterwards. The robot runs at once unless --speed is given.
 
           --help                   show this text
 
@@ -69,15 +72,18 @@ internal sealed record ShellOptions
 
     public bool Help { get; init; }
 
-    /// <summary>The chapter the game plays by itself with no window (a development run); null for a normal run.</summary>
+    /// <summary>The chapter the game plays by itself (a development run); null for a normal run.</summary>
     public int? AutoplayChapter { get; init; }
+
+    /// <summary>True when the chapter is played in the window (--windowed given) rather than with no window.</summary>
+    public bool AutoplayInWindow { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says what was wrong.</summary>
     public static ShellOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         var options = new ShellOptions();
         string? program = null, solution = null, level = null, mat = null;
-        bool headless = false, afterGiven = false;
+        bool headless = false, afterGiven = false, windowGiven = false;
         error = null;
         for (var i = 0; i < args.Count; i++)
         {
@@ -131,6 +137,7 @@ internal sealed record ShellOptions
                     break;
                 case "--windowed" when TrySize(value, out var width, out var height):
                     options = options with { WindowWidth = width, WindowHeight = height };
+                    windowGiven = true;
                     break;
                 case "--speed" when TrySpeed(value, out var speed):
                     options = options with { Speed = speed };
@@ -164,6 +171,7 @@ internal sealed record ShellOptions
 
         error = Conflict(options, afterGiven, program, solution, level, mat, headless);
         if (error != null) return null;
+        if (options.AutoplayChapter != null) options = options with { AutoplayInWindow = windowGiven };
         if (program != null || level != null)
             options = options with { Run = new RunProgramOptions(program, solution, mat, level, options.Speed ?? RobotSpeed.Normal, headless) };
         return options;
@@ -182,7 +190,7 @@ internal sealed record ShellOptions
         if (headless && options.ScreenshotPath != null) return "Option --screenshot needs a window; it cannot go with --headless.";
         if (headless && options.Scene != null) return "Option --scene needs a window; it cannot go with --headless.";
         if (options.AutoplayChapter != null && (run || options.Scene != null || options.ScreenshotPath != null))
-            return "Option --autoplay-chapter runs with no window; it goes only with --data DIR.";
+            return "Option --autoplay-chapter plays by itself from the logo on; it goes only with --data DIR, --speed and --windowed WxH.";
         if (options.Chapter != null && options.Scene == null) return "Option --chapter goes with --scene NAME.";
         return null;
     }

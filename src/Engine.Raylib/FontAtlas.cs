@@ -12,6 +12,9 @@ namespace RoboTrail.Engine.Raylib;
 /// </summary>
 internal sealed class FontAtlas : IDisposable
 {
+    // The space the library's loader leaves around each glyph in the atlas.
+    private const int GlyphPadding = 4;
+
     private readonly Raylib_cs.Font _regular;
     private readonly Raylib_cs.Font _extraBold;
     private readonly bool _ownsRegular;
@@ -50,21 +53,40 @@ internal sealed class FontAtlas : IDisposable
         var bytes = Content.Bytes(path);
         if (bytes != null)
         {
-            var font = Rl.LoadFontFromMemory(".ttf", bytes, GameFont.BaseSize, GameFont.Codepoints, GameFont.Codepoints.Length);
-            if (font.GlyphCount > 0)
+            var font = Rasterise(bytes);
+            if (font.GlyphCount > 0 && font.Texture.Id != 0)
             {
-                if (font.Texture.Id != 0)
-                {
-                    Rl.GenTextureMipmaps(ref font.Texture);
-                    Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
-                }
-
+                Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
                 return (font, true);
             }
 
+            if (font.GlyphCount > 0) Rl.UnloadFont(font);
             Log.Error($"Font \"{path}\" could not be loaded; text uses the built-in font.");
         }
 
         return (Rl.GetFontDefault(), false);
+    }
+
+    /// <summary>
+    /// The library's own font loading, step by step, with one change: the atlas's mipmaps are made from its image
+    /// before it is uploaded, rather than by the GPU afterwards (which a software renderer does slowly the first time).
+    /// </summary>
+    private static unsafe Raylib_cs.Font Rasterise(byte[] bytes)
+    {
+        var codepoints = GameFont.Codepoints;
+        var font = new Raylib_cs.Font { BaseSize = GameFont.BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+        {
+            font.Glyphs = Rl.LoadFontData(data, bytes.Length, font.BaseSize, points, codepoints.Length, Raylib_cs.FontType.Default);
+        }
+        if (font.Glyphs == null) return default;
+        Raylib_cs.Rectangle* recs = null;
+        var atlas = Rl.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, 0);
+        font.Recs = recs;
+        Rl.ImageMipmaps(&atlas);
+        font.Texture = Rl.LoadTextureFromImage(atlas);
+        Rl.UnloadImage(atlas);
+        return font;
     }
 }

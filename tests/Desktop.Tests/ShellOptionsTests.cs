@@ -54,11 +54,26 @@ public sealed class ShellOptionsTests
     [InlineData(new[] { "--headless" }, "--headless belongs to a program run")]
     [InlineData(new[] { "--level", "ch01/l01", "--headless", "--screenshot", "a.png" }, "cannot go with --headless")]
     [InlineData(new[] { "--autoplay-chapter", "0" }, "--autoplay-chapter does not accept")]
-    [InlineData(new[] { "--autoplay-chapter", "1", "--scene", "HomeScreen" }, "--autoplay-chapter runs with no window")]
+    [InlineData(new[] { "--autoplay-chapter", "1", "--scene", "HomeScreen" }, "--autoplay-chapter plays by itself from the logo on")]
+    [InlineData(new[] { "--autoplay-chapter", "1", "--windowed", "1280x720", "--screenshot", "a.png" }, "only with --data DIR, --speed and --windowed")]
+    [InlineData(new[] { "--autoplay-chapter", "1", "--level", "ch01/l01" }, "--autoplay-chapter plays by itself")]
+    [InlineData(new[] { "--autoplay-chapter", "1", "--windowed", "big" }, "--windowed does not accept")]
     public void A_bad_option_is_refused_with_its_name(string[] args, string named)
     {
         Assert.Null(ShellOptions.Parse(args, out var error));
         Assert.Contains(named, error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay-chapter", "1" }, 1, false, 1280, null)]
+    [InlineData(new[] { "--autoplay-chapter", "2", "--windowed", "1024x600", "--data", "/tmp/rt" }, 2, true, 1024, null)]
+    [InlineData(new[] { "--windowed", "1024x600", "--speed", "2", "--autoplay-chapter", "1" }, 1, true, 1024, RobotSpeed.Double)]
+    [InlineData(new[] { "--windowed", "1024x600" }, null, false, 1024, null)]
+    public void A_chapter_played_by_itself_is_in_the_window_only_with_windowed(string[] args, int? chapter, bool inWindow, int width, RobotSpeed? speed)
+    {
+        var options = ShellOptions.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal((chapter, inWindow, width, speed), (options!.AutoplayChapter, options.AutoplayInWindow, options.WindowWidth, options.Speed));
     }
 
     [Theory]

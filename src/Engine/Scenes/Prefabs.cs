@@ -1,10 +1,8 @@
 namespace RoboTrail.Engine.Scenes;
 
-/// <summary>Templates are code: a factory registered by name builds a fresh tree each time.</summary>
+/// <summary>Templates are code: a factory registered by name builds a fresh tree each time. Each run has its own.</summary>
 public static class Prefabs
 {
-    private static readonly Dictionary<string, Func<Element?, Element>> Factories = [];
-
     /// <summary>Registers a factory that is given the parent to build under (null for a root).</summary>
     public static void Register(string name, Func<Element?, Element> factory)
     {
@@ -33,4 +31,7 @@ public static class Prefabs
     }
 
     public static void Clear() => Factories.Clear();
+
+    // The templates of this run (see RunContext).
+    private static Dictionary<string, Func<Element?, Element>> Factories => Core.RunContext.Current.Prefabs;
 }

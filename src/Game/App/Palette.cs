@@ -20,7 +20,8 @@ public static class Palette
     public static readonly Color SafeYellow = Color.FromHex("#F0E442");
     public static readonly Color SafeSkyBlue = Color.FromHex("#56B4E9");
 
-    private static Cached? _cache;
+    private static readonly RunLocal<Cached?> CacheSlot = new();
+    private static Cached? _cache { get => CacheSlot.Value; set => CacheSlot.Value = value; }
 
     /// <summary>True when the colour-safe colours are chosen.</summary>
     public static bool ColourSafe

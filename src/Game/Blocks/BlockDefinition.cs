@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -11,7 +12,8 @@ namespace RoboTrail.Game.Blocks;
 /// </summary>
 public sealed partial class BlockDefinition
 {
-    private static int _autoNameCounter;
+    // Per run, so a run's unnamed definitions are numbered the same every time.
+    private static readonly RunLocal<StrongBox<int>> AutoNames = new(() => new StrongBox<int>());
     private readonly JsonObject? _root;
 
     /// <summary>The definition text, unchanged.</summary>
@@ -70,7 +72,7 @@ public sealed partial class BlockDefinition
         }
 
         mTypeName = JsonRead.Text(_root, "type")
-            ?? "auto-" + Interlocked.Increment(ref _autoNameCounter).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ?? "auto-" + Interlocked.Increment(ref AutoNames.Value.Value).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         mHasOutput = HasConnection(_root, "output");
         mHasPrevious = HasConnection(_root, "previousStatement");

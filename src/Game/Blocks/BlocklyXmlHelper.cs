@@ -1,5 +1,6 @@
 using System.Text;
 using System.Xml;
+using RoboTrail.Engine.Core;
 
 namespace RoboTrail.Game.Blocks;
 
@@ -12,9 +13,13 @@ public sealed class BlocklyXmlHelper
     public const string XML_NAMESPACE = "http://www.w3.org/1999/xhtml";
 
     /// <summary>The text of the last document written by <see cref="writeToXmlImpl"/>; read right after the write.</summary>
-    public static string XMLstring = "";
+    public static string XMLstring { get => LastWritten.Value; set => LastWritten.Value = value; }
 
-    private static BlocklyXmlHelper? _instance;
+    private static readonly RunLocal<string> LastWritten = new(() => "");
+
+    private static readonly RunLocal<BlocklyXmlHelper?> InstanceSlot = new();
+
+    private static BlocklyXmlHelper? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>
     /// The bytes of the document being written, kept from one write to the next: a long program's text then

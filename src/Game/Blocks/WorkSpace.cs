@@ -1,3 +1,5 @@
+using RoboTrail.Engine.Core;
+
 namespace RoboTrail.Game.Blocks;
 
 /// <summary>
@@ -14,11 +16,13 @@ public sealed partial class WorkSpace
         + "<block type=\"canvas_move\" x=\"21\" y=\"176\"><title name=\"STEPS\">1</title></block>"
         + "</xml>";
 
-    // Shared by every workspace.
-    public static readonly YSortedList mPreviousConnections = new();
-    public static readonly YSortedList mNextConnections = new();
-    public static readonly YSortedList mInputConnections = new();
-    public static readonly YSortedList mOutputConnections = new();
+    // Shared by every workspace of the run: previous, next, input, output.
+    private static readonly RunLocal<YSortedList[]> SharedLists = new(() => [new(), new(), new(), new()]);
+
+    public static YSortedList mPreviousConnections => SharedLists.Value[0];
+    public static YSortedList mNextConnections => SharedLists.Value[1];
+    public static YSortedList mInputConnections => SharedLists.Value[2];
+    public static YSortedList mOutputConnections => SharedLists.Value[3];
 
     /// <summary>Indexed by connection type: previous, next, input, output.</summary>
     public readonly YSortedList[] matchingLists =

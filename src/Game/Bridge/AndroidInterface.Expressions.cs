@@ -11,7 +11,9 @@ namespace RoboTrail.Game.Bridge;
 public sealed partial class AndroidInterface
 {
     /// <summary>The content folder whose WAV clips <see cref="LoadMusicFromResource"/> hands to the host.</summary>
-    public static string SfxContentFolder { get; set; } = "sounds/robot";
+    public static string SfxContentFolder { get => SfxFolder.Value; set => SfxFolder.Value = value; }
+
+    private static readonly RunLocal<string> SfxFolder = new(() => "sounds/robot");
 
     /// <summary>The folder under the data folder where those clips are written.</summary>
     public const string SFX_FOLDER = "SFX";

@@ -17,7 +17,9 @@ public sealed partial class AndroidInterface : Component
     public const string HOST_CLASS = "kavela.oravoandroidsdkdemo.AndroidBridgeInterface";
     public const string OBJECT_NAME = "AndroidInterface";
 
-    private static AndroidInterface? _instance;
+    private static readonly RunLocal<AndroidInterface?> InstanceSlot = new();
+
+    private static AndroidInterface? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The host plug-in instance returned by getInstance; null until start-up reached it.</summary>
     public JavaObject? pipoAndroidInterface;

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using RoboTrail.Engine.Core;
 
 namespace RoboTrail.Game.Bridge;
 
@@ -9,15 +10,16 @@ namespace RoboTrail.Game.Bridge;
 /// </summary>
 public static class DeviceServices
 {
-    private static string? _uniqueIdentifier;
+    private static readonly RunLocal<bool> ScreenOn = new();
+    private static readonly RunLocal<string?> Identifier = new();
 
     /// <summary>True once the bridge asked that the screen never dims or sleeps.</summary>
-    public static bool KeepScreenOn { get; set; }
+    public static bool KeepScreenOn { get => ScreenOn.Value; set => ScreenOn.Value = value; }
 
     public static string UniqueIdentifier
     {
-        get => _uniqueIdentifier ??= MakeIdentifier();
-        set => _uniqueIdentifier = value;
+        get => Identifier.Value ??= MakeIdentifier();
+        set => Identifier.Value = value;
     }
 
     private static string MakeIdentifier()

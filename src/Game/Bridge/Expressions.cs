@@ -14,7 +14,9 @@ public sealed class Expressions : Component
     public const string CONTENT_FOLDER = "expressions";
     public const string CUES_FILE = "cues";
 
-    private static Expressions? _instance;
+    private static readonly RunLocal<Expressions?> InstanceSlot = new();
+
+    private static Expressions? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The rest expression, played when the game is left.</summary>
     public string motionNull = "";

@@ -8,7 +8,8 @@ namespace RoboTrail.Game.Editor;
 /// </summary>
 public static class BlockResources
 {
-    private static readonly Dictionary<string, (string Properties, string Definition, string Xml)> Cache = [];
+    // By content folder and type: runs side by side may read different content folders.
+    private static readonly Dictionary<(string Root, string Type), (string Properties, string Definition, string Xml)> Cache = [];
 
     /// <summary>Gives the node its type's resources; an unknown type leaves them empty (the node then logs why).</summary>
     public static void Assign(BlockData node, string type)
@@ -24,7 +25,7 @@ public static class BlockResources
     {
         lock (Cache)
         {
-            if (Cache.TryGetValue(type, out var cached)) return cached;
+            if (Cache.TryGetValue((Content.Root, type), out var cached)) return cached;
             if (string.IsNullOrEmpty(type) || type.IndexOfAny(['/', '\\', '.']) >= 0)
             {
                 Log.Error($"\"{type}\" is not a block type");
@@ -33,7 +34,7 @@ public static class BlockResources
             var folder = $"blocks/{type}/";
             var entry = (Content.Text(folder + "properties.json") ?? "", Content.Text(folder + "definition.json") ?? "",
                 Content.Text(folder + "default.xml") ?? "");
-            Cache[type] = entry;
+            Cache[(Content.Root, type)] = entry;
             return entry;
         }
     }

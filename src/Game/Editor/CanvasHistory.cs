@@ -23,7 +23,9 @@ public sealed partial class CanvasHistory : Component
     /// <summary>The most steps kept; the oldest go first.</summary>
     public const int MaxSteps = 500;
 
-    private static CanvasHistory? _instance;
+    private static readonly RunLocal<CanvasHistory?> InstanceSlot = new();
+
+    private static CanvasHistory? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     private readonly List<CanvasSnapshot> _steps = [];
     private readonly Dictionary<BlockData, int> _ids = new(ReferenceEqualityComparer.Instance);

@@ -19,7 +19,9 @@ public sealed class ConnectiojnManager : Component
     /// <summary>Seconds after a vertical snap before the onboarding trigger looks whether a cue is due.</summary>
     public const float OnboardingDelaySeconds = 0.4f;
 
-    private static ConnectiojnManager? _instance;
+    private static readonly RunLocal<ConnectiojnManager?> InstanceSlot = new();
+
+    private static ConnectiojnManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The start node's element: the head of the program.</summary>
     public Element? StartBlock;

@@ -23,7 +23,9 @@ public sealed class DeleteManager : Component
     /// <summary>The onboarding message shown after the first deletion in chapter 1, level 3 (counting from 0).</summary>
     public const int DeletionMessageIndex = 8;
 
-    private static DeleteManager? _instance;
+    private static readonly RunLocal<DeleteManager?> InstanceSlot = new();
+
+    private static DeleteManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Element? trans;
     public Element? cap;

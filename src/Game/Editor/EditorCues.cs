@@ -1,33 +1,40 @@
+using RoboTrail.Engine.Core;
+
 namespace RoboTrail.Game.Editor;
 
 /// <summary>
 /// What the editor asks of the sound manager and the onboarding, which belong to other parts of the screen.
-/// Each cue is raised as a static event; with nothing listening it does nothing. The sound manager listens to
-/// <see cref="SnapSound"/>, <see cref="TrashSound"/> and <see cref="RunStartVoice"/>; the onboarding to
-/// <see cref="OnboardingRequested"/>.
+/// Each cue is raised as a static event whose listeners belong to the run; with nothing listening it does
+/// nothing. The sound manager listens to <see cref="SnapSound"/>, <see cref="TrashSound"/> and
+/// <see cref="RunStartVoice"/>; the onboarding to <see cref="OnboardingRequested"/>.
 /// </summary>
 public static class EditorCues
 {
+    private static readonly RunLocal<Action?> SnapSoundSlot = new();
+    private static readonly RunLocal<Action?> TrashSoundSlot = new();
+    private static readonly RunLocal<Action?> RunStartVoiceSlot = new();
+    private static readonly RunLocal<Action<string, int>?> OnboardingSlot = new();
+
     /// <summary>A node snapped below or beside another (the sound manager's snap effect).</summary>
-    public static event Action? SnapSound;
+    public static event Action? SnapSound { add => SnapSoundSlot.Value += value; remove => SnapSoundSlot.Value -= value; }
 
     /// <summary>A node went into the trash (the sound manager's trash sound).</summary>
-    public static event Action? TrashSound;
+    public static event Action? TrashSound { add => TrashSoundSlot.Value += value; remove => TrashSoundSlot.Value -= value; }
 
     /// <summary>Play was pressed (the robot's start-of-run voice cue).</summary>
-    public static event Action? RunStartVoice;
+    public static event Action? RunStartVoice { add => RunStartVoiceSlot.Value += value; remove => RunStartVoiceSlot.Value -= value; }
 
     /// <summary>
     /// An onboarding step is due: the routine to start ("Ch1Run", "CH1_Lvl2_2") and the index of the onboarding
     /// message to show with it, or -1 to leave the message as the routine sets it.
     /// </summary>
-    public static event Action<string, int>? OnboardingRequested;
+    public static event Action<string, int>? OnboardingRequested { add => OnboardingSlot.Value += value; remove => OnboardingSlot.Value -= value; }
 
-    public static void RaiseSnap() => SnapSound?.Invoke();
+    public static void RaiseSnap() => SnapSoundSlot.Value?.Invoke();
 
-    public static void RaiseTrash() => TrashSound?.Invoke();
+    public static void RaiseTrash() => TrashSoundSlot.Value?.Invoke();
 
-    public static void RaiseRunStart() => RunStartVoice?.Invoke();
+    public static void RaiseRunStart() => RunStartVoiceSlot.Value?.Invoke();
 
-    public static void RaiseOnboarding(string routine, int messageIndex = -1) => OnboardingRequested?.Invoke(routine, messageIndex);
+    public static void RaiseOnboarding(string routine, int messageIndex = -1) => OnboardingSlot.Value?.Invoke(routine, messageIndex);
 }

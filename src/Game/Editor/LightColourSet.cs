@@ -32,7 +32,9 @@ public sealed class LightColourSet : Component
 
     private bool _chosen;
 
-    private static LightColourSet? _instance;
+    private static readonly RunLocal<LightColourSet?> InstanceSlot = new();
+
+    private static LightColourSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static LightColourSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;

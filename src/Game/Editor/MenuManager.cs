@@ -11,7 +11,8 @@ namespace RoboTrail.Game.Editor;
 /// </summary>
 public sealed partial class MenuManager : Component
 {
-    private static MenuManager? _instance;
+    private static readonly RunLocal<MenuManager?> InstanceSlot = new();
+    private static MenuManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live instance; null while no editor screen is loaded.</summary>
     public static MenuManager? Instance => LiveComponents.IsLive(_instance) ? _instance : null;

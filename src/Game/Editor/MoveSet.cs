@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Editor;
@@ -5,7 +6,8 @@ namespace RoboTrail.Game.Editor;
 /// <summary>The pop-up of the "move" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class MoveSet : DropdownPairSet
 {
-    private static MoveSet? _instance;
+    private static readonly RunLocal<MoveSet?> InstanceSlot = new();
+    private static MoveSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static MoveSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;

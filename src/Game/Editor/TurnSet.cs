@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Editor;
@@ -5,7 +6,8 @@ namespace RoboTrail.Game.Editor;
 /// <summary>The pop-up of the "turn" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class TurnSet : DropdownPairSet
 {
-    private static TurnSet? _instance;
+    private static readonly RunLocal<TurnSet?> InstanceSlot = new();
+    private static TurnSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static TurnSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;

@@ -21,7 +21,9 @@ public sealed class loopVariableSet : Component
     public int loopCounter;
     public ChoiceTiles? countDropdown;
 
-    private static loopVariableSet? _instance;
+    private static readonly RunLocal<loopVariableSet?> InstanceSlot = new();
+
+    private static loopVariableSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static loopVariableSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;

@@ -32,7 +32,9 @@ public sealed class patternSet : Component
     public JsonArray colArray = [];
     public JsonArray jarray = [];
 
-    private static patternSet? _instance;
+    private static readonly RunLocal<patternSet?> InstanceSlot = new();
+
+    private static patternSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static patternSet? Instance => LiveComponents.IsLive(_instance) ? _instance : null;

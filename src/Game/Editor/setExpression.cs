@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Bridge;
 
@@ -19,7 +20,9 @@ public sealed class setExpression : Component
     public ChoiceTiles? expDropdown;
     public JsonArray jarray = [];
 
-    private static setExpression? _instance;
+    private static readonly RunLocal<setExpression?> InstanceSlot = new();
+
+    private static setExpression? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>
     public static setExpression? Instance => LiveComponents.IsLive(_instance) ? _instance : null;

@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 
@@ -13,7 +14,9 @@ public sealed class LevelImage : Component
     public Picture? starOn;
     public Picture? StarOff;
 
-    public static LevelImage? Instance { get; private set; }
+    private static readonly RunLocal<LevelImage?> InstanceSlot = new();
+
+    public static LevelImage? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
 
     protected override void Awake() => Instance = this;
 

@@ -16,7 +16,9 @@ public sealed partial class LevelManager : Component
 
     public const int FreePlayMaxBlocks = 9999;
 
-    private static LevelManager? _instance;
+    private static readonly RunLocal<LevelManager?> InstanceSlot = new();
+
+    private static LevelManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>Built-in level catalogue JSON.</summary>
     public string LevelSource = "";
@@ -51,7 +53,9 @@ public sealed partial class LevelManager : Component
     public bool isSolutionSeen;
 
     /// <summary>Raised with the mat id whenever the play area asks for the map of the level it opens.</summary>
-    public static event Action<string>? MatChosen;
+    public static event Action<string>? MatChosen { add => MatListeners.Value += value; remove => MatListeners.Value -= value; }
+
+    private static readonly RunLocal<Action<string>?> MatListeners = new();
 
     /// <summary>The live instance; null while none lives.</summary>
     public static LevelManager? Instance => LiveComponents.IsLive(_instance) ? _instance : null;
@@ -143,5 +147,5 @@ public sealed partial class LevelManager : Component
         AndroidInterface.INSTANCE.getBlocklySandboxParameter();
     }
 
-    private static void RaiseMatChosen(string matId) => MatChosen?.Invoke(matId);
+    private static void RaiseMatChosen(string matId) => MatListeners.Value?.Invoke(matId);
 }

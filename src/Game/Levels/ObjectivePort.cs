@@ -1,4 +1,5 @@
 using System.Collections;
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Ui;
@@ -14,7 +15,9 @@ public sealed class ObjectivePort : Component
     public const float FIT_WIDTH = 620f;
     public const float START_DELAY = 0.3f;
 
-    public static ObjectivePort? INSTANCE;
+    private static readonly RunLocal<ObjectivePort?> InstanceSlot = new();
+
+    public static ObjectivePort? INSTANCE { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Text? objectiveText;
     public Element? textRect;

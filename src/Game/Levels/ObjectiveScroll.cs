@@ -18,7 +18,9 @@ public sealed class ObjectiveScroll : Component
     public const float START_DELAY = 0.3f;
     public const float SLIDE_SETTLE = 0.3f;
 
-    public static ObjectiveScroll? _instance;
+    private static readonly RunLocal<ObjectiveScroll?> InstanceSlot = new();
+
+    public static ObjectiveScroll? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Scrollbar? objective_scroll;
     public Element? contentRect;

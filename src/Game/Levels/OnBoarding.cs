@@ -18,7 +18,9 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
 {
     public const float StepSeconds = 0.4f;
 
-    public static OnBoarding? _instance;
+    private static readonly RunLocal<OnBoarding?> InstanceSlot = new();
+
+    public static OnBoarding? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Element? Parent;
     public Element? Hand;

@@ -20,7 +20,9 @@ public sealed partial class SceneNavigation : Component
     public const float FROM_PLAY_AREA_DELAY = 0.2f;
     public const float SCREEN_DELAY = 1f;
 
-    private static SceneNavigation? _instance;
+    private static readonly RunLocal<SceneNavigation?> InstanceSlot = new();
+
+    private static SceneNavigation? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The level-map panel of the play area.</summary>
     public Element? map;

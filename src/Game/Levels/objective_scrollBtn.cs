@@ -21,7 +21,9 @@ public sealed class objective_scrollBtn : Component
     public const float START_DELAY = 0.3f;
     public const float SLIDE_SETTLE = 0.2f;
 
-    public static objective_scrollBtn? _instance;
+    private static readonly RunLocal<objective_scrollBtn?> InstanceSlot = new();
+
+    public static objective_scrollBtn? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Scrollbar? objective_scroll;
     public Element? contentRect;

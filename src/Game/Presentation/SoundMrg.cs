@@ -16,7 +16,9 @@ public sealed class SoundMrg : Component
 {
     public const string UI_SOUNDS = "sounds/ui";
 
-    private static SoundMrg? _instance;
+    private static readonly RunLocal<SoundMrg?> InstanceSlot = new();
+
+    private static SoundMrg? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public AudioSource? FXAudio;
     public AudioSource? VocalAudio;

@@ -16,7 +16,9 @@ public sealed class BatteryCam : Component, ILowBatteryNotice
 
     public const float ShieldSeconds = 1f;
 
-    private static BatteryCam? _instance;
+    private static readonly RunLocal<BatteryCam?> InstanceSlot = new();
+
+    private static BatteryCam? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Element? lowBattry;
     public Element? BatteryIndicator;

@@ -23,7 +23,9 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
     public const string NextScene = "HomeScreen";
     public const float SearchSeconds = 5f;
 
-    public static BluetoothConnectionScreen? instance;
+    private static readonly RunLocal<BluetoothConnectionScreen?> InstanceSlot = new();
+
+    public static BluetoothConnectionScreen? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Element? searchingDevicePanel;
     public Element? deviceListPanel;

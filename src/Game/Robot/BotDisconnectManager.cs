@@ -10,7 +10,8 @@ namespace RoboTrail.Game.Robot;
 /// </summary>
 public sealed class BotDisconnectManager : Component
 {
-    public static BotDisconnectManager? _instance;
+    private static readonly RunLocal<BotDisconnectManager?> InstanceSlot = new();
+    public static BotDisconnectManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public Element? disConnectScreen;
 

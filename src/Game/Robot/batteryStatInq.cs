@@ -1,4 +1,5 @@
 using System.Collections;
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
 using RoboTrail.Game.Bridge;
@@ -14,7 +15,8 @@ namespace RoboTrail.Game.Robot;
 public sealed class batteryStatInq : Component
 #pragma warning restore IDE1006
 {
-    public static batteryStatInq? _instance;
+    private static readonly RunLocal<batteryStatInq?> InstanceSlot = new();
+    public static batteryStatInq? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public BatteryIndiactor? x;
 

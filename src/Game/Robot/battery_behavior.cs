@@ -13,7 +13,9 @@ public sealed class battery_behavior : Component
     public const string RedBot = "Red Bot";
     public const string GreenBot = "Green Bot";
 
-    public static battery_behavior? _instance;
+    private static readonly RunLocal<battery_behavior?> InstanceSlot = new();
+
+    public static battery_behavior? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public string botName = "";
 

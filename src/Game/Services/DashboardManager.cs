@@ -24,7 +24,9 @@ public sealed partial class DashboardManager : Component
     private const string BlankAnalyticsText = "{\"levelTimeSpent\":0,\"win\":0,\"lose\":0,\"levelPlay\":0,\"session\":0,\"total\":0}";
     private const string BlankLevelsText = "{\"uData\":[]}";
 
-    private static DashboardManager? _instance;
+    private static readonly RunLocal<DashboardManager?> InstanceSlot = new();
+
+    private static DashboardManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public string blankData = Content.Text("dashboard/blank_analytics.json") ?? BlankAnalyticsText;
     public string uBlank = Content.Text("dashboard/blank_levels.json") ?? BlankLevelsText;

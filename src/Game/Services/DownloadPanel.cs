@@ -21,7 +21,9 @@ public sealed class DownloadPanel : Component
     public const string EndpointPath = "/test/dnx1.php";
 
     /// <summary>The download endpoint (a setting); the desktop points it at its own service.</summary>
-    public static string requestURL = "http://127.0.0.1:8765" + EndpointPath;
+    public static string requestURL { get => Endpoint.Value; set => Endpoint.Value = value; }
+
+    private static readonly RunLocal<string> Endpoint = new(() => "http://127.0.0.1:8765" + EndpointPath);
 
     public Image? downloadedImage;
     public Text? downloadingText;

@@ -21,7 +21,9 @@ public sealed class FAnalytics : Component
     public const string TimeSpentKey = "Time spent in game";
     public const string TotalAskedKey = "TotalAsked";
 
-    private static FAnalytics? _instance;
+    private static readonly RunLocal<FAnalytics?> InstanceSlot = new();
+
+    private static FAnalytics? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public AnalyticsField analyticsField_Local = new();
     public AnalyticsField analyticsField_Server = new();

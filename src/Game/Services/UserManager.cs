@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Game.Services;
@@ -8,7 +9,8 @@ public sealed class UserManager
     public User user = new();
     public bool isFirstTime = true;
 
-    private static UserManager? _sharedInstance;
+    private static readonly RunLocal<UserManager?> InstanceSlot = new();
+    private static UserManager? _sharedInstance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     public static UserManager sharedInstance => _sharedInstance ??= new UserManager();
 

@@ -15,7 +15,10 @@ namespace RoboTrail.Game.Services;
 /// </summary>
 public sealed class WSHelper
 {
-    private static WSHelper? _instance;
+    private static readonly RunLocal<WSHelper?> InstanceSlot = new();
+    private static WSHelper? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
+    private static readonly RunLocal<string> CheckUrl = new(() => "https://www.example.com/");
+    private static readonly RunLocal<TimeSpan> CheckTimeout = new(() => TimeSpan.FromSeconds(3));
 
     public string BASE_URL = "";
     public string? webUrl = "";
@@ -25,10 +28,10 @@ public sealed class WSHelper
     public static WSHelper sharedInstance => _instance ??= new WSHelper();
 
     /// <summary>The public page that <see cref="CheckForInternetConnection"/> opens.</summary>
-    public static string InternetCheckUrl { get; set; } = "https://www.example.com/";
+    public static string InternetCheckUrl { get => CheckUrl.Value; set => CheckUrl.Value = value; }
 
     /// <summary>How long <see cref="CheckForInternetConnection"/> may block.</summary>
-    public static TimeSpan InternetCheckTimeout { get; set; } = TimeSpan.FromSeconds(3);
+    public static TimeSpan InternetCheckTimeout { get => CheckTimeout.Value; set => CheckTimeout.Value = value; }
 
     /// <summary>
     /// Performs one request. Relative URLs (no "http" in them) are appended to <see cref="BASE_URL"/>.

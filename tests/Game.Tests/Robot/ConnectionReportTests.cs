@@ -13,9 +13,9 @@ public class ConnectionReportTests
     private const string NotConnected = "DeviceNOTConnectedPanel";
 
     /// <summary>Answers the update check with "no update" and lets the 0.1 s before the connect request pass.</summary>
-    private static void ToConnecting(StartupBed bed)
+    private static void ToConnecting(StartupBed bed, bool listOpen = false)
     {
-        bed.OpenList();
+        if (!listOpen) bed.OpenList();
         Assert.Equal(OutgoingCodes.CHECK_FOR_UPDATE, bed.Sent[^1]);
         Assert.True(bed.Shows("Canvas/BluetoothScreen/LoaderPanel"));
         bed.Message(IncomingCodes.APP_UPDATE, status: false);
@@ -56,8 +56,9 @@ public class ConnectionReportTests
     public void The_first_connection_makes_the_panels_from_their_templates_and_removes_the_list_for_good()
     {
         using var bed = new StartupBed();
+        bed.OpenList();
         Assert.Null(bed.Screen.connectingPanel);
-        ToConnecting(bed);
+        ToConnecting(bed, listOpen: true);
 
         Assert.NotNull(bed.Screen.connectingPanel);
         Assert.Equal(bed.Game.Get("Canvas/BluetoothScreen"), bed.Screen.connectingPanel!.Parent);
