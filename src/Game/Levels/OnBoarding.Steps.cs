@@ -125,6 +125,15 @@ public sealed partial class OnBoarding
         if (messageIndex >= 1 && IsShowing) ShowText(messageIndex);
     }
 
+    /// <summary>The world point of the hand's fingertip, however the hand is mirrored or turned.</summary>
+    public static Vector3 Fingertip(Element hand)
+    {
+        // The picture points up and to the left: the fingertip is near its top-left corner.
+        var r = hand.Rect;
+        var tip = hand.LocalToWorld(new Vector2(r.XMin + r.Width * 15f / 90f, r.YMax - r.Height * 0.02f));
+        return new Vector3(tip, 0);
+    }
+
     /// <summary>Entry points act only in a chapter level never won, and only in the levels they belong to.</summary>
     private bool MayRun(int chapter, params int[] levelsOfChapter)
     {
@@ -173,19 +182,11 @@ public sealed partial class OnBoarding
     /// <summary>Points at a drawer's block by its name and icon, clear of its value pills.</summary>
     private void PointAtEntry(Element entry) => PointAt(entry, EntryAcross);
 
-    /// <summary>The world point of the hand's fingertip, however the hand is mirrored or turned.</summary>
-    public static Vector3 Fingertip(Element hand)
-    {
-        // The picture points up and to the left: the fingertip is near its top-left corner.
-        var r = hand.Rect;
-        var tip = hand.LocalToWorld(new Vector2(r.XMin + r.Width * 15f / 90f, r.YMax - r.Height * 0.02f));
-        return new Vector3(tip, 0);
-    }
-
     /// <summary>
     /// Waits for the open drawer's entry of a block type (built a frame after the drawer opens, then sliding in
-    /// with it) with the hand hidden, then moves the hand between the entry and a second point 20 times, 0.4 s
-    /// each, aiming at the entry again each time, so a drawer scrolled meanwhile still shows the right block.
+    /// with it) with the hand hidden, then moves the hand between the entry and a second point as often as the drag or
+    /// the press does, 0.4 s each, aiming at the entry again each time, so a drawer scrolled meanwhile still shows the
+    /// right block.
     /// </summary>
     private IEnumerator OnDrawerEntry(string type, Func<Element, Vector3> second, bool world)
     {
