@@ -45,26 +45,28 @@ fresh_data() { # folder: a data folder whose robot host has one robot, so it con
   mkdir -p "$1/robot-host" && echo '{"robots":["Pipo-Black"]}' >"$1/robot-host/settings.json"
 }
 
-# Start-up: the median of three starts each.
-startup() { # name, command...
-  local name=$1; shift; local times=()
-  for i in 1 2 3; do
-    local log="$work/$name-start-$i.log"
-    local t0; t0=$(now_ms)
-    "$@" >"$log" 2>&1 &
-    local pid=$!
-    wait_log "$log" "First frame shown." 120
-    times+=($(( $(now_ms) - t0 )))
-    stop "$pid"
-  done
-  printf '%s\n' "${times[@]}" | sort -n | sed -n 2p
+# Start-up: the median of three starts each, the bare window's and the game's taken in turn, so both meet the
+# same load on a shared machine.
+start_ms() { # log, command...: prints the milliseconds from the start to "First frame shown."
+  local log=$1; shift
+  local t0; t0=$(now_ms)
+  "$@" >"$log" 2>&1 &
+  local pid=$!
+  wait_log "$log" "First frame shown." 120
+  echo $(( $(now_ms) - t0 ))
+  stop "$pid"
 }
+median() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
 # Each start with a fresh data folder, as on a first launch.
 game_start_cmd() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; exec dotnet "$desktop" --data "$d"; }
 if wants startup; then
-  bare_start=$(startup bare dotnet "$bare" 60)
-  game_start=$(startup game game_start_cmd)
-  echo "Start-up to the first frame: game ${game_start} ms, bare window ${bare_start} ms (limit 1.5 x): $(verdict "$(awk -v g="$game_start" -v b="$bare_start" 'BEGIN{print (g <= 1.5 * b) ? 1 : 0}')")"
+  bare_times=(); game_times=()
+  for i in 1 2 3; do
+    bare_times+=("$(start_ms "$work/bare-start-$i.log" dotnet "$bare" 60)")
+    game_times+=("$(start_ms "$work/game-start-$i.log" game_start_cmd)")
+  done
+  bare_start=$(median "${bare_times[@]}"); game_start=$(median "${game_times[@]}")
+  echo "Start-up to the first frame: game ${game_start} ms (${game_times[*]}), bare window ${bare_start} ms (${bare_times[*]}) (limit 1.5 x): $(verdict "$(awk -v g="$game_start" -v b="$bare_start" 'BEGIN{print (g <= 1.5 * b) ? 1 : 0}')")"
 fi
 
 # Memory: the bare window after 10 s; the game after the play described above.

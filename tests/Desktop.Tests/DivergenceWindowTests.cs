@@ -1,9 +1,6 @@
 using RoboTrail.Engine.Host;
-using RoboTrail.Engine.Storage;
-using RoboTrail.Engine.Testing;
 using RoboTrail.Game.App;
 using RoboTrail.Game.Editor;
-using RoboTrail.Game.Levels;
 using RoboTrail.RobotHost.Host;
 using RoboTrail.RobotHost.Robot;
 using RoboTrail.RobotHost.Stage;
@@ -16,33 +13,19 @@ namespace RoboTrail.Desktop.Tests;
 /// kept in artifacts/screenshots for a look.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class DivergenceWindowTests(WindowFixture fixture) : IDisposable
+public sealed class DivergenceWindowTests(WindowFixture fixture)
 {
-    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "artifacts", "screenshots");
-
-    private readonly string _data = Directory.CreateTempSubdirectory("robotrail-divergence-window-").FullName;
-
-    public void Dispose() => Directory.Delete(_data, recursive: true);
-
     [Fact]
     public void A_wrong_run_is_marked_on_the_stage()
     {
-        AppPaths.Override(_data);
-        Prefs.Use(new MemoryKeyValueStore());
+        using var play = new PlayAreaWindow(fixture, "divergence");
         try
         {
-            using var game = new HeadlessGame();
-            game.ExpectLog("host");
-            GameScenes.Register();
-            GameStartup.CreatePersistent();
-            var host = new DesktopRobotHost(Path.Combine(_data, "robot-host"));
+            var game = play.Game;
+            var host = new DesktopRobotHost(Path.Combine(play.Data, "robot-host"));
             host.Register();
             RobotStageBuilder.Build(host);
-            game.Frames(2);
-            var levels = LevelManager.Instance!;
-            (levels.isLevel, levels.currentChapter, levels.currentLevel) = (true, 1, 1);
-            game.LoadScene(DemoSceneBuilder.Name);
-            game.Step(1.2f);
+            play.OpenLevel(1, 1);
 
             var panel = game.Get(DragHandler.CanvasPanelName);
             var start = game.Get(EditorCanvasBuilder.StartBlockName).GetComponent<BlockData>()!;
@@ -54,12 +37,7 @@ public sealed class DivergenceWindowTests(WindowFixture fixture) : IDisposable
             Assert.Equal(RunDivergence.StoppedEarly, host.Divergence?.Sentence);
             game.Step(0.4f);
 
-            Directory.CreateDirectory(Shots);
-            var path = Path.Combine(Shots, "stage-divergence.png");
-            fixture.Window.BeginFrame();
-            game.Loop.Draw(fixture.Window.Renderer);
-            Assert.True(fixture.Window.SaveScreenshot(path), "the screenshot was not written");
-            fixture.Window.EndFrame();
+            play.Shot("stage-divergence");
         }
         finally
         {

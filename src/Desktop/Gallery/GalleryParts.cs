@@ -1,69 +1,39 @@
-using System.Numerics;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App;
 
 namespace RoboTrail.Desktop.Gallery;
 
 /// <summary>
-/// Small helpers the gallery is built with. Positions are given from the parent's top-left corner,
-/// y down, as on a sketch of the screen; they are turned into the engine's centred, y-up positions.
+/// The helpers the gallery is built with: the game's own placement helpers (top-left, y-down positions), with
+/// the gallery's sizes and colours as their defaults.
 /// </summary>
 internal static class GalleryParts
 {
-    public static Element Place(Element parent, string name, float x, float y, float width, float height)
-    {
-        var e = new Element(name, parent) { Size = new Vector2(width, height) };
-        e.LocalPosition = new Vector3(x + width / 2 - parent.Size.X / 2, parent.Size.Y / 2 - (y + height / 2), 0);
-        return e;
-    }
+    public static Element Place(Element parent, string name, float x, float y, float width, float height) =>
+        UiParts.Place(parent, name, x, y, width, height);
 
     /// <summary>An element pinned by its top-left corner, so it grows right and down when fitted to its content.</summary>
-    public static Element PlaceTopLeft(Element parent, string name, float x, float y, float width, float height)
-    {
-        var e = new Element(name, parent) { Size = new Vector2(width, height), Pivot = new Vector2(0, 1) };
-        e.LocalPosition = new Vector3(x - parent.Size.X / 2, parent.Size.Y / 2 - y, 0);
-        return e;
-    }
+    public static Element PlaceTopLeft(Element parent, string name, float x, float y, float width, float height) =>
+        UiParts.PlaceTopLeft(parent, name, x, y, width, height);
 
-    public static Image Box(Element parent, string name, float x, float y, float width, float height, Color color, float radius = 0)
-    {
-        var image = Place(parent, name, x, y, width, height).AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = radius;
-        image.RaycastTarget = false;
-        return image;
-    }
+    public static Image Box(Element parent, string name, float x, float y, float width, float height, Color color, float radius = 0) =>
+        UiParts.Box(parent, name, x, y, width, height, color, radius);
 
     public static Text Label(Element parent, string name, string value, float x, float y, float width, float height,
         float size = GalleryTheme.BodySize, FontWeight weight = FontWeight.Regular, Color? color = null,
-        Alignment alignment = Alignment.MiddleLeft)
-    {
-        var text = Place(parent, name, x, y, width, height).AddComponent<Text>();
-        Style(text, value, size, weight, color ?? GalleryTheme.Ink, alignment);
-        return text;
-    }
+        Alignment alignment = Alignment.MiddleLeft) =>
+        UiParts.Label(parent, name, value, x, y, width, height, size, weight, color ?? GalleryTheme.Ink, alignment);
 
     /// <summary>A text filling its element, centred.</summary>
-    public static Text Caption(Element parent, string value, float size, Color color, FontWeight weight = FontWeight.ExtraBold)
-    {
-        var text = Place(parent, "Text", 0, 0, parent.Size.X, parent.Size.Y).AddComponent<Text>();
-        Style(text, value, size, weight, color, Alignment.MiddleCenter);
-        return text;
-    }
+    public static Text Caption(Element parent, string value, float size, Color color, FontWeight weight = FontWeight.ExtraBold) =>
+        UiParts.Caption(parent, value, size, color, weight);
 
     public static Button Button(Element parent, string name, string label, float x, float y, float width, float height,
-        Color color, Action onClick)
-    {
-        var image = Place(parent, name, x, y, width, height).AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = GalleryTheme.ControlRadius;
-        var button = image.Element.AddComponent<Button>();
-        button.OnClick.AddListener(onClick);
-        Caption(image.Element, label, GalleryTheme.BodySize, Color.White);
-        return button;
-    }
+        Color color, Action onClick) =>
+        UiParts.Button(parent, name, label, x, y, width, height, color, onClick, GalleryTheme.BodySize, GalleryTheme.ControlRadius);
 
     /// <summary>A white card with a soft shadow and a heading; returns the card to fill.</summary>
     public static Element Card(Element parent, string name, string heading, float x, float y, float width, float height)
@@ -72,14 +42,5 @@ internal static class GalleryParts
         var card = Box(parent, name, x, y, width, height, GalleryTheme.Card, GalleryTheme.CardRadius).Element;
         Label(card, "Heading", heading, 20, 12, width - 40, 32, GalleryTheme.HeadingSize, FontWeight.ExtraBold);
         return card;
-    }
-
-    private static void Style(Text text, string value, float size, FontWeight weight, Color color, Alignment alignment)
-    {
-        text.Value = value;
-        text.Size = size;
-        text.Weight = weight;
-        text.Color = color;
-        text.Alignment = alignment;
     }
 }

@@ -54,14 +54,14 @@ public static class UiParts
     }
 
     public static Button Button(Element parent, string name, string label, float x, float y, float width, float height,
-        Color color, Action onClick)
+        Color color, Action onClick, float captionSize = Theme.BodySize, float radius = Theme.ControlRadius)
     {
         var image = Place(parent, name, x, y, width, height).AddComponent<Image>();
         image.Color = color;
-        image.CornerRadius = Theme.ControlRadius;
+        image.CornerRadius = radius;
         var button = image.Element.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Caption(image.Element, label, Theme.BodySize, Color.White);
+        Caption(image.Element, label, captionSize, Color.White);
         return button;
     }
 

@@ -208,20 +208,13 @@ public sealed class objective_scrollBtn : Component
         return objText.PreferredWidth;
     }
 
-    private void Slide(float begin, float end) => StartCoroutine(Sliding(Math.Clamp(begin, 0, 1), Math.Clamp(end, 0, 1)));
+    private void Slide(float begin, float end) => StartCoroutine(Sliding(begin, end));
 
     private IEnumerator Sliding(float begin, float end)
     {
         SetArrows(next: false, prev: false);
         slideX = true;
-        var t = 0f;
-        while (objective_scroll != null && !Near(objective_scroll.Value, end))
-        {
-            t += Time.DeltaTime;
-            objective_scroll.Value = begin + (end - begin) * MathF.Min(t, 1);
-            yield return null;
-        }
-        yield return new WaitForSeconds(SLIDE_SETTLE);
+        yield return ScrollbarSlide.Run(objective_scroll, begin, end, SLIDE_SETTLE);
         slideX = false;
         SetButtons(objective_scroll?.Value ?? 0);
     }
@@ -233,5 +226,5 @@ public sealed class objective_scrollBtn : Component
         if (this.prev != null) this.prev.Interactable = prev;
     }
 
-    private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-4f;
+    private static bool Near(float a, float b) => ScrollbarSlide.Near(a, b);
 }
