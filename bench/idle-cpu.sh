@@ -1,49 +1,79 @@
 #!/usr/bin/env bash
-# Idle cost of the game's window beside a bare Raylib-cs window, under one Xvfb display: each runs alone
-# for a warm-up, then its CPU time (user + system, all threads) is read from /proc over 10 s.
-# Prints one line per program and the ratio. Usage: bench/idle-cpu.sh [SCENE] (default: the gallery).
+# Idle cost of the game's window beside a bare Raylib-cs window (bench/BareWindow), under one Xvfb display: for
+# each scene the bare window runs alone, then the game; each gets a warm-up, then its CPU time (user + system,
+# all threads) is read from /proc over 10 s. Both windows are 1280 x 720 on a 1600 x 1000 display.
+# "HomeScreen" is reached as a child reaches it: the normal start (Logo, the robot found and connected without
+# input, since the robot host knows one robot), and the warm-up counts from the log's "Scene=HomeScreen".
+# Other scenes open directly with --scene; their warm-up counts from "First frame shown.".
+# Prints per scene the bare and the game figure (% of one core), the ratio, and the game's drawn/kept frames.
+# Usage: bench/idle-cpu.sh [SCENE...]   (default: Gallery)
+# Environment: WARMUP (seconds after the scene shows, default 7: the decorations move 5 s, then ease to rest), RUNS (measurements per scene, default 1).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-scene=${1:-Gallery}
-warmup=${WARMUP:-6}
+[ $# -gt 0 ] || set -- Gallery
+warmup=${WARMUP:-7}
+runs=${RUNS:-1}
 window=10
 dotnet build src/Desktop -c Release -nologo -v q -clp:ErrorsOnly >/dev/null
 dotnet build bench/BareWindow -c Release -nologo -v q -clp:ErrorsOnly >/dev/null
-desktop=src/Desktop/bin/Release/net10.0/RoboTrail.Desktop.dll
-bare=bench/BareWindow/bin/Release/net10.0/RoboTrail.BareWindow.dll
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
-
-measure() { # name, command...
-  local name=$1; shift
-  "$@" >"$data/$name.log" 2>&1 &
-  local pid=$!
-  sleep "$warmup"
-  local tick; tick=$(getconf CLK_TCK)
-  local a; a=$(awk '{print $14 + $15}' "/proc/$pid/stat")
-  sleep "$window"
-  local b; b=$(awk '{print $14 + $15}' "/proc/$pid/stat")
-  kill "$pid" 2>/dev/null || true
-  sleep 2; kill -9 "$pid" 2>/dev/null || true
-  wait "$pid" 2>/dev/null || true
-  # Percent of one core over the window.
-  echo "$name $(( (b - a) * 100 / tick / window ))"
-}
-
-run_all() {
-  measure bare dotnet "$bare" $((warmup + window + 5))
-  measure game dotnet "$desktop" --scene "$scene" --data "$data/game"
-}
 
 if [ -z "${DISPLAY:-}" ]; then
-  results=$(xvfb-run -a -s "-screen 0 1600x1000x24" bash -c "$(declare -f measure run_all); warmup=$warmup window=$window bare=$bare desktop=$desktop scene=$scene data=$data; run_all")
-else
-  results=$(run_all)
+  exec xvfb-run -a -s "-screen 0 1600x1000x24" "$0" "$@"
 fi
-bare_cpu=$(echo "$results" | awk '$1=="bare"{print $2}')
-game_cpu=$(echo "$results" | awk '$1=="game"{print $2}')
-echo "Bare Raylib-cs window: ${bare_cpu}% of one core"
-echo "Game window idle (${scene}): ${game_cpu}% of one core"
-if [ "$bare_cpu" -gt 0 ]; then
-  echo "Game / bare: $(awk -v g="$game_cpu" -v b="$bare_cpu" 'BEGIN{printf "%.2f", g/b}')"
-fi
+
+desktop=src/Desktop/bin/Release/net10.0/RoboTrail.Desktop.dll
+bare=bench/BareWindow/bin/Release/net10.0/RoboTrail.BareWindow.dll
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+# Tests and other games on this machine may hold the dashboard's usual port.
+export ASPNETCORE_URLS=http://127.0.0.1:0
+
+wait_log() { # log file, text, seconds
+  local deadline=$(( $(date +%s) + $3 ))
+  until grep -qF -- "$2" "$1" 2>/dev/null; do
+    [ "$(date +%s)" -lt "$deadline" ] || { echo "timed out waiting for \"$2\" in $1" >&2; return 1; }
+    sleep 0.05
+  done
+}
+
+cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+
+measure() { # log file, text that starts the warm-up, command... ; prints % of one core over the window
+  local log=$1 ready=$2; shift 2
+  "$@" >"$log" 2>&1 &
+  local pid=$!
+  wait_log "$log" "$ready" 120
+  sleep "$warmup"
+  local tick a b
+  tick=$(getconf CLK_TCK)
+  a=$(cpu_ticks "$pid")
+  sleep "$window"
+  b=$(cpu_ticks "$pid")
+  kill "$pid" 2>/dev/null || true
+  for _ in $(seq 50); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
+  kill -9 "$pid" 2>/dev/null || true
+  wait "$pid" 2>/dev/null || true
+  echo $(( (b - a) * 100 / tick / window ))
+}
+
+for scene in "$@"; do
+  for run in $(seq "$runs"); do
+    data="$work/$scene-$run"
+    mkdir -p "$data/robot-host"
+    echo '{"robots":["Pipo-Black"]}' >"$data/robot-host/settings.json"
+    bare_cpu=$(measure "$work/bare.log" "First frame shown." dotnet "$bare" 120)
+    if [ "$scene" = HomeScreen ]; then
+      game_cpu=$(measure "$data/game.log" "Scene=HomeScreen" dotnet "$desktop" --data "$data")
+    else
+      game_cpu=$(measure "$data/game.log" "First frame shown." dotnet "$desktop" --scene "$scene" --data "$data")
+    fi
+    echo "Bare Raylib-cs window: ${bare_cpu}% of one core"
+    echo "Game window idle (${scene}): ${game_cpu}% of one core"
+    [ "$bare_cpu" -gt 0 ] && echo "Game / bare: $(awk -v g="$game_cpu" -v b="$bare_cpu" 'BEGIN{printf "%.2f", g/b}')"
+    grep -h "Frames drawn" "$data/game.log" | sed 's/^/  /' || true
+    # The game writes a few error-level lines by design at every start (the analytics' and the connection's).
+    errors=$(grep "^\[Error\]" "$data/game.log" | grep -v -e "LOGIN=" -e "LIST PANEL ACTIVATED" -e "Disabling Bluetooth Screen" \
+      -e "Analytics started" -e "Internet ....11" -e "ERRoR: null mail=" -e "USER ANALYTIC SENT" || true)
+    [ -z "$errors" ] || { echo "  error lines in the game's log:"; echo "$errors" | head -5 | sed 's/^/  /'; }
+  done
+done

@@ -143,9 +143,10 @@ internal sealed class DesktopShell
             // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
             // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
             var screenshot = _options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds ? path : null;
-            if (screenshot == null && !pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), clock.Now))
+            var now = clock.Now;
+            if (screenshot == null && !pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now))
             {
-                window.SkipDrawing();
+                window.SkipDrawing(pacer.FrameSeconds(now));
                 continue;
             }
 

@@ -83,8 +83,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Clears the window for drawing the frame begun with <see cref="ReadInput"/>.</summary>
     public void BeginDrawing() => _window.BeginDrawing();
 
-    /// <summary>Ends a frame without drawing: the last picture stays, and the frame keeps its length.</summary>
-    public void SkipDrawing() => _window.SkipDrawing();
+    /// <summary>
+    /// Ends a frame without drawing (the last picture stays) that lasts <paramref name="frameSeconds"/> from its start, or less when input
+    /// comes meanwhile (the frame then ends at once, so the next one answers it).
+    /// </summary>
+    public void SkipDrawing(double frameSeconds) => _window.SkipDrawing(frameSeconds);
 
     /// <summary>Shows what was drawn and waits for the next frame.</summary>
     public void EndFrame() => _window.EndFrame();

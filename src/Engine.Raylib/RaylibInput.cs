@@ -43,6 +43,7 @@ internal sealed class RaylibInput : IInputSource
     };
 
     private readonly HashSet<Key> _held = [];
+    private Vector2 _windowPoint;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -56,6 +57,7 @@ internal sealed class RaylibInput : IInputSource
     {
         var touching = Rl.GetTouchPointCount() > 0;
         var windowPoint = touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
+        _windowPoint = windowPoint;
         PointerPosition = letterbox.ToLayout(windowPoint);
         PointerDown = touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         ScrollDelta = Rl.GetMouseWheelMove();
@@ -64,5 +66,19 @@ internal sealed class RaylibInput : IInputSource
         {
             if (Rl.IsKeyDown(raylibKey)) _held.Add(key);
         }
+    }
+
+    /// <summary>True when the library's input differs from what <see cref="Poll"/> last read (call after polling events).</summary>
+    public bool HasNewInput()
+    {
+        var touching = Rl.GetTouchPointCount() > 0;
+        if ((touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) != PointerDown) return true;
+        if ((touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition()) != _windowPoint) return true;
+        if (Rl.GetMouseWheelMove() != 0) return true;
+        foreach (var (key, raylibKey) in Keys)
+        {
+            if (Rl.IsKeyDown(raylibKey) != _held.Contains(key)) return true;
+        }
+        return false;
     }
 }

@@ -9,11 +9,13 @@ internal sealed class RaylibWindow : IDisposable
 {
     private static readonly Raylib_cs.Color BarColor = new(38, 50, 66, 255);
 
+    /// <summary>How often input is read while a frame that draws nothing waits out its time.</summary>
+    private const double InputSliceSeconds = 0.008;
+
     private readonly FontAtlas _fonts;
     private bool _inFrame;
     private bool _closed;
     private double _frameStart;
-    private readonly double _frameSeconds;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -25,7 +27,6 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
         Rl.SetTargetFPS(options.TargetFps);
-        _frameSeconds = 1.0 / Math.Max(1, options.TargetFps);
         if (options.Fullscreen) ToggleFullscreen();
         _fonts = FontAtlas.Load();
         Renderer = new RaylibRenderer(_fonts);
@@ -66,15 +67,22 @@ internal sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>
-    /// Ends a frame that draws nothing: the window keeps showing the last picture, input is read again and the
-    /// frame lasts as long as a drawn one, so the game's clock and the pointer keep their pace.
+    /// Ends a frame that draws nothing: the window keeps showing the last picture and the frame lasts
+    /// <paramref name="frameSeconds"/> from its start (a drawn frame lasts the target frame time), so the game's
+    /// clock keeps its pace. Input is read in short slices meanwhile, and any new input (pointer, wheel, keys,
+    /// a resize or a close) ends the wait at once, so a long frame at rest never delays an answer to the user.
     /// </summary>
-    public void SkipDrawing()
+    public void SkipDrawing(double frameSeconds)
     {
         if (_inFrame) throw new InvalidOperationException("SkipDrawing was called while drawing; call EndFrame instead.");
-        var rest = _frameSeconds - (Rl.GetTime() - _frameStart);
-        if (rest > 0) Rl.WaitTime(rest);
-        Rl.PollInputEvents();
+        var end = _frameStart + frameSeconds;
+        while (true)
+        {
+            var rest = end - Rl.GetTime();
+            if (rest > 0) Rl.WaitTime(Math.Min(rest, InputSliceSeconds));
+            Rl.PollInputEvents();
+            if (rest <= InputSliceSeconds || Input.HasNewInput() || Rl.IsWindowResized() || Rl.WindowShouldClose()) break;
+        }
         PictureExporter.ProcessPending();
     }
 

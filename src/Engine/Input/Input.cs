@@ -26,5 +26,8 @@ public static class Input
 
     public static float ScrollDelta => State?.ScrollDelta ?? 0f;
 
+    /// <summary>True in a frame where someone used the pointer, the wheel or a key (moved, held, pressed or let go).</summary>
+    public static bool AnyActivity => State?.AnyActivity ?? false;
+
     private static InputState? State => GameLoop.Current?.Keys;
 }

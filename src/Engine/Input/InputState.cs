@@ -17,17 +17,24 @@ internal sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
+    /// <summary>True when the pointer moved, was held or changed, the wheel turned, or a key was held or let go this frame.</summary>
+    public bool AnyActivity { get; private set; }
+
     public void Poll(IInputSource source)
     {
+        var keys = false;
         for (var i = 0; i < AllKeys.Length; i++)
         {
             _wasDown[i] = _down[i];
             _down[i] = source.IsKeyDown(AllKeys[i]);
+            keys |= _down[i] || _wasDown[i];
         }
         PointerWasDown = PointerDown;
         PointerDown = source.PointerDown;
+        var moved = source.PointerPosition != PointerPosition;
         PointerPosition = source.PointerPosition;
         ScrollDelta = source.ScrollDelta;
+        AnyActivity = keys || moved || PointerDown || PointerWasDown || ScrollDelta != 0;
     }
 
     public bool Held(Key key) => _down[Index(key)];

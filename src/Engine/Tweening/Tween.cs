@@ -18,6 +18,7 @@ public abstract class Tween
     private double _delayLeft;
     private double _elapsed;
     private bool _begun;
+    private float _speed = 1f;
 
     protected Tween(float durationSeconds)
     {
@@ -40,6 +41,13 @@ public abstract class Tween
     public bool Snapping { get; private set; }
 
     public bool IgnoreTimeScale { get; private set; }
+
+    /// <summary>Multiplies this tween's time: 1 plays it as made, 0 holds it where it is (its delay included).</summary>
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "A tween's speed cannot be negative.");
+    }
 
     /// <summary>False once the tween completed or was killed.</summary>
     public bool IsActive { get; private set; } = true;
@@ -148,7 +156,7 @@ public abstract class Tween
             IsActive = false;
             return false;
         }
-        var dt = IgnoreTimeScale ? unscaledDelta : scaledDelta;
+        var dt = (IgnoreTimeScale ? unscaledDelta : scaledDelta) * _speed;
         if (_delayLeft > 0)
         {
             _delayLeft -= dt;

@@ -53,6 +53,14 @@ internal sealed class TweenRunner(FrameClock clock)
     public bool HasTarget(object target) =>
         _tweens.Concat(_added).Any(t => t.IsActive && (t.Target == target || t.TargetElement == target));
 
+    public void SetSpeed(object target, float speed)
+    {
+        foreach (var tween in _tweens.Concat(_added))
+        {
+            if (tween.IsActive && (tween.Target == target || tween.TargetElement == target)) tween.Speed = speed;
+        }
+    }
+
     public void KillAll()
     {
         foreach (var tween in _tweens.Concat(_added).ToArray()) tween.Kill();

@@ -23,6 +23,12 @@ public static class Tweens
     public static int Kill(object target, bool complete = false) =>
         target == null ? 0 : Runner?.KillTarget(target, complete) ?? 0;
 
+    /// <summary>Sets the speed of every running tween on the target (see <see cref="Tween.Speed"/>).</summary>
+    public static void SetSpeed(object target, float speed)
+    {
+        if (target != null) Runner?.SetSpeed(target, speed);
+    }
+
     public static bool IsTweening(object target) => target != null && (Runner?.HasTarget(target) ?? false);
 
     public static void KillAll() => Runner?.KillAll();

@@ -8,6 +8,7 @@ namespace RoboTrail.Engine.Ui;
 public sealed class FrameAnimation : Component
 {
     private double _elapsed;
+    private long _stopAt = -1;
 
     public List<Picture> Frames { get; } = [];
 
@@ -28,12 +29,25 @@ public sealed class FrameAnimation : Component
     public void Play()
     {
         _elapsed = 0;
+        _stopAt = -1;
         CurrentFrame = 0;
         IsPlaying = Frames.Count > 0;
         Show();
     }
 
-    public void Stop() => IsPlaying = false;
+    public void Stop()
+    {
+        IsPlaying = false;
+        _stopAt = -1;
+    }
+
+    /// <summary>Plays on to the end of the current loop, then holds the first frame (a blink is never cut short).</summary>
+    public void StopAfterLoop()
+    {
+        if (!IsPlaying || Frames.Count == 0) return;
+        var frame = (long)Math.Floor(_elapsed * FramesPerSecond + 1e-6);
+        _stopAt = (frame / Frames.Count + 1) * Frames.Count;
+    }
 
     protected override void OnEnable()
     {
@@ -44,7 +58,14 @@ public sealed class FrameAnimation : Component
     {
         if (!IsPlaying || Frames.Count == 0 || FramesPerSecond <= 0) return;
         _elapsed += Time.DeltaTime;
-        var frame = (int)Math.Floor(_elapsed * FramesPerSecond + 1e-6);
+        var frame = (long)Math.Floor(_elapsed * FramesPerSecond + 1e-6);
+        if (_stopAt >= 0 && frame >= _stopAt)
+        {
+            CurrentFrame = 0;
+            Show();
+            Stop();
+            return;
+        }
         if (frame >= Frames.Count && !Loop)
         {
             CurrentFrame = Frames.Count - 1;
@@ -53,7 +74,7 @@ public sealed class FrameAnimation : Component
             OnFinished.Invoke();
             return;
         }
-        CurrentFrame = frame % Frames.Count;
+        CurrentFrame = (int)(frame % Frames.Count);
         Show();
     }
 

@@ -20,6 +20,9 @@ public static class HomeScreenBuilder
 {
     public const string Name = "HomeScreen";
 
+    /// <summary>Seconds the decorations move after the screen opens or after the child's last touch.</summary>
+    public const float AmbientSeconds = 5f;
+
     private static SceneNavigation? Nav => SceneNavigation.Instance;
 
     public static void Build(Element canvas)
@@ -28,17 +31,21 @@ public static class HomeScreenBuilder
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         root.AddComponent<HomeAnim>().homeScreen = root;
         root.AddComponent<Image>().Picture = HomeArt.Landscape;
+        // The balloon's drift and the shine on Play play while the child is here, then rest until the next touch.
+        var ambient = root.AddComponent<AmbientMotion>();
+        ambient.AwakeSeconds = AmbientSeconds;
 
         var balloon = Place(root, "Balloon", 420, 300, 90, 120);
         balloon.AddComponent<Image>().Picture = HomeArt.Balloon;
         balloon.GetComponent<Image>()!.RaycastTarget = false;
         balloon.AddComponent<SlideInBar>().ac = AnimationCurve.EaseInOut(0, 0, 1, 1);
+        ambient.AddDrift(balloon);
 
         var title = Card(root, "TitleCard", 56, 40, 470, 124);
         Label(title, "Title", "RoboTrail", 32, 8, 420, 76, 64, FontWeight.ExtraBold, Theme.Ink);
-        Label(title, "Tagline", "Snap blocks, drive your robot!", 34, 82, 420, 32, Theme.BodySize, FontWeight.Regular, Theme.SoftInk);
+        Label(title, "Tagline", "Snap blocks, drive your robot!", 34, 80, 420, 34, Theme.HeadingSize, FontWeight.ExtraBold, Theme.SoftInk);
 
-        var play = PlayButton(root);
+        var play = PlayButton(root, ambient);
         play.OnClick.AddListener(() => Nav?.playBtnAnim(play.Element));
         Pill(root, "Activities", "Activities", Icons.Puzzle, 880, 430, 300, 70, Theme.Orange, () => Nav?.GoToActivity());
         Pill(root, "Achievements", "Achievements", Icons.Trophy, 880, 514, 300, 70, Theme.Purple, () => Nav?.GoToAchievements());
@@ -56,7 +63,7 @@ public static class HomeScreenBuilder
     }
 
     /// <summary>The big Play: a green pill with the play symbol and a shine sweeping across it now and then.</summary>
-    private static Button PlayButton(Element root)
+    private static Button PlayButton(Element root, AmbientMotion ambient)
     {
         Box(root, "PlayShadow", 880, 258, 300, 140, Color.FromHex("#2E9A57"), 40);
         var image = Place(root, "Play", 880, 250, 300, 140).AddComponent<Image>();
@@ -75,6 +82,8 @@ public static class HomeScreenBuilder
         shiner.shineTime = 0.7f;
         shiner.triggerTimeMin = 2.5f;
         shiner.triggerTimeMax = 4.5f;
+        ambient.Settled.AddListener(shiner.Rest);
+        ambient.Woken.AddListener(shiner.Resume);
         Symbol(image.Element, Icons.Play, 40, 30, 80);
         Label(image.Element, "Text", "Play", 130, 0, 150, 140, 52, FontWeight.ExtraBold, Color.White);
         return button;

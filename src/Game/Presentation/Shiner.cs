@@ -39,6 +39,21 @@ public sealed class Shiner : Component
         });
     }
 
+    /// <summary>Lets a running shine finish and starts no more; a pause already waiting is dropped.</summary>
+    public void Rest()
+    {
+        shouldLoop = false;
+        // Between shines the streak waits at its start, out of sight; only the pause is running then.
+        if (Element.LocalPosition == startPos) Tweens.Kill(Element);
+    }
+
+    /// <summary>Shines again after <see cref="Rest"/>: at once, unless a shine is still running (it then loops on).</summary>
+    public void Resume()
+    {
+        shouldLoop = true;
+        if (autoTrigger && Element.ActiveInHierarchy && !Tweens.IsTweening(Element)) makeItShine();
+    }
+
     protected override void Start()
     {
         if (autoTrigger) makeItShine();
