@@ -91,7 +91,7 @@ public static class AchievementsBuilder
         var slot = Place(slots, "Slot-" + n, x, y, 150, 170).AddComponent<Image>();
         slot.Picture = SelectionArt.BadgeSlot;
         slot.RaycastTarget = false;
-        Label(slots, "Name-" + n, "Chapter " + n, x - 20, y + 172, 190, 30, Theme.BodySize, FontWeight.ExtraBold, SelectionArt.ChapterColor(n), Alignment.MiddleCenter);
+        Label(slots, "Name-" + n, "Chapter " + n, x - 20, y + 172, 190, 30, Theme.BodySize, FontWeight.ExtraBold, SelectionArt.ChapterInk(n), Alignment.MiddleCenter);
         Label(slots, "Title-" + n, ChapterTitle.OfChapter(n), x - 30, y + 200, 210, 28, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
         var badge = Place(badges, "Badge-" + n, x, y, 150, 170).AddComponent<Image>();
         badge.Picture = BadgeArt.Badges[n - 1];

@@ -11,7 +11,7 @@ namespace RoboTrail.Game.App;
 
 /// <summary>
 /// The canvas's undo and redo: two big round-cornered keys with curved arrows in the right column, off the canvas,
-/// and the history behind them. They give their place to the trash while a block is dragged.
+/// and the history behind them. They give their place to the trash while it shows.
 /// </summary>
 public static class CanvasHistoryBuilder
 {
@@ -26,8 +26,11 @@ public static class CanvasHistoryBuilder
         history.redoButton = HistoryButton(row, RedoName, DemoLayout.RedoX, true, () => CanvasHistory.Instance?.Redo());
         var hider = historyElement.AddComponent<HiddenWhile>();
         hider.target = row;
+        // The real trash while a block is dragged, and the hints' trash while they show how to throw a block away.
         Image? can = null;
-        hider.condition = () => (can ??= canvas.Find("Trash")?.GetComponent<Image>()) is { IsActiveAndEnabled: true };
+        Element? hintCan = null;
+        hider.condition = () => (can ??= canvas.Find("Trash")?.GetComponent<Image>()) is { IsActiveAndEnabled: true }
+            || (hintCan ??= canvas.Find(OnboardingBuilder.OverlayName + "/trash")) is { ActiveInHierarchy: true };
         return history;
     }
 

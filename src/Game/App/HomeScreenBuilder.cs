@@ -43,7 +43,7 @@ public static class HomeScreenBuilder
 
         var title = Card(root, "TitleCard", 56, 40, 470, 124);
         Label(title, "Title", "RoboTrail", 32, 8, 420, 76, 64, FontWeight.ExtraBold, Theme.Ink);
-        Label(title, "Tagline", "Snap blocks, drive your robot!", 34, 82, 420, 32, Theme.BodySize, FontWeight.Regular, Theme.SoftInk);
+        Label(title, "Tagline", "Snap blocks, drive your robot!", 34, 80, 420, 34, Theme.HeadingSize, FontWeight.ExtraBold, Theme.SoftInk);
 
         var play = PlayButton(root, ambient);
         play.OnClick.AddListener(() => Nav?.playBtnAnim(play.Element));

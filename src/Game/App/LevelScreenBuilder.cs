@@ -95,7 +95,7 @@ public static class LevelScreenBuilder
         number.RaycastTarget = false;
         Caption(number.Element, chapter.ToString(), Theme.HeadingSize, Color.White);
         var info = Unlocks.ChapterInfo(chapter);
-        Label(face, "Chapter", "Chapter " + chapter, 86, 136, 130, 30, Theme.SmallSize, FontWeight.ExtraBold, color);
+        Label(face, "Chapter", "Chapter " + chapter, 86, 136, 130, 30, Theme.SmallSize, FontWeight.ExtraBold, SelectionArt.ChapterInk(chapter));
         Label(face, "ChapterTitle", ChapterTitle.Of(info?.chapterLine), 20, 180, CardWidth - 40, 64, Theme.HeadingSize, FontWeight.ExtraBold);
         var stars = info?.levels.Sum(l => Math.Clamp(l.obtainedStars, 0, 3)) ?? 0;
         var star = Place(face, "Star", 20, 252, 30, 30).AddComponent<Image>();

@@ -33,7 +33,7 @@ public static class SubLevelScreenBuilder
         Box(root, "Veil", 0, 0, 1280, 720, Color.FromHex("#FFFFFFA6"));
 
         var header = Card(root, "HeaderCard", 110, 14, 760, 72);
-        var title = Label(header, "ChapterNumber", "", 24, 0, 720, 72, Theme.HeadingSize + 4, FontWeight.ExtraBold, SelectionArt.ChapterColor(chapter));
+        var title = Label(header, "ChapterNumber", "", 24, 0, 720, 72, Theme.HeadingSize + 4, FontWeight.ExtraBold, SelectionArt.ChapterInk(chapter));
         Round(root, "Back", 28, 16, 64, Theme.Blue, Icons.Back, () => Nav?.GoToLevelScreen());
 
         var trail = Place(root, "Trail", 0, 0, 1280, 720);

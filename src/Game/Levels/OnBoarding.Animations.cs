@@ -62,18 +62,34 @@ public sealed partial class OnBoarding
         }
     }
 
-    /// <summary>Level 1's opening: the hand taps where it stands, 20 times.</summary>
+    /// <summary>
+    /// Level 1's opening: the hand taps where it stands, 20 times. While the child has the drawer open it taps the
+    /// drawer's real Move block instead, and the mock-up gives way, so nothing looks like a second block in the drawer.
+    /// </summary>
     private IEnumerator Level1Tapping()
     {
         if (Hand == null) yield break;
         initPos = Hand.WorldPosition;
         for (var i = 0; i < PressCount; i++)
         {
-            Hand.WorldPosition = initPos;
+            var at = Level1TapPoint();
+            Hand.WorldPosition = at;
             yield return new WaitForSeconds(StepSeconds);
-            Hand.WorldPosition = initPos + new Vector3(0.5f, 0.4f, 0);
+            at = Level1TapPoint();
+            Hand.WorldPosition = at + new Vector3(0.5f, 0.4f, 0);
             yield return new WaitForSeconds(StepSeconds);
         }
+        block?.SetActive(true);
+    }
+
+    private Vector3 Level1TapPoint()
+    {
+        var entry = drawerEntry?.Invoke(MoveType);
+        block?.SetActive(entry == null);
+        if (entry == null || Hand == null) return initPos;
+        Hand.WorldPosition = initPos;
+        PointAtEntry(entry);
+        return Hand.WorldPosition;
     }
 
     /// <summary>Level 2's opening: the hand nudges left from where it stands, 20 times.</summary>

@@ -9,10 +9,13 @@ namespace RoboTrail.Game.Levels;
 // The entry points the editor reports to, and each level's opening animation.
 public sealed partial class OnBoarding
 {
-    public const string TurnType = "turn", LightType = "light";
+    public const string MoveType = "move", TurnType = "turn", LightType = "light";
 
     /// <summary>How long a hint waits for a drawer's entries, built a frame after the drawer opens and sliding in with it.</summary>
     public const int EntryWaitFrames = 90;
+
+    // Where on a drawer's block the fingertip rests: over its name, left of the value pills.
+    private const float EntryAcross = 0.22f;
 
     private static readonly Vector3 RunPressPoint = new(-274.4f, 190.7f, 0);
     private static readonly Vector3 Mirrored = new(-1, 1, 1);
@@ -122,6 +125,15 @@ public sealed partial class OnBoarding
         if (messageIndex >= 1 && IsShowing) ShowText(messageIndex);
     }
 
+    /// <summary>The world point of the hand's fingertip, however the hand is mirrored or turned.</summary>
+    public static Vector3 Fingertip(Element hand)
+    {
+        // The picture points up and to the left: the fingertip is near its top-left corner.
+        var r = hand.Rect;
+        var tip = hand.LocalToWorld(new Vector2(r.XMin + r.Width * 15f / 90f, r.YMax - r.Height * 0.02f));
+        return new Vector3(tip, 0);
+    }
+
     /// <summary>Entry points act only in a chapter level never won, and only in the levels they belong to.</summary>
     private bool MayRun(int chapter, params int[] levelsOfChapter)
     {
@@ -154,28 +166,27 @@ public sealed partial class OnBoarding
         StartCoroutine(runPress(press, press - new Vector3(20, 0, 0)));
     }
 
-    /// <summary>Moves the hand so its fingertip rests on the middle of <paramref name="target"/>.</summary>
-    private bool PointAt(Element target)
+    /// <summary>
+    /// Moves the hand so its fingertip rests on <paramref name="target"/>, at mid-height and <paramref name="across"/>
+    /// of the way from its left edge (the middle by default).
+    /// </summary>
+    private bool PointAt(Element target, float across = 0.5f)
     {
         if (Hand == null) return false;
-        var c = target.WorldRect.Center;
-        Hand.WorldPosition += new Vector3(c.X, c.Y, 0) - Fingertip(Hand);
+        var r = target.WorldRect;
+        var at = new Vector3(r.XMin + r.Width * across, r.Center.Y, 0);
+        Hand.WorldPosition += at - Fingertip(Hand);
         return true;
     }
 
-    /// <summary>The world point of the hand's fingertip, however the hand is mirrored or turned.</summary>
-    public static Vector3 Fingertip(Element hand)
-    {
-        // The picture points up and to the left: the fingertip is near its top-left corner.
-        var r = hand.Rect;
-        var tip = hand.LocalToWorld(new Vector2(r.XMin + r.Width * 15f / 90f, r.YMax - r.Height * 0.02f));
-        return new Vector3(tip, 0);
-    }
+    /// <summary>Points at a drawer's block by its name and icon, clear of its value pills.</summary>
+    private void PointAtEntry(Element entry) => PointAt(entry, EntryAcross);
 
     /// <summary>
     /// Waits for the open drawer's entry of a block type (built a frame after the drawer opens, then sliding in
-    /// with it) with the hand hidden, then moves the hand between the entry and a second point 20 times, 0.4 s
-    /// each, aiming at the entry again each time, so a drawer scrolled meanwhile still shows the right block.
+    /// with it) with the hand hidden, then moves the hand between the entry and a second point as often as the drag or
+    /// the press does, 0.4 s each, aiming at the entry again each time, so a drawer scrolled meanwhile still shows the
+    /// right block.
     /// </summary>
     private IEnumerator OnDrawerEntry(string type, Func<Element, Vector3> second, bool world)
     {
@@ -202,7 +213,7 @@ public sealed partial class OnBoarding
         for (var i = 0; i < count; i++)
         {
             entry = drawerEntry?.Invoke(type) ?? entry;
-            if (entry is { IsDestroyed: false, ActiveInHierarchy: true }) PointAt(entry);
+            if (entry is { IsDestroyed: false, ActiveInHierarchy: true }) PointAtEntry(entry);
             var p2 = second(Hand);
             yield return new WaitForSeconds(StepSeconds);
             if (world) Hand.WorldPosition = p2;

@@ -65,23 +65,6 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => Tap();
 
-    /// <summary>A tap on the overlay's own button: it moves the hints on or puts them away.</summary>
-    public void Tap()
-    {
-        var levels = LevelManager.Instance;
-        if (levels == null || !levels.isLevel || BestStars(levels.currentChapter, levels.currentLevel) > 0) return;
-        clickCount++;
-        if (currChapter == 1 && currLevel == 1) TapLevel1();
-        else if (currChapter == 1 && currLevel == 2) Dismiss();
-        else if (currChapter == 1 && currLevel == 3) TapLevel3();
-        else if (currChapter == 4)
-        {
-            Dismiss();
-            _4_OB_Done = true;
-        }
-        else Dismiss();
-    }
-
     protected override void Awake() => _instance = this;
 
     /// <summary>The showing rule, each time the overlay is made visible.</summary>
@@ -133,6 +116,23 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         if (_instance == this) _instance = null;
     }
 
+    /// <summary>A tap on the overlay's own button: it moves the hints on or puts them away.</summary>
+    public void Tap()
+    {
+        var levels = LevelManager.Instance;
+        if (levels == null || !levels.isLevel || BestStars(levels.currentChapter, levels.currentLevel) > 0) return;
+        clickCount++;
+        if (currChapter == 1 && currLevel == 1) TapLevel1();
+        else if (currChapter == 1 && currLevel == 2) Dismiss();
+        else if (currChapter == 1 && currLevel == 3) TapLevel3();
+        else if (currChapter == 4)
+        {
+            Dismiss();
+            _4_OB_Done = true;
+        }
+        else Dismiss();
+    }
+
     /// <summary>The message <paramref name="n"/> (1 to 9) on the board.</summary>
     public void ShowText(int n)
     {
@@ -152,6 +152,7 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         if (clickCount == 1 && !_runHintShown)
         {
             StopAnimations();
+            block?.SetActive(true);
             if (Hand != null) Hand.WorldPosition = initPos;
             if (Parent != null) StartGlide(Parent.LocalPosition, UnderStart() ?? new Vector3(-119f, 100.2f, 0), 1);
         }

@@ -119,6 +119,17 @@ public sealed class OnboardingTests
         AssertBoardClear(bed);
         bed.OpenTab(0);
         AssertBoardClear(bed);
+        // With the drawer open the hand taps the drawer's real Move block; the mock-up gives way.
+        var entry = EntryOf(bed, 0, "move");
+        var onEntry = false;
+        for (var i = 0; i < 20 && !onEntry; i++)
+        {
+            bed.Game.Step(0.05f);
+            var tip = OnBoarding.Fingertip(overlay.Hand!);
+            onEntry = entry.WorldRect.Contains(new Vector2(tip.X, tip.Y));
+        }
+        Assert.True(onEntry, "the fingertip came onto the drawer's Move block");
+        Assert.False(overlay.block!.ActiveSelf);
         var move = bed.DropBelow(bed.Entries(0)[0], bed.Start);
         bed.Game.Step(0.5f);
         Assert.Equal(bed.Message(2), bed.Board);
@@ -199,9 +210,15 @@ public sealed class OnboardingTests
         Assert.Equal(bed.Message(7), bed.Board);
         Assert.True(overlay.trash!.ActiveSelf);
         Assert.Equal(new Vector3(32.9f, -7.44f, 0), overlay.Hand!.LocalPosition);
+        // The hint's trash stands where the real one shows; undo and redo make way for it meanwhile.
+        var undo = bed.Game.Get(RoboTrail.Game.App.CanvasHistoryBuilder.UndoName);
+        bed.Game.Frame();
+        Assert.False(undo.ActiveInHierarchy);
         bed.Game.Tap(bed.Next);
         Assert.False(overlay.trash.ActiveSelf);
         Assert.False(overlay.IsShowing);
+        bed.Game.Frame();
+        Assert.True(undo.ActiveInHierarchy);
 
         bed.Trash(bed.Last(bed.Start));
         Assert.True(overlay.IsShowing);

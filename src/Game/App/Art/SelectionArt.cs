@@ -16,6 +16,9 @@ public static class SelectionArt
     public static Color ChapterColor(int chapter) =>
         chapter >= 1 && chapter <= ChapterHex.Length ? Color.FromHex(ChapterHex[chapter - 1]) : Theme.SoftInk;
 
+    /// <summary>The chapter's colour deepened for words on a light card, so a six-year-old reads them (sunny yellows and greens fade otherwise).</summary>
+    public static Color ChapterInk(int chapter) => Color.Lerp(ChapterColor(chapter), Theme.Ink, 0.35f);
+
     public static readonly Picture ChapterCardOpen = Picture.Vector("chapter_card_open", 230, 300, (r, rect, tint) =>
     {
         var p = new ArtPen(r, rect, tint, 230, 300);
