@@ -5,9 +5,10 @@ using RoboTrail.Engine.Input;
 namespace RoboTrail.Desktop;
 
 /// <summary>
-/// With ROBOTRAIL_TRACE_INPUT=1 the shell logs each change of the pointer button and of the held keys as the
-/// frame reads it, so a tool driving the window can wait until the game has seen a press before it lets go:
-/// a press and release that both land between two reads of a slow frame are one unchanged state to the game.
+/// With ROBOTRAIL_TRACE_INPUT=1 the shell logs each change of the pointer button, each move of a held pointer
+/// and each change of the held keys as the frame reads it, so a tool driving the window can wait until the game
+/// has seen a press before it lets go: a press and release that both land between two reads of a slow frame
+/// are one unchanged state to the game.
 /// </summary>
 internal sealed class InputTrace
 {
@@ -17,6 +18,7 @@ internal sealed class InputTrace
 
     private readonly HashSet<Key> _held = [];
     private bool _pointerDown;
+    private (int X, int Y) _pointerAt;
 
     /// <summary>The trace asked for by the environment, or null when it is off.</summary>
     public static InputTrace? FromEnvironment() =>
@@ -24,13 +26,20 @@ internal sealed class InputTrace
 
     public void Read(IInputSource input)
     {
+        var position = input.PointerPosition;
+        var at = ((int)MathF.Round(position.X, MidpointRounding.AwayFromZero), (int)MathF.Round(position.Y, MidpointRounding.AwayFromZero));
         if (input.PointerDown != _pointerDown)
         {
             _pointerDown = input.PointerDown;
-            var at = input.PointerPosition;
             Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Input: pointer {(_pointerDown ? "down" : "up")} at {at.X:0}, {at.Y:0}."));
+                $"Input: pointer {(_pointerDown ? "down" : "up")} at {at.Item1}, {at.Item2}."));
         }
+        else if (_pointerDown && at != _pointerAt)
+        {
+            // A drag's moves are traced too: a drag whose moves all land in the frame of its release is no drag.
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Input: pointer moved to {at.Item1}, {at.Item2}."));
+        }
+        _pointerAt = at;
 
         foreach (var key in Keys)
         {

@@ -11,7 +11,6 @@ namespace RoboTrail.Desktop.Tests;
 /// </summary>
 public sealed class FirstLevelWindowTests : IDisposable
 {
-    private static readonly string Shots = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "artifacts", "screenshots");
     private static readonly TimeSpan Slow = TimeSpan.FromSeconds(120);
     private static readonly TimeSpan Step = TimeSpan.FromSeconds(60);
 
@@ -21,7 +20,6 @@ public sealed class FirstLevelWindowTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(_data, "robot-host"));
         File.WriteAllText(Path.Combine(_data, "robot-host", "settings.json"), "{\"robots\":[\"Pipo-Black\"]}");
-        Directory.CreateDirectory(Shots);
     }
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
@@ -29,8 +27,9 @@ public sealed class FirstLevelWindowTests : IDisposable
     [Fact]
     public void From_the_logo_to_a_won_first_level_by_mouse()
     {
-        using var shell = ShellProcess.Start(["--windowed", "1280x720", "--speed", "2", "--data", _data]);
-        var mouse = XDoTool.ForProcess(shell.Id, Slow);
+        using var shell = ShellProcess.Start(["--windowed", "1280x720", "--speed", "2", "--data", _data], ShellProcess.TraceInput);
+        // Every press and release waits until the game has read it: a slow frame never swallows a click.
+        var mouse = XDoTool.ForTracedShell(shell, Slow);
         var white = Color.White;
 
         WaitLog(shell, "Robot host: connected to Pipo-Black.", Slow);
@@ -85,33 +84,8 @@ public sealed class FirstLevelWindowTests : IDisposable
     }
 
     private static void WaitLog(ShellProcess shell, string line, TimeSpan timeout) =>
-        Assert.True(shell.WaitForOutput(line, timeout), $"no \"{line}\" within {timeout.TotalSeconds} s. Output:\n{Tail(shell.Output)}");
+        Assert.True(shell.WaitForOutput(line, timeout), $"no \"{line}\" within {timeout.TotalSeconds} s. Output:\n{WindowLook.Tail(shell.Output)}");
 
-    /// <summary>Grabs the window until every pixel is as expected (the screen may still be sliding in), then keeps the picture.</summary>
-    private static void Look(ShellProcess shell, XDoTool mouse, string name, (int X, int Y, Color Color, int Tolerance)[] pixels)
-    {
-        var deadline = DateTime.UtcNow + Step;
-        var path = Path.Combine(Shots, $"first-level-{name}.png");
-        while (true)
-        {
-            var image = mouse.Grab();
-            var wrong = pixels.Where(p => !PngImage.IsNear(p.Color, image[p.X, p.Y], p.Tolerance)).ToList();
-            if (wrong.Count == 0)
-            {
-                image.Save(path);
-                return;
-            }
-
-            if (DateTime.UtcNow > deadline)
-            {
-                image.Save(path);
-                var said = string.Join("; ", wrong.Select(p => $"({p.X}, {p.Y}) is {image[p.X, p.Y]}, expected {p.Color}"));
-                Assert.Fail($"{name} ({path}): {said}. Output:\n{Tail(shell.Output)}");
-            }
-
-            Thread.Sleep(250);
-        }
-    }
-
-    private static string Tail(string output) => output.Length <= 4000 ? output : output[^4000..];
+    private static void Look(ShellProcess shell, XDoTool mouse, string name, (int X, int Y, Color Color, int Tolerance)[] pixels) =>
+        WindowLook.Until(shell, mouse, "first-level-" + name, pixels, Step);
 }

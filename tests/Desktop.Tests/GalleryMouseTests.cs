@@ -30,7 +30,6 @@ public sealed class GalleryMouseTests : IDisposable
         Assert.True(shell.WaitForOutput("Robot host: searching for robots.", TimeSpan.FromSeconds(20)), shell.Output);
         // Every press and release waits until the game has read it: a slow frame never swallows a click.
         var mouse = XDoTool.ForTracedShell(shell, TimeSpan.FromSeconds(10));
-        Thread.Sleep(300);
 
         // Each step: what the child does (in layout units), and the status line it must produce.
         (Action Act, string Expected)[] steps =
@@ -60,8 +59,7 @@ public sealed class GalleryMouseTests : IDisposable
         }
 
         Assert.DoesNotContain("Clicked Locked", shell.Output);
-        // Escape is the game's back key: the window stays open.
-        Thread.Sleep(300);
+        // Escape is the game's back key: the window stayed open and read both F11 presses after it.
         Assert.DoesNotContain("RoboTrail closed", shell.Output);
         // The block followed the pointer: it lands where it was let go, give or take a window pixel.
         var drop = Regex.Match(shell.Output, @"Dropped the block at (\d+), (\d+)");

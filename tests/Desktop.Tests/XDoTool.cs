@@ -61,15 +61,24 @@ internal sealed class XDoTool
         Thread.Sleep(150);
     }
 
+    /// <summary>
+    /// A press, eight moves and a release. For a traced shell each move waits until the game's frame has read it,
+    /// so a slow frame never takes the whole drag with the release and sees a press and a release only.
+    /// </summary>
     public void Drag(float x0, float y0, float x1, float y1)
     {
         Move(x0, y0);
         Thread.Sleep(150);
         Seen("Input: pointer down", () => Run("mousedown", "1"));
         Thread.Sleep(150);
+        var at = (Pixel(x0), Pixel(y0));
         for (var i = 1; i <= 8; i++)
         {
-            Move(x0 + (x1 - x0) * i / 8, y0 + (y1 - y0) * i / 8);
+            var (x, y) = (x0 + (x1 - x0) * i / 8, y0 + (y1 - y0) * i / 8);
+            var next = (Pixel(x), Pixel(y));
+            if (next == at) continue;
+            at = next;
+            Seen("Input: pointer moved", () => Move(x, y));
             Thread.Sleep(40);
         }
 
