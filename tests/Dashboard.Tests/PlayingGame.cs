@@ -54,13 +54,13 @@ public sealed class PlayingGame : IDisposable
         Game.LoadScene("HomeScreen");
     }
 
-    /// <summary>Runs frames until the condition holds (the transfers run on other threads), failing after 15 s.</summary>
+    /// <summary>Runs frames until the condition holds (the transfers run on other threads), failing after 60 s (generous: a busy machine can stall a test process for seconds).</summary>
     public void RunUntil(Func<bool> done, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(15)) throw new TimeoutException("Timed out waiting for " + what);
+            if (watch.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException("Timed out waiting for " + what);
             Game.Frame();
             Thread.Sleep(2);
         }

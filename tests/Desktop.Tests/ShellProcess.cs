@@ -10,10 +10,12 @@ internal sealed class ShellProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _standardOutput = new();
     private readonly Lock _gate = new();
+    private readonly IDisposable? _display;
 
-    private ShellProcess(Process process)
+    private ShellProcess(Process process, IDisposable? display)
     {
         _process = process;
+        _display = display;
     }
 
     /// <summary>The environment that makes the shell log each change of its input (see <see cref="XDoTool.ForTracedShell"/>).</summary>
@@ -59,10 +61,18 @@ internal sealed class ShellProcess : IDisposable
         }
 
         var process = new Process { StartInfo = info };
-        var shell = new ShellProcess(process);
+        var shell = new ShellProcess(process, OpensWindow(info) ? SharedDisplay.Take() : null);
         process.OutputDataReceived += (_, e) => shell.Append(e.Data, standardOutput: true);
         process.ErrorDataReceived += (_, e) => shell.Append(e.Data, standardOutput: false);
-        process.Start();
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            shell.Dispose();
+            throw;
+        }
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return shell;
@@ -138,8 +148,33 @@ internal sealed class ShellProcess : IDisposable
 
     public void Dispose()
     {
-        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
-        _process.Dispose();
+        try
+        {
+            if (IsStarted() && !_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.Dispose();
+        }
+        finally
+        {
+            _display?.Dispose();
+        }
+    }
+
+    // A shell shows a window unless it runs headless, only prints its help, or has no display to open one on.
+    private static bool OpensWindow(ProcessStartInfo info) =>
+        !info.ArgumentList.Contains("--headless") && !info.ArgumentList.Contains("--help")
+        && info.Environment.TryGetValue("DISPLAY", out var display) && !string.IsNullOrEmpty(display);
+
+    private bool IsStarted()
+    {
+        try
+        {
+            _ = _process.Id;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private void Append(string? line, bool standardOutput)

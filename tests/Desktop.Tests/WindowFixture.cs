@@ -3,12 +3,25 @@ using RoboTrail.Engine.Rendering;
 
 namespace RoboTrail.Desktop.Tests;
 
-/// <summary>One real window for the in-process window tests (a process can hold only one).</summary>
+/// <summary>
+/// One real window for the in-process window tests (a process can hold only one); it holds the display while
+/// it is open (see <see cref="SharedDisplay"/>).
+/// </summary>
 public sealed class WindowFixture : IDisposable
 {
+    private readonly IDisposable _display = SharedDisplay.Take();
+
     public WindowFixture()
     {
-        Window = DesktopWindow.Open(new WindowOptions { Title = "RoboTrail window tests", Audio = false });
+        try
+        {
+            Window = DesktopWindow.Open(new WindowOptions { Title = "RoboTrail window tests", Audio = false });
+        }
+        catch
+        {
+            _display.Dispose();
+            throw;
+        }
     }
 
     public DesktopWindow Window { get; }
@@ -43,7 +56,11 @@ public sealed class WindowFixture : IDisposable
         }
     }
 
-    public void Dispose() => Window.Dispose();
+    public void Dispose()
+    {
+        Window.Dispose();
+        _display.Dispose();
+    }
 }
 
 [CollectionDefinition(Name)]

@@ -10,14 +10,29 @@ namespace RoboTrail.Tests.Net;
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
+    private static readonly ConcurrentBag<Socket> HeldPorts = [];
+
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
 
     public TestHttpServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // The listener cannot take port 0 itself: it is given a port that was free a moment ago, and when a
+        // server of a test running beside this one took that port in between, the next free one.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = UnusedPort();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                _listener.Prefixes.Clear();
+            }
+        }
         _ = Task.Run(AcceptLoop);
     }
 
@@ -43,14 +58,17 @@ public sealed class TestHttpServer : IDisposable
         context.Response.Close();
     }
 
-    /// <summary>A port on which nothing listens, for connection failures.</summary>
+    /// <summary>
+    /// A port on which nothing listens, for connection failures: it stays bound without listening until the test
+    /// process ends, so a connection to it is refused and no server of a test running beside this one can take it.
+    /// </summary>
     public static int FreePort()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, false);
+        socket.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        HeldPorts.Add(socket);
+        return ((IPEndPoint)socket.LocalEndPoint!).Port;
     }
 
     public void Dispose()
@@ -100,5 +118,14 @@ public sealed class TestHttpServer : IDisposable
                 }
             });
         }
+    }
+
+    private static int UnusedPort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 }

@@ -14,8 +14,12 @@ public partial class BlockResourceTests
         "controls_repeat_ext", "math_number",
     ];
 
-    internal static readonly Dictionary<string, BlockDefinition> Definitions =
-        Types.ToDictionary(t => t, t => new BlockDefinition(ContentFiles.Text($"blocks/{t}/definition.json")!));
+    // One table per thread: a definition's JSON nodes fill in lazily as they are first read, which is not safe
+    // from two tests at once.
+    private static readonly ThreadLocal<Dictionary<string, BlockDefinition>> PerThread =
+        new(() => Types.ToDictionary(t => t, t => new BlockDefinition(ContentFiles.Text($"blocks/{t}/definition.json")!)));
+
+    internal static Dictionary<string, BlockDefinition> Definitions => PerThread.Value!;
 
     public static TheoryData<string> BlockTypes() => [.. Types];
 

@@ -23,7 +23,7 @@ public sealed class ReadAloudTests : IDisposable
     private string[] Spoken()
     {
         var file = Path.Combine(_folder, "spoken.txt");
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(file), TimeSpan.FromSeconds(20)), "the speech engine was never started");
+        Assert.True(SpinWait.SpinUntil(() => File.Exists(file), Waits.Hung), "the speech engine was never started");
         return File.ReadAllLines(file);
     }
 

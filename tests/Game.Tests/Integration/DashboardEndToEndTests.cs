@@ -38,7 +38,7 @@ public sealed class DashboardEndToEndTests : IDisposable
         var watch = Stopwatch.StartNew();
         while (!_server.Store.All().Any(r => r.Type == "CH_1L_2") || !_server.Store.All().Any(r => r.Type == "win" && r.Value >= 1))
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(15), "the level's reports did not reach the service");
+            Assert.True(watch.Elapsed < Waits.Hung, "the level's reports did not reach the service");
             world.Game.Game.Frame();
             Thread.Sleep(2);
         }

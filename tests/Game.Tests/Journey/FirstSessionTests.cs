@@ -55,7 +55,7 @@ public sealed class FirstSessionTests
                 // The figures went to the service as the levels were won.
                 // The transfers run on other threads: wall-clock time, a frame at a time.
                 var watch = System.Diagnostics.Stopwatch.StartNew();
-                while (DashboardManager.Instance!.ReportsUnderWay > 0 && watch.Elapsed < TimeSpan.FromSeconds(15))
+                while (DashboardManager.Instance!.ReportsUnderWay > 0 && watch.Elapsed < Waits.Hung)
                 {
                     day1.Game.Frame();
                     Thread.Sleep(2);

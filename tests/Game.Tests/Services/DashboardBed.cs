@@ -54,7 +54,7 @@ internal sealed class DashboardBed : IDisposable
     public void Step(float seconds) => Bed.Game.Step(seconds);
 
     /// <summary>
-    /// Runs frames until the condition holds (transfers finish on other threads), failing after 10 s. The frames
+    /// Runs frames until the condition holds (transfers finish on other threads), failing when it seems hung. The frames
     /// take no game time: how long a transfer takes on a busy machine must not show in the play time.
     /// </summary>
     public void RunUntil(Func<bool> done, string what)
@@ -62,7 +62,7 @@ internal sealed class DashboardBed : IDisposable
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("Timed out waiting for " + what);
+            if (watch.Elapsed > Waits.Hung) throw new TimeoutException("Timed out waiting for " + what);
             Bed.Game.Loop.RunFrame();
             Bed.Game.ThrowIfFailed();
             Thread.Sleep(2);

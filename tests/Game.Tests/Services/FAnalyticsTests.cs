@@ -127,7 +127,7 @@ public sealed class FAnalyticsTests : IDisposable
     private void WaitFor(Func<bool> done)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.Elapsed < TimeSpan.FromSeconds(10))
+        while (!done() && watch.Elapsed < Waits.Hung)
         {
             _bed.Game.Frame();
             Thread.Sleep(2);

@@ -65,13 +65,13 @@ public sealed class ParentsCornerTests : IDisposable
 
 internal static class HeadlessGameWaits
 {
-    /// <summary>Runs frames until a log line starts with the text (a transfer ends on another thread), failing after 10 s.</summary>
+    /// <summary>Runs frames until a log line starts with the text (a transfer ends on another thread), failing when it seems hung.</summary>
     public static void RunUntilLogged(this HeadlessGame game, string start)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!game.Log.Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal)))
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "no log line starting with " + start);
+            Assert.True(watch.Elapsed < Waits.Hung, "no log line starting with " + start);
             game.Frame();
             Thread.Sleep(2);
         }

@@ -242,7 +242,7 @@ public sealed class WSHelperTests : IDisposable
         caller.StartCoroutine(_client.getResponseFromURl("orientdb/analytics/insert",
             new Dictionary<string, object?> { ["user"] = "u1" }, Answer));
         var clock = Stopwatch.StartNew();
-        while (_answers.Count == 0 && clock.Elapsed < TimeSpan.FromSeconds(10))
+        while (_answers.Count == 0 && clock.Elapsed < Waits.Hung)
         {
             game.Frame();
             Thread.Sleep(1);
@@ -256,6 +256,8 @@ public sealed class WSHelperTests : IDisposable
     public void Internet_check_opens_the_configured_page()
     {
         WSHelper.InternetCheckUrl = _server.BaseUrl + "probe";
+        // The check's own time limit is not what this test is about: a busy machine may take longer than 3 s.
+        WSHelper.InternetCheckTimeout = Waits.Hung;
         Assert.True(_client.CheckForInternetConnection());
         Assert.Equal("/probe", Assert.Single(_server.Requests).Path);
 
@@ -284,7 +286,7 @@ public sealed class WSHelperTests : IDisposable
         while (routine.MoveNext())
         {
             Assert.Null(routine.Current);
-            if (clock.Elapsed > TimeSpan.FromSeconds(10)) throw new TimeoutException("request did not finish");
+            if (clock.Elapsed > Waits.Hung) throw new TimeoutException("request did not finish");
             Thread.Sleep(1);
         }
     }
