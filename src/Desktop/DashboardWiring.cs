@@ -38,7 +38,7 @@ internal static class DashboardWiring
             return;
         }
         var settings = new DashboardSettings { DataFolder = Path.Combine(AppPaths.DataFolder, FolderName) };
-        _starting = Task.Run(() => TryStart([], settings) ?? TryStart(["--urls", "http://127.0.0.1:0"], settings));
+        _starting = Task.Run(async () => await TryStart([], settings) ?? await TryStart(["--urls", "http://127.0.0.1:0"], settings));
     }
 
     /// <summary>Gives the service's address to the host and the game as soon as the service listens.</summary>
@@ -97,19 +97,19 @@ internal static class DashboardWiring
         if (FAnalytics.INSTANCE != null) AndroidInterface.INSTANCE.getBaseURL();
     }
 
-    private static DashboardServer? TryStart(string[] args, DashboardSettings settings)
+    private static async Task<DashboardServer?> TryStart(string[] args, DashboardSettings settings)
     {
         DashboardServer? server = null;
         try
         {
             server = DashboardServer.Create(args, settings, quiet: true);
-            server.StartAsync().GetAwaiter().GetResult();
+            await server.StartAsync();
             return server;
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             Log.Warning($"The parent's dashboard could not start{(args.Length > 0 ? " on a free port" : "")}: {e.Message}");
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            if (server != null) await server.DisposeAsync();
             return null;
         }
     }
