@@ -24,24 +24,29 @@ public static class OnboardingBuilder
         PlayBoard = new(DemoLayout.SideX - 20 - OnboardingArt.BoardWidth, DemoLayout.PlayY + 24);
 
     private const float NextSize = 60f;
+    private const float MockWidth = 250f, MockHeight = 56f + BlockArt.TabHeight;
 
     public static OnBoarding Build(Element canvas)
     {
         var overlay = new Element(OverlayName, canvas) { Size = new Vector2(1280, 720) };
         overlay.SetActive(false);
-        // No veil: the pointer goes through to the editor, so the child can build while the hints show, and a
-        // tap on the board is a tap on the overlay.
+        // No veil: the pointer goes through to the editor, so the child can build while the hints show; only the
+        // board's arrow (and its speaker) take taps.
 
         var group = new Element("Parent", overlay);
         // The group starts at the centre; the mock-up block waits at the drawer's edge, the hand's fingertip on it.
-        var block = Picture(group, "block", new Vector2(210, 56), new Vector2(-326, 45), null);
+        // It is drawn like a real Drive block (body, tab, icon), in the palette's colour when it is drawn.
+        var block = Picture(group, "block", new Vector2(MockWidth, MockHeight), new Vector2(-306, 39.5f), null);
         var blockImage = block.AddComponent<Image>();
-        blockImage.Color = Theme.DriveFamily;
-        blockImage.CornerRadius = 14;
+        blockImage.Color = Color.White;
         blockImage.RaycastTarget = false;
-        PaletteFollower.On(canvas.Root).Add(() => blockImage.Color = Theme.DriveFamily);
-        var text1 = BlockLabel(block, "blockText1", "Move", -52);
-        var text2 = BlockLabel(block, "blockText2", "Forward", 42);
+        Text? text1 = null;
+        blockImage.Picture = Engine.Rendering.Picture.Vector("onboarding_block", (int)MockWidth, (int)MockHeight, (r, rect, tint) =>
+            BlockArt.Block(r, rect, rect.Width / MockWidth, Theme.DriveFamily, text1?.Value == "Turn" ? BlockIcon.Turn : BlockIcon.Move,
+                notch: true, tint.Alpha));
+        text1 = BlockLabel(block, "blockText1", "Move", -35, 70);
+        text1.Size = NodeTemplates.TitleSize;
+        var text2 = BlockLabel(block, "blockText2", "Forward", 62, 110);
         var hand = Picture(group, "Hand", new Vector2(90, 100), new Vector2(-281, -5), OnboardingArt.Hand);
 
         var board = Picture(overlay, "board", new Vector2(OnboardingArt.BoardWidth, OnboardingArt.BoardHeight), BoardAt(TopBoard), OnboardingArt.Board);
@@ -141,9 +146,10 @@ public static class OnboardingBuilder
         return e;
     }
 
-    private static Text BlockLabel(Element block, string name, string value, float x)
+    private static Text BlockLabel(Element block, string name, string value, float x, float width)
     {
-        var e = new Element(name, block) { Size = new Vector2(96, 40), LocalPosition = new Vector3(x, 0, 0) };
+        // Centred on the block's body, above its tab.
+        var e = new Element(name, block) { Size = new Vector2(width, 40), LocalPosition = new Vector3(x, BlockArt.TabHeight / 2, 0) };
         var text = e.AddComponent<Text>();
         text.Value = value;
         text.Size = 20;
