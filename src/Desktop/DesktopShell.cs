@@ -31,6 +31,7 @@ internal sealed class DesktopShell
 
     public int Run()
     {
+        JitWarmup.Start();
         AppPaths.Override(_options.DataFolder);
         string dataFolder;
         try

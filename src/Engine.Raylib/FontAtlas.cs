@@ -28,10 +28,19 @@ internal sealed class FontAtlas : IDisposable
         _ownsExtraBold = ownsExtraBold;
     }
 
-    public static FontAtlas Load()
+    /// <summary>
+    /// Rasterises both weights on a worker thread: the glyphs and the atlas image with its mipmaps need no window,
+    /// so they are made while the window opens. <see cref="Load"/> then only uploads them.
+    /// </summary>
+    public static Task<PendingFonts> StartRasterising() =>
+        Task.Run(() => new PendingFonts(RasteriseWeight(FontWeight.Regular), RasteriseWeight(FontWeight.ExtraBold)));
+
+    /// <summary>Uploads the rasterised weights; needs the open window.</summary>
+    public static FontAtlas Load(Task<PendingFonts> rasterising)
     {
-        var (regular, ownsRegular) = LoadWeight(FontWeight.Regular);
-        var (extraBold, ownsExtraBold) = LoadWeight(FontWeight.ExtraBold);
+        var pending = rasterising.GetAwaiter().GetResult();
+        var (regular, ownsRegular) = Upload(pending.Regular);
+        var (extraBold, ownsExtraBold) = Upload(pending.ExtraBold);
         return new FontAtlas(regular, ownsRegular, extraBold, ownsExtraBold);
     }
 
@@ -47,31 +56,39 @@ internal sealed class FontAtlas : IDisposable
         if (_ownsExtraBold) Rl.UnloadFont(_extraBold);
     }
 
-    private static (Raylib_cs.Font Font, bool Owned) LoadWeight(FontWeight weight)
+    private static PendingWeight RasteriseWeight(FontWeight weight)
     {
         var path = GameFont.FilePath(weight);
         var bytes = Content.Bytes(path);
-        if (bytes != null)
+        var (font, atlas) = bytes != null ? Rasterise(bytes) : (default, default);
+        return new PendingWeight(path, bytes != null, font, atlas);
+    }
+
+    private static unsafe (Raylib_cs.Font Font, bool Owned) Upload(PendingWeight pending)
+    {
+        var font = pending.Font;
+        if (font.GlyphCount > 0 && pending.Atlas.Data != null)
         {
-            var font = Rasterise(bytes);
-            if (font.GlyphCount > 0 && font.Texture.Id != 0)
+            font.Texture = Rl.LoadTextureFromImage(pending.Atlas);
+            Rl.UnloadImage(pending.Atlas);
+            if (font.Texture.Id != 0)
             {
                 Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
                 return (font, true);
             }
-
-            if (font.GlyphCount > 0) Rl.UnloadFont(font);
-            Log.Error($"Font \"{path}\" could not be loaded; text uses the built-in font.");
         }
 
+        if (font.GlyphCount > 0) Rl.UnloadFont(font);
+        if (pending.Read) Log.Error($"Font \"{pending.Path}\" could not be loaded; text uses the built-in font.");
         return (Rl.GetFontDefault(), false);
     }
 
     /// <summary>
-    /// The library's own font loading, step by step, with one change: the atlas's mipmaps are made from its image
-    /// before it is uploaded, rather than by the GPU afterwards (which a software renderer does slowly the first time).
+    /// The library's own font loading, step by step, with two changes: the atlas's mipmaps are made from its image
+    /// rather than by the GPU afterwards (which a software renderer does slowly the first time), and the texture is
+    /// uploaded later, on the window's thread.
     /// </summary>
-    private static unsafe Raylib_cs.Font Rasterise(byte[] bytes)
+    private static unsafe (Raylib_cs.Font Font, Raylib_cs.Image Atlas) Rasterise(byte[] bytes)
     {
         var codepoints = GameFont.Codepoints;
         var font = new Raylib_cs.Font { BaseSize = GameFont.BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding };
@@ -85,8 +102,12 @@ internal sealed class FontAtlas : IDisposable
         var atlas = Rl.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, font.BaseSize, font.GlyphPadding, 0);
         font.Recs = recs;
         Rl.ImageMipmaps(&atlas);
-        font.Texture = Rl.LoadTextureFromImage(atlas);
-        Rl.UnloadImage(atlas);
-        return font;
+        return (font, atlas);
     }
+
+    /// <summary>One weight rasterised and not yet uploaded.</summary>
+    internal readonly record struct PendingWeight(string Path, bool Read, Raylib_cs.Font Font, Raylib_cs.Image Atlas);
+
+    /// <summary>Both weights rasterised and not yet uploaded.</summary>
+    internal readonly record struct PendingFonts(PendingWeight Regular, PendingWeight ExtraBold);
 }

@@ -19,6 +19,7 @@ internal sealed class RaylibWindow : IDisposable
 
     public RaylibWindow(WindowOptions options)
     {
+        var rasterising = FontAtlas.StartRasterising();
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint | Raylib_cs.ConfigFlags.VSyncHint);
         Rl.InitWindow(Math.Max(320, options.Width), Math.Max(180, options.Height), options.Title);
@@ -28,7 +29,7 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetWindowMinSize(320, 180);
         Rl.SetTargetFPS(options.TargetFps);
         if (options.Fullscreen) ToggleFullscreen();
-        _fonts = FontAtlas.Load();
+        _fonts = FontAtlas.Load(rasterising);
         Renderer = new RaylibRenderer(_fonts);
         Input = new RaylibInput();
         Audio = new RaylibAudioOutput(options.Audio);
