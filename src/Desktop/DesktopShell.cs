@@ -31,7 +31,7 @@ internal sealed class DesktopShell
 
     public int Run()
     {
-        JitWarmup.Start();
+        using var warmup = JitWarmup.Start();
         AppPaths.Override(_options.DataFolder);
         string dataFolder;
         try

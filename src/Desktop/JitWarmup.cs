@@ -20,12 +20,17 @@ internal static class JitWarmup
         typeof(JitWarmup).Assembly, typeof(RobotHost.Host.DesktopRobotHost).Assembly,
     ];
 
-    public static void Start() =>
-        _ = Task.Factory.StartNew(() => Compile(Assemblies), CancellationToken.None,
+    /// <summary>Starts compiling; disposing the result stops it and waits for the method being compiled.</summary>
+    public static IDisposable Start()
+    {
+        var stop = new CancellationTokenSource();
+        var work = Task.Factory.StartNew(() => Compile(Assemblies, stop.Token), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return new Running(stop, work);
+    }
 
     /// <summary>Compiles every method of the assemblies that can be compiled ahead of its first call; returns how many were.</summary>
-    internal static int Compile(Assembly[] assemblies)
+    internal static int Compile(Assembly[] assemblies, CancellationToken stop = default)
     {
         var compiled = 0;
         foreach (var assembly in assemblies)
@@ -42,6 +47,8 @@ internal static class JitWarmup
 
             foreach (var type in types)
             {
+                // The program is ending: it must not end while the compiler is busy on this thread.
+                if (stop.IsCancellationRequested) return compiled;
                 if (type.ContainsGenericParameters) continue;
                 foreach (var method in type.GetMethods(AllDeclared).Cast<MethodBase>().Concat(type.GetConstructors(AllDeclared)))
                 {
@@ -60,5 +67,15 @@ internal static class JitWarmup
         }
 
         return compiled;
+    }
+
+    private sealed class Running(CancellationTokenSource stop, Task work) : IDisposable
+    {
+        public void Dispose()
+        {
+            stop.Cancel();
+            work.Wait();
+            stop.Dispose();
+        }
     }
 }
