@@ -14,27 +14,7 @@ cd "$(dirname "$0")/.."
 warmup=${WARMUP:-7}
 runs=${RUNS:-1}
 window=10
-dotnet build src/Desktop -c Release -nologo -v q -clp:ErrorsOnly >/dev/null
-dotnet build bench/BareWindow -c Release -nologo -v q -clp:ErrorsOnly >/dev/null
-
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1600x1000x24" "$0" "$@"
-fi
-
-desktop=src/Desktop/bin/Release/net10.0/RoboTrail.Desktop.dll
-bare=bench/BareWindow/bin/Release/net10.0/RoboTrail.BareWindow.dll
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-# Tests and other games on this machine may hold the dashboard's usual port.
-export ASPNETCORE_URLS=http://127.0.0.1:0
-
-wait_log() { # log file, text, seconds
-  local deadline=$(( $(date +%s) + $3 ))
-  until grep -qF -- "$2" "$1" 2>/dev/null; do
-    [ "$(date +%s)" -lt "$deadline" ] || { echo "timed out waiting for \"$2\" in $1" >&2; return 1; }
-    sleep 0.05
-  done
-}
+source bench/common.sh
 
 cpu_ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 
@@ -49,18 +29,14 @@ measure() { # log file, text that starts the warm-up, command... ; prints % of o
   a=$(cpu_ticks "$pid")
   sleep "$window"
   b=$(cpu_ticks "$pid")
-  kill "$pid" 2>/dev/null || true
-  for _ in $(seq 50); do kill -0 "$pid" 2>/dev/null || break; sleep 0.1; done
-  kill -9 "$pid" 2>/dev/null || true
-  wait "$pid" 2>/dev/null || true
+  stop "$pid"
   echo $(( (b - a) * 100 / tick / window ))
 }
 
 for scene in "$@"; do
   for run in $(seq "$runs"); do
     data="$work/$scene-$run"
-    mkdir -p "$data/robot-host"
-    echo '{"robots":["Pipo-Black"]}' >"$data/robot-host/settings.json"
+    fresh_data "$data"
     bare_cpu=$(measure "$work/bare.log" "First frame shown." dotnet "$bare" 120)
     if [ "$scene" = HomeScreen ]; then
       game_cpu=$(measure "$data/game.log" "Scene=HomeScreen" dotnet "$desktop" --data "$data")

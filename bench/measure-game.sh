@@ -15,35 +15,13 @@
 # Usage: bench/measure-game.sh [startup] [memory] [idle]   (the figures to measure, all by default; needs xvfb-run, xdotool)
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build src/Desktop -c Release -nologo -v q -clp:ErrorsOnly >/dev/null
-dotnet build bench/BareWindow -c Release -nologo -v q -clp:ErrorsOnly >/dev/null
-
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1600x1000x24" "$0" "$@"
-fi
-
-desktop=src/Desktop/bin/Release/net10.0/RoboTrail.Desktop.dll
-bare=bench/BareWindow/bin/Release/net10.0/RoboTrail.BareWindow.dll
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-export ASPNETCORE_URLS=http://127.0.0.1:0
+source bench/common.sh
 figures=" ${*:-startup memory idle} "
 wants() { [[ "$figures" == *" $1 "* ]]; }
 
 now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
-wait_log() { # log file, text, seconds
-  local deadline=$(( $(date +%s) + $3 ))
-  until grep -qF -- "$2" "$1" 2>/dev/null; do
-    [ "$(date +%s)" -lt "$deadline" ] || { echo "timed out waiting for \"$2\" in $1" >&2; return 1; }
-    sleep 0.01
-  done
-}
-stop() { kill "$1" 2>/dev/null || true; for _ in $(seq 50); do kill -0 "$1" 2>/dev/null || return 0; sleep 0.1; done; kill -9 "$1" 2>/dev/null || true; }
 rss_mb() { awk '/VmRSS/{printf "%d", $2 / 1024}' "/proc/$1/status"; }
 verdict() { [ "$1" = 1 ] && echo "within" || echo "OVER"; }
-fresh_data() { # folder: a data folder whose robot host has one robot, so it connects without input
-  mkdir -p "$1/robot-host" && echo '{"robots":["Pipo-Black"]}' >"$1/robot-host/settings.json"
-}
 
 # Start-up: the median of three starts each, the bare window's and the game's taken in turn, so both meet the
 # same load on a shared machine.
