@@ -9,8 +9,8 @@ namespace RoboTrail.Game.App;
 
 /// <summary>
 /// The persistent battery overlay: the small indicator in the top-right corner (drawn below the robot's
-/// stage, which shows its own battery), and above everything the battery notice, the robot-disconnected
-/// panel and the navigation shield.
+/// stage, which shows its own battery, and below any open pop-up), and above everything the battery notice,
+/// the robot-disconnected panel and the navigation shield.
 /// </summary>
 public static class BatteryOverlayBuilder
 {
@@ -19,9 +19,14 @@ public static class BatteryOverlayBuilder
     public const int SortOrder = 950;
     public const int IndicatorSortOrder = 850;
 
+    /// <summary>The indicator's place in the top-right corner (top-left corner and size, layout units).</summary>
+    public const float IndicatorX = 1280 - 132, IndicatorY = 16, IndicatorWidth = 116, IndicatorHeight = 42;
+
     public static BatteryCam Build()
     {
         var indicatorRoot = Element.CreateCanvas(IndicatorRootName, IndicatorSortOrder);
+        // Under an open pop-up the indicator is dimmed with the screen, not left looking pressable.
+        indicatorRoot.YieldsToModals = true;
         Element.DontDestroyOnLoad(indicatorRoot);
         var root = Element.CreateCanvas(RootName, SortOrder);
         var cam = root.AddComponent<BatteryCam>();
@@ -34,7 +39,7 @@ public static class BatteryOverlayBuilder
 
     private static BatteryIndiactor BuildIndicator(Element canvas)
     {
-        var pill = Place(canvas, "BatteryIndicator", 1280 - 132, 16, 116, 42);
+        var pill = Place(canvas, "BatteryIndicator", IndicatorX, IndicatorY, IndicatorWidth, IndicatorHeight);
         Box(pill, "Shadow", 0, 3, 116, 42, Theme.CardShadow, 21);
         Box(pill, "Pill", 0, 0, 116, 42, Theme.Card, 21);
         var border = Box(pill, "Border", 14, 10, 50, 22, Theme.Card, 6);

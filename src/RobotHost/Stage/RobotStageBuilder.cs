@@ -8,13 +8,16 @@ using RoboTrail.RobotHost.Host;
 namespace RoboTrail.RobotHost.Stage;
 
 /// <summary>
-/// Builds the robot's stage: a persistent canvas above the game with the stage panel (header, the mat
-/// with the robot, the program strip) sliding in from the right, and the corner button.
+/// Builds the robot's stage: a persistent canvas above the game, though below its open pop-ups, with the stage
+/// panel (header, the mat with the robot, the program strip) sliding in from the right, and the corner button.
 /// </summary>
 public static class RobotStageBuilder
 {
     public const string RootName = "RobotStage";
     public const int SortOrder = 900;
+
+    /// <summary>The corner button: its size, and how far its centre sits from the right and bottom edges.</summary>
+    public const float ButtonSize = 68f, ButtonInset = 48f;
 
     private const float PanelWidth = 600f;
     private const float PanelHeight = 600f;
@@ -24,6 +27,8 @@ public static class RobotStageBuilder
     public static RobotStage Build(DesktopRobotHost host)
     {
         var root = Element.CreateCanvas(RootName, SortOrder);
+        // The game's pop-ups go over the stage and its button, which wait under the backdrop until they close.
+        root.YieldsToModals = true;
         Element.DontDestroyOnLoad(root);
         root.AddComponent<RobotHostDriver>().Host = host;
         root.AddComponent<RobotSpeaker>().Host = host;
@@ -70,10 +75,11 @@ public static class RobotStageBuilder
         stage.Host = host;
         panel.SetActive(false);
 
-        var button = Child(root, "StageButton", new Vector2(68, 68), new Vector2(Camera.ScreenWidth / 2 - 48, -Camera.ScreenHeight / 2 + 48));
+        var button = Child(root, "StageButton", new Vector2(ButtonSize, ButtonSize),
+            new Vector2(Camera.ScreenWidth / 2 - ButtonInset, -Camera.ScreenHeight / 2 + ButtonInset));
         var face = button.AddComponent<Image>();
         face.Shape = ImageShape.Circle;
-        face.Picture = Picture.Vector("stage-button", 68, 68, (r, rect, tint) =>
+        face.Picture = Picture.Vector("stage-button", (int)ButtonSize, (int)ButtonSize, (r, rect, tint) =>
         {
             r.Circle(rect.Center + new Vector2(0, 3), rect.Width / 2, new Color(0, 0, 0, 50).Multiply(tint));
             r.Circle(rect.Center, rect.Width / 2, StageTheme.Accent.Multiply(tint));
