@@ -7,7 +7,7 @@ namespace RoboTrail.Engine.Input;
 /// <summary>
 /// Turns the polled pointer into events. The hit is the topmost active element with a raycast-target graphic
 /// under the pointer (reverse draw order); a mask hides what it clips, and a canvas group with
-/// BlocksRaycasts off hides its subtree. A press goes to the first pointer-down handler up the parent chain
+/// BlocksRaycasts off hides its subtree; a root that yields to pop-ups is out of reach under an open one. A press goes to the first pointer-down handler up the parent chain
 /// (else the first click handler); the drag goes to the first drag handler up the chain and begins once the
 /// pointer is <see cref="DragThreshold"/> layout units from the press; a click is a release over the element
 /// that took the press, also after a drag when that element also took the drag.
@@ -42,8 +42,11 @@ public sealed class EventSystem
     public Element? Raycast(Vector2 screenPoint)
     {
         var roots = _loop.DrawOrder();
+        var modal = _loop.LowestModalRoot(roots);
         for (var i = roots.Count - 1; i >= 0; i--)
         {
+            // A root that gives way to pop-ups lies under an open one, out of reach.
+            if (modal >= 0 && i > modal && roots[i].YieldsToModals) continue;
             var hit = RaycastTree(roots[i], screenPoint);
             if (hit != null) return hit;
         }

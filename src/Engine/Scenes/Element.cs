@@ -20,6 +20,12 @@ public sealed partial class Element
     /// <summary>Draw order of a root among the roots (higher draws above); ignored below the root.</summary>
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// A root that gives way to pop-ups: while a <see cref="Ui.ModalLayer"/> is open in a root drawn before this
+    /// one, this root is drawn just below that layer and takes no presses. Ignored below the root.
+    /// </summary>
+    public bool YieldsToModals { get; set; }
+
     /// <summary>True once the element was destroyed (at the end of the frame that asked for it).</summary>
     public bool IsDestroyed { get; private set; }
 

@@ -64,6 +64,9 @@ public sealed class GameLoop : IDisposable
 
     internal List<Element> RootList => _roots;
 
+    /// <summary>The pop-up layers open now, in the order they opened.</summary>
+    internal List<ModalLayer> OpenModals { get; } = [];
+
     internal FrameClock Clock { get; }
 
     internal Scheduler Scheduler { get; }
@@ -117,7 +120,8 @@ public sealed class GameLoop : IDisposable
     public void Draw(IRenderer renderer)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        _drawer.Draw(renderer, DrawOrder());
+        var order = DrawOrder();
+        _drawer.Draw(renderer, order, LowestModalRoot(order));
     }
 
     /// <summary>Ends the loop: it stops being current and its statics reset. Elements are left as they are.</summary>
@@ -136,6 +140,29 @@ public sealed class GameLoop : IDisposable
         for (var i = 0; i < ordered.Length; i++) keys[i] = ((long)ordered[i].SortOrder << 32) + i;
         Array.Sort(keys, ordered);
         return ordered;
+    }
+
+    /// <summary>
+    /// The draw-order index of the lowest root holding an open pop-up layer, or -1 when none is open; the roots
+    /// above it that yield to pop-ups are drawn below the layer and take no presses.
+    /// </summary>
+    internal int LowestModalRoot(IReadOnlyList<Element> order)
+    {
+        var lowest = -1;
+        foreach (var modal in OpenModals)
+        {
+            if (modal.IsDestroyed || modal.ElementOrNull is not { } element) continue;
+            var root = element.Root;
+            for (var i = 0; i < order.Count && (lowest < 0 || i < lowest); i++)
+            {
+                if (order[i] == root)
+                {
+                    lowest = i;
+                    break;
+                }
+            }
+        }
+        return lowest;
     }
 
     internal void AddRoot(Element root)

@@ -9,23 +9,40 @@ namespace RoboTrail.Engine.Ui;
 /// Draws the live trees: each element's graphics, then its children in sibling order. Canvas groups multiply
 /// alpha; masks push a clip around their children; a rotated or mirrored element pushes a transform
 /// (composed with the one in force, as the renderer's transform stack does) and its subtree draws in that space.
+/// The roots that yield to pop-ups are drawn, while one is open below them, just before its pop-up layer.
 /// </summary>
 internal sealed class SceneDrawer
 {
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
     private readonly List<Rect> _clips = [];
+    private readonly List<bool> _drawn = [];
+    private IReadOnlyList<Element> _roots = [];
+    private int _root;
+    private int _lowestModal = -1;
     private DrawContext _context = null!;
     private Matrix3x2 _composite = Matrix3x2.Identity;
     private Matrix3x2 _compositeInverse = Matrix3x2.Identity;
     private bool _transformed;
 
-    public void Draw(IRenderer renderer, IReadOnlyList<Element> roots)
+    /// <summary>Draws the roots in order; <paramref name="lowestModal"/> is the index of the lowest root with an open pop-up layer, or -1.</summary>
+    public void Draw(IRenderer renderer, IReadOnlyList<Element> roots, int lowestModal = -1)
     {
         _context = new DrawContext(renderer);
         _clips.Clear();
         _composite = _compositeInverse = Matrix3x2.Identity;
         _transformed = false;
-        foreach (var root in roots) DrawElement(renderer, root, Camera.WorldToScreenMatrix, 1f);
+        _roots = roots;
+        _lowestModal = lowestModal;
+        _drawn.Clear();
+        for (var i = 0; i < roots.Count; i++) _drawn.Add(false);
+        for (_root = 0; _root < roots.Count; _root++)
+        {
+            // A root that yields to pop-ups may already be drawn, under a pop-up layer of a lower root.
+            if (_drawn[_root]) continue;
+            _drawn[_root] = true;
+            DrawElement(renderer, roots[_root], Camera.WorldToScreenMatrix, 1f);
+        }
+        _roots = [];
     }
 
     private void DrawElement(IRenderer renderer, Element e, Matrix3x2 parentScreen, float alpha)
@@ -43,6 +60,9 @@ internal sealed class SceneDrawer
                     break;
                 case Mask m:
                     mask = m;
+                    break;
+                case ModalLayer when _lowestModal >= 0:
+                    DrawYieldingRoots(renderer);
                     break;
             }
         }
@@ -97,6 +117,28 @@ internal sealed class SceneDrawer
         if (pushed)
         {
             renderer.PopTransform();
+            _composite = savedComposite;
+            _compositeInverse = savedInverse;
+            _transformed = savedTransformed;
+        }
+    }
+
+    /// <summary>Draws the roots later in the order that yield to pop-ups, in screen space, just below an open pop-up layer.</summary>
+    private void DrawYieldingRoots(IRenderer renderer)
+    {
+        for (var i = _root + 1; i < _roots.Count; i++)
+        {
+            if (_drawn[i] || !_roots[i].YieldsToModals) continue;
+            _drawn[i] = true;
+            var savedComposite = _composite;
+            var savedInverse = _compositeInverse;
+            var savedTransformed = _transformed;
+            // Back to screen space: the renderer composes what is pushed with the transform in force.
+            if (_transformed) renderer.PushTransform(_compositeInverse);
+            _composite = _compositeInverse = Matrix3x2.Identity;
+            _transformed = false;
+            DrawElement(renderer, _roots[i], Camera.WorldToScreenMatrix, 1f);
+            if (savedTransformed) renderer.PopTransform();
             _composite = savedComposite;
             _compositeInverse = savedInverse;
             _transformed = savedTransformed;

@@ -25,7 +25,7 @@ public static class AchievementsBuilder
     public static void Build(Element canvas)
     {
         var root = Root(canvas, "AchievementsScreen");
-        Header(root, "Achievements", () => Nav?.GoToLevelScreen());
+        Header(root, "Achievements", () => Nav?.BackFromAchievements());
 
         var view = ScrollView.Create(root, "Scroll", new Vector2(1240, 610));
         view.Element.LocalPosition = TopLeftToLocal(root, 620, 104 + 305);

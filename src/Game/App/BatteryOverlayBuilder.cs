@@ -9,8 +9,8 @@ namespace RoboTrail.Game.App;
 
 /// <summary>
 /// The persistent battery overlay: the small indicator in the top-right corner (drawn below the robot's
-/// stage, which shows its own battery), and above everything the battery notice, the robot-disconnected
-/// panel and the navigation shield.
+/// stage, which shows its own battery, and below any open pop-up), and above everything the battery notice,
+/// the robot-disconnected panel and the navigation shield.
 /// </summary>
 public static class BatteryOverlayBuilder
 {
@@ -22,6 +22,8 @@ public static class BatteryOverlayBuilder
     public static BatteryCam Build()
     {
         var indicatorRoot = Element.CreateCanvas(IndicatorRootName, IndicatorSortOrder);
+        // Under an open pop-up the indicator is dimmed with the screen, not left looking pressable.
+        indicatorRoot.YieldsToModals = true;
         Element.DontDestroyOnLoad(indicatorRoot);
         var root = Element.CreateCanvas(RootName, SortOrder);
         var cam = root.AddComponent<BatteryCam>();

@@ -122,6 +122,7 @@ public static class BotSelectionSceneBuilder
     private static Element BuildLoader(Element root)
     {
         var panel = Place(root, "LoaderPanel", 0, 0, 1280, 720);
+        panel.AddComponent<ModalLayer>();
         Box(panel, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop).RaycastTarget = true;
         var card = Card(panel, "Card", 440, 230, 400, 260);
         BusyIndicatorBuilder.Build(card, "Loader", 150, 36, 100);

@@ -110,6 +110,7 @@ public static class ConnectionTemplates
         var panel = new Element(name) { Size = new Vector2(1280, 720) };
         var back = Box(panel, "Backdrop", 0, 0, 1280, 720, dim ? Theme.Backdrop : Theme.Background);
         back.RaycastTarget = true;
+        if (dim) panel.AddComponent<ModalLayer>();
         return panel;
     }
 }

@@ -76,6 +76,7 @@ public static class EditorCanvasBuilder
     private static void BuildRunPopUp(Element canvas)
     {
         var popUp = Place(canvas, "runPopUp", 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
+        // Not a pop-up layer: the robot's stage and its button stay above it while the program runs.
         var backdrop = popUp.AddComponent<Image>();
         backdrop.Color = Theme.Backdrop;
         const float width = 470, height = 230;

@@ -22,6 +22,7 @@ public static class ParentsCornerBuilder
         var open = SceneQuery.Find(RootName);
         if (open != null && !open.IsDestroyPending) return open;
         var root = Element.CreateCanvas(RootName, SortOrder);
+        root.AddComponent<ModalLayer>();
         var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
         backdrop.RaycastTarget = true;
         BuildMenu(root);

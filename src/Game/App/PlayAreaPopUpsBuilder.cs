@@ -40,6 +40,7 @@ public static class PlayAreaPopUpsBuilder
     private static (Element Root, Element Card) PopUp(Element canvas, string name, float width, float height, Action? onBackdrop = null)
     {
         var root = Place(canvas, name, 0, 0, 1280, 720);
+        root.AddComponent<ModalLayer>();
         var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
         backdrop.RaycastTarget = true;
         if (onBackdrop != null) backdrop.Element.AddComponent<Button>().OnClick.AddListener(onBackdrop);
@@ -102,6 +103,7 @@ public static class PlayAreaPopUpsBuilder
     private static Element Menu(Element canvas, GameHandler handler)
     {
         var root = Place(canvas, "Hamburger", 0, 0, 1280, 720);
+        root.AddComponent<ModalLayer>();
         var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
         backdrop.RaycastTarget = true;
         backdrop.Element.AddComponent<Button>().OnClick.AddListener(handler.closeHamburger);

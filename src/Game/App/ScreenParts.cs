@@ -93,11 +93,12 @@ public static class ScreenParts
         return (image.Element, image, text);
     }
 
-    /// <summary>A dimmed layer over the whole screen that catches the pointer; returns it, hidden.</summary>
+    /// <summary>A dimmed pop-up layer over the whole screen that catches the pointer; returns it, hidden.</summary>
     public static Element Modal(Element root, string name)
     {
         var backdrop = Place(root, name, 0, 0, 1280, 720);
         backdrop.AddComponent<Image>().Color = Theme.Backdrop;
+        backdrop.AddComponent<ModalLayer>();
         backdrop.SetActive(false);
         return backdrop;
     }

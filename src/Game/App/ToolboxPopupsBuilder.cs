@@ -30,6 +30,7 @@ public static class ToolboxPopupsBuilder
         var layer = Place(canvas, "Popups", 0, 0, 1280, 720);
         var backdrop = Box(layer, "FillRectForPopups", 0, 0, 1280, 720, Theme.Backdrop);
         backdrop.RaycastTarget = true;
+        backdrop.Element.AddComponent<ModalLayer>();
         menus.fillrect = backdrop.Element;
 
         menus.MovePopup = BuildMove(layer);

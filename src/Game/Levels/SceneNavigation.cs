@@ -22,6 +22,9 @@ public sealed partial class SceneNavigation : Component
 
     private static readonly RunLocal<SceneNavigation?> InstanceSlot = new();
 
+    // The screen the achievements were opened from, so their Back returns there.
+    private static readonly RunLocal<string?> AchievementsFromSlot = new();
+
     private static SceneNavigation? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The level-map panel of the play area.</summary>
@@ -95,7 +98,23 @@ public sealed partial class SceneNavigation : Component
         SceneManager.LoadScene(SceneNames.ActivityScreen);
     }
 
-    public void GoToAchievements() => SceneManager.LoadScene(SceneNames.Achievements);
+    public void GoToAchievements()
+    {
+        AchievementsFromSlot.Value = SceneManager.ActiveSceneName;
+        SceneManager.LoadScene(SceneNames.Achievements);
+    }
+
+    /// <summary>
+    /// The achievements' Back (button and back key): the home screen when the child came from there; from the
+    /// chapter list, the play area or anywhere else, the chapter list.
+    /// </summary>
+    public void BackFromAchievements()
+    {
+        var from = AchievementsFromSlot.Value;
+        AchievementsFromSlot.Value = null;
+        if (from == SceneNames.HomeScreen) GoToHomeScreen();
+        else GoToLevelScreen();
+    }
 
     /// <summary>
     /// Enters a level or an activity. A chapter's level 1 never won opens with the chapter's cut-scene when
@@ -181,6 +200,9 @@ public sealed partial class SceneNavigation : Component
                 break;
             case SceneNames.DemoScene:
                 Log.Info("Do NOTHING");
+                break;
+            case SceneNames.Achievements:
+                BackFromAchievements();
                 break;
             default:
                 GoToLevelScreen();

@@ -8,8 +8,8 @@ using RoboTrail.RobotHost.Host;
 namespace RoboTrail.RobotHost.Stage;
 
 /// <summary>
-/// Builds the robot's stage: a persistent canvas above the game with the stage panel (header, the mat
-/// with the robot, the program strip) sliding in from the right, and the corner button.
+/// Builds the robot's stage: a persistent canvas above the game, though below its open pop-ups, with the stage
+/// panel (header, the mat with the robot, the program strip) sliding in from the right, and the corner button.
 /// </summary>
 public static class RobotStageBuilder
 {
@@ -24,6 +24,8 @@ public static class RobotStageBuilder
     public static RobotStage Build(DesktopRobotHost host)
     {
         var root = Element.CreateCanvas(RootName, SortOrder);
+        // The game's pop-ups go over the stage and its button, which wait under the backdrop until they close.
+        root.YieldsToModals = true;
         Element.DontDestroyOnLoad(root);
         root.AddComponent<RobotHostDriver>().Host = host;
         root.AddComponent<RobotSpeaker>().Host = host;

@@ -36,6 +36,31 @@ public sealed class EventSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_root_that_yields_to_pop_ups_takes_no_press_while_one_is_open_below_it()
+    {
+        var scene = Box("Scene", _canvas, 600);
+        var popUp = Box("PopUp", _canvas, 100);
+        popUp.AddComponent<ModalLayer>();
+        popUp.LocalPosition = new Vector3(-400, 0, 0);
+        var badge = Element.CreateCanvas("Badge", sortOrder: 10);
+        badge.YieldsToModals = true;
+        var pill = Box("Pill", badge, 50);
+        var notice = Element.CreateCanvas("Notice", sortOrder: 20);
+        var card = Box("Card", notice, 20);
+        card.LocalPosition = new Vector3(100, 0, 0);
+
+        // Even where the pop-up does not reach, the yielding root is out of reach; others above are not.
+        Assert.Same(scene, _game.HitAt(Centre));
+        Assert.Same(card, _game.HitAt(Centre + new Vector2(100, 0)));
+        popUp.SetActive(false);
+        Assert.Same(pill, _game.HitAt(Centre));
+        popUp.SetActive(true);
+        Element.Destroy(popUp);
+        _game.Frame();
+        Assert.Same(pill, _game.HitAt(Centre));
+    }
+
+    [Fact]
     public void Masks_hide_what_they_clip_and_canvas_groups_can_let_the_pointer_through()
     {
         var back = Box("Back", _canvas, 600);

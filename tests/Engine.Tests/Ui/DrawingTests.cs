@@ -55,6 +55,36 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(new Vector2(640, 360), bar.Rect.Center);
     }
 
+    [Fact]
+    public void Roots_that_yield_to_pop_ups_draw_just_below_an_open_pop_up_layer_and_back_on_top_once_it_closes()
+    {
+        Paint(_canvas, "Scene", 1, 300);
+        // Turned, so the lifted roots must be drawn back in screen space.
+        var holder = new Element("Holder", _canvas) { Size = new Vector2(1280, 720), LocalRotationZ = 90 };
+        var popUp = new Element("PopUp", holder) { Size = new Vector2(1280, 720) };
+        popUp.AddComponent<ModalLayer>();
+        Paint(popUp, "Backdrop", 3, 1280);
+        Paint(_canvas, "AfterPopUp", 4, 50);
+        var badge = Element.CreateCanvas("Badge", sortOrder: 10);
+        badge.YieldsToModals = true;
+        Paint(badge, "Pill", 2, 40).LocalPosition = new Vector3(500, 300, 0);
+        var notice = Element.CreateCanvas("Notice", sortOrder: 20);
+        Paint(notice, "Card", 5, 60);
+
+        popUp.SetActive(false);
+        Assert.Equal([1, 4, 2, 5], DrawnOrder());
+        popUp.SetActive(true);
+        Assert.Equal([1, 2, 3, 4, 5], DrawnOrder());
+        Assert.Equal(new Rect(1120, 40, 40, 40), _game.Renderer.Calls.Single(c => (int)c.Color.R == 2).Rect);
+        popUp.SetActive(false);
+        Assert.Equal([1, 4, 2, 5], DrawnOrder());
+
+        // A pop-up in a root above the yielding one changes nothing.
+        popUp.SetActive(false);
+        notice.AddComponent<ModalLayer>();
+        Assert.Equal([1, 4, 2, 5], DrawnOrder());
+    }
+
     [Theory]
     [InlineData(Alignment.UpperLeft, 0f, 0f)]
     [InlineData(Alignment.MiddleCenter, 0.5f, 0.5f)]
@@ -79,5 +109,18 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(box.X + (box.Width - block.Width) * h, block.X, 0);
         Assert.Equal(box.Y + (box.Height - text.PreferredHeight) * v, block.Y, 0);
         Assert.True(text.PreferredWidth > 220);
+    }
+
+    private static Element Paint(Element parent, string name, int tag, float size)
+    {
+        var e = new Element(name, parent) { Size = new Vector2(size, size) };
+        e.AddComponent<Image>().Color = new Color((byte)tag, 0, 0);
+        return e;
+    }
+
+    private int[] DrawnOrder()
+    {
+        _game.Frame();
+        return [.. _game.Renderer.Calls.Select(c => (int)c.Color.R)];
     }
 }

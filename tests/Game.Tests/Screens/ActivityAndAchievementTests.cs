@@ -122,6 +122,38 @@ public sealed class ActivityAndAchievementTests
         Assert.False(popUp.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(SceneNames.HomeScreen, "Achievements", false)]
+    [InlineData(SceneNames.HomeScreen, "Achievements", true)]
+    [InlineData(SceneNames.LevelScreen, "ToAchievements", false)]
+    [InlineData(SceneNames.LevelScreen, "ToAchievements", true)]
+    public void Back_from_the_achievements_returns_to_the_screen_they_were_opened_from(string from, string opener, bool backKey)
+    {
+        using var world = new ScreensWorld();
+        world.Open(from);
+        world.Step(0.5);
+        world.Tap(opener);
+        world.Game.Frame();
+        Assert.Equal(SceneNames.Achievements, SceneManager.ActiveSceneName);
+        world.Step(0.5);
+
+        if (backKey) world.Game.Key(Engine.Input.Key.Escape);
+        else world.Tap("Back");
+        world.Game.Frame();
+        Assert.Equal(from, SceneManager.ActiveSceneName);
+
+        // A later visit from the other screen leads back there, not to where the first visit came from.
+        var other = from == SceneNames.HomeScreen ? SceneNames.LevelScreen : SceneNames.HomeScreen;
+        world.Open(other);
+        world.Step(0.5);
+        world.Tap(other == SceneNames.HomeScreen ? "Achievements" : "ToAchievements");
+        world.Game.Frame();
+        world.Step(0.5);
+        world.Tap("Back");
+        world.Game.Frame();
+        Assert.Equal(other, SceneManager.ActiveSceneName);
+    }
+
     [Fact]
     public void Saving_a_certificate_writes_a_png_named_after_the_chapter_and_says_where()
     {
