@@ -73,6 +73,6 @@ internal static class GalleryMotion
             else animation.Play();
             status.Report(animation.IsPlaying ? "The face blinks again" : "The face holds still");
         });
-        Label(card, "FaceNote", "Tap the ball, the face or drag the block.", 146, 196, 180, 70, 14, color: GalleryTheme.SoftInk);
+        Label(card, "FaceNote", "Tap the ball, the face or drag the block.", 146, 196, card.Size.X - 166, 70, 14, color: GalleryTheme.SoftInk);
     }
 }

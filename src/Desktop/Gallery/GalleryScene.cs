@@ -1,12 +1,15 @@
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.App;
+using RoboTrail.RobotHost.Stage;
 using static RoboTrail.Desktop.Gallery.GalleryParts;
 
 namespace RoboTrail.Desktop.Gallery;
 
 /// <summary>
 /// "Gallery": the engine's visual test scene. Every widget of the engine, live, on one screen; the status
-/// line at the top says what was last clicked or changed (and the log gets the same line).
+/// line at the top says what was last clicked or changed (and the log gets the same line). The layout leaves
+/// the battery indicator's and the robot button's corners free, as they show above every scene.
 /// </summary>
 internal static class GalleryScene
 {
@@ -17,6 +20,11 @@ internal static class GalleryScene
     private const float Top = 96f;
     private const float ColumnWidth = (1280f - 2 * Margin - 2 * Gap) / 3;
     private const float RowHeight = (720f - Top - Margin / 2 - Gap) / 2;
+    private const float StatusX = 700f;
+    private const float StatusWidth = BatteryOverlayBuilder.IndicatorX - Gap - StatusX;
+
+    /// <summary>The bottom-right card stops short of the robot button in the corner.</summary>
+    private const float MotionWidth = 1280f - RobotStageBuilder.ButtonInset - RobotStageBuilder.ButtonSize / 2 - Gap - (Margin + 2 * (ColumnWidth + Gap));
 
     public static void Build(Element canvas)
     {
@@ -24,8 +32,8 @@ internal static class GalleryScene
         Label(canvas, "Title", "Gallery", Margin, 18, 300, 44, GalleryTheme.TitleSize, FontWeight.ExtraBold);
         Label(canvas, "Subtitle", "Every widget of the engine, live. Try them all!", Margin + 130, 26, 520, 32,
             GalleryTheme.BodySize, color: GalleryTheme.SoftInk);
-        var statusPill = Box(canvas, "StatusPill", 820, 22, 1280 - Margin - 820, 44, GalleryTheme.Card, 22).Element;
-        var status = Label(statusPill, "Status", "Nothing clicked yet", 18, 0, 1280 - Margin - 820 - 36, 44,
+        var statusPill = Box(canvas, "StatusPill", StatusX, 22, StatusWidth, 44, GalleryTheme.Card, 22).Element;
+        var status = Label(statusPill, "Status", "Nothing clicked yet", 18, 0, StatusWidth - 36, 44,
             GalleryTheme.BodySize, FontWeight.ExtraBold, GalleryTheme.Blue);
         var report = new GalleryStatus(status);
         canvas.AddComponent<GalleryKeys>().Status = report;
@@ -35,7 +43,7 @@ internal static class GalleryScene
         var texts = Card(canvas, "Texts", "Text", Column(2), Row(0), ColumnWidth, RowHeight);
         var shapes = Card(canvas, "Shapes", "Shapes and pictures", Column(0), Row(1), ColumnWidth, RowHeight);
         var layout = Card(canvas, "Layout", "Rows and columns", Column(1), Row(1), ColumnWidth, RowHeight);
-        var motion = Card(canvas, "Motion", "Dragging and motion", Column(2), Row(1), ColumnWidth, RowHeight);
+        var motion = Card(canvas, "Motion", "Dragging and motion", Column(2), Row(1), MotionWidth, RowHeight);
 
         GalleryControls.Build(controls, report);
         GalleryScrolling.Build(scrolling, report);

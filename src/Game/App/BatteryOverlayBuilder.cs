@@ -19,6 +19,9 @@ public static class BatteryOverlayBuilder
     public const int SortOrder = 950;
     public const int IndicatorSortOrder = 850;
 
+    /// <summary>The indicator's place in the top-right corner (top-left corner and size, layout units).</summary>
+    public const float IndicatorX = 1280 - 132, IndicatorY = 16, IndicatorWidth = 116, IndicatorHeight = 42;
+
     public static BatteryCam Build()
     {
         var indicatorRoot = Element.CreateCanvas(IndicatorRootName, IndicatorSortOrder);
@@ -36,7 +39,7 @@ public static class BatteryOverlayBuilder
 
     private static BatteryIndiactor BuildIndicator(Element canvas)
     {
-        var pill = Place(canvas, "BatteryIndicator", 1280 - 132, 16, 116, 42);
+        var pill = Place(canvas, "BatteryIndicator", IndicatorX, IndicatorY, IndicatorWidth, IndicatorHeight);
         Box(pill, "Shadow", 0, 3, 116, 42, Theme.CardShadow, 21);
         Box(pill, "Pill", 0, 0, 116, 42, Theme.Card, 21);
         var border = Box(pill, "Border", 14, 10, 50, 22, Theme.Card, 6);

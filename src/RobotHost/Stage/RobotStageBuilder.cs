@@ -16,6 +16,9 @@ public static class RobotStageBuilder
     public const string RootName = "RobotStage";
     public const int SortOrder = 900;
 
+    /// <summary>The corner button: its size, and how far its centre sits from the right and bottom edges.</summary>
+    public const float ButtonSize = 68f, ButtonInset = 48f;
+
     private const float PanelWidth = 600f;
     private const float PanelHeight = 600f;
     private static readonly Color Ink = StageTheme.Ink;
@@ -72,10 +75,11 @@ public static class RobotStageBuilder
         stage.Host = host;
         panel.SetActive(false);
 
-        var button = Child(root, "StageButton", new Vector2(68, 68), new Vector2(Camera.ScreenWidth / 2 - 48, -Camera.ScreenHeight / 2 + 48));
+        var button = Child(root, "StageButton", new Vector2(ButtonSize, ButtonSize),
+            new Vector2(Camera.ScreenWidth / 2 - ButtonInset, -Camera.ScreenHeight / 2 + ButtonInset));
         var face = button.AddComponent<Image>();
         face.Shape = ImageShape.Circle;
-        face.Picture = Picture.Vector("stage-button", 68, 68, (r, rect, tint) =>
+        face.Picture = Picture.Vector("stage-button", (int)ButtonSize, (int)ButtonSize, (r, rect, tint) =>
         {
             r.Circle(rect.Center + new Vector2(0, 3), rect.Width / 2, new Color(0, 0, 0, 50).Multiply(tint));
             r.Circle(rect.Center, rect.Width / 2, StageTheme.Accent.Multiply(tint));
