@@ -16,7 +16,7 @@ public static class DashboardEndpoints
 {
     public const int MaxFormBytes = 64 * 1024;
 
-    public static void Map(WebApplication app, ReportStore store, FirmwareFiles firmware)
+    public static void Map(IApplicationBuilder app, ReportStore store, FirmwareFiles firmware)
     {
         Post(app, "/orientdb/analytics/insert", async context =>
         {
@@ -128,18 +128,18 @@ public static class DashboardEndpoints
         });
     }
 
-    private static void Post(WebApplication app, string path, RequestDelegate handler) => Branch(app, path, HttpMethods.Post, handler);
+    private static void Post(IApplicationBuilder app, string path, RequestDelegate handler) => Branch(app, path, HttpMethods.Post, handler);
 
-    private static void Get(WebApplication app, string path, RequestDelegate handler) => Branch(app, path, HttpMethods.Get, handler);
+    private static void Get(IApplicationBuilder app, string path, RequestDelegate handler) => Branch(app, path, HttpMethods.Get, handler);
 
     /// <summary>A GET of one name under a folder path ("/fonts/x.ttf"), the name as it stands in the path.</summary>
-    private static void GetNamed(WebApplication app, string folder, Func<HttpContext, string, Task> handler) =>
+    private static void GetNamed(IApplicationBuilder app, string folder, Func<HttpContext, string, Task> handler) =>
         app.MapWhen(context => NameUnder(context.Request.Path, folder) != null, branch => branch.Run(context =>
             HttpMethods.IsGet(context.Request.Method)
                 ? handler(context, NameUnder(context.Request.Path, folder)!)
                 : MethodNotAllowed(context, HttpMethods.Get)));
 
-    private static void Branch(WebApplication app, string path, string method, RequestDelegate handler) =>
+    private static void Branch(IApplicationBuilder app, string path, string method, RequestDelegate handler) =>
         app.MapWhen(context => IsPath(context.Request.Path, path), branch => branch.Run(context =>
             HttpMethods.Equals(context.Request.Method, method) ? handler(context) : MethodNotAllowed(context, method)));
 

@@ -1,29 +1,43 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Logging.Abstractions;
+using Microsoft.Extensions.Options;
 
 namespace RoboTrail.Dashboard;
 
 /// <summary>
 /// The parent's dashboard service. The address is taken the ASP.NET Core way (--urls, ASPNETCORE_URLS,
-/// "Urls" in appsettings.json) and is 127.0.0.1 on port 8765 when none is given; the folders come from the
-/// "Dashboard" section. It runs alone (<c>dotnet run --project src/Dashboard</c>) or inside the game.
-/// <para>Inside the game every megabyte it holds is the game's, so it is built from the empty builder with only
-/// what it uses: Kestrel over plain HTTP (no HTTPS, no QUIC), the configuration read once, no console logger, and
-/// no route matcher (see <see cref="DashboardEndpoints"/>). Run alone it also logs to its console and watches
-/// its settings files, as any ASP.NET Core program does.</para>
+/// "Urls" in appsettings.json; several separated by ";") and is 127.0.0.1 on port 8765 when none is given;
+/// the folders come from the "Dashboard" section. It runs alone (<c>dotnet run --project src/Dashboard</c>)
+/// or inside the game.
+/// <para>Inside the game every megabyte it holds is the game's, so it is Kestrel serving an ASP.NET Core
+/// request pipeline, and nothing more: no generic host, no dependency injection container (the file answers
+/// ask a request only for the logger factory), no route matcher (see <see cref="DashboardEndpoints"/>), plain HTTP only (no HTTPS, no
+/// QUIC), the configuration read once, and no logger. Run alone it also logs to its console, as its
+/// "Logging" settings say, and watches its settings files.</para>
 /// </summary>
 public sealed class DashboardServer : IAsyncDisposable
 {
     public const string DefaultUrl = "http://127.0.0.1:8765";
     public const string StoreFileName = "reports.db";
 
-    private readonly WebApplication _app;
+    private readonly KestrelServer _server;
+    private readonly Pipeline _pipeline;
+    private readonly ILoggerFactory _logs;
+    private readonly ConfigurationManager _configuration;
 
-    private DashboardServer(WebApplication app, ReportStore store, DashboardSettings settings)
+    private DashboardServer(KestrelServer server, Pipeline pipeline, ILoggerFactory logs,
+        ConfigurationManager configuration, ReportStore store, DashboardSettings settings)
     {
-        _app = app;
+        _server = server;
+        _pipeline = pipeline;
+        _logs = logs;
+        _configuration = configuration;
         Store = store;
         Settings = settings;
     }
@@ -39,79 +53,130 @@ public sealed class DashboardServer : IAsyncDisposable
     /// Builds the service. <paramref name="configure"/> runs before the routes are mapped (tests put a
     /// middleware there); <paramref name="quiet"/> leaves out the web server's own logging (inside the game, the game logs).
     /// </summary>
-    public static DashboardServer Create(string[] args, DashboardSettings? settings = null, Action<WebApplication>? configure = null, bool quiet = false)
+    public static DashboardServer Create(string[] args, DashboardSettings? settings = null, Action<IApplicationBuilder>? configure = null, bool quiet = false)
     {
-        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        var configuration = Configuration(args, watch: !quiet);
+        var logs = quiet ? NullLoggerFactory.Instance : ConsoleLogs(configuration);
+        var services = new Services(logs);
+        try
         {
-            Args = args,
-            ContentRootPath = AppContext.BaseDirectory,
-            EnvironmentName = EnvironmentName(),
-        });
-        AddConfiguration(builder, args, watch: !quiet);
-        if (string.IsNullOrWhiteSpace(builder.Configuration[WebHostDefaults.ServerUrlsKey])) builder.WebHost.UseUrls(DefaultUrl);
-        if (!quiet) AddConsoleLogging(builder);
-        builder.WebHost.UseKestrelCore();
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 1024 * 1024);
-        builder.Services.Configure<FormOptions>(o =>
+            var resolved = (settings ?? DashboardSettings.From(configuration.GetSection("Dashboard"))).Resolved();
+            var store = new ReportStore(Path.Combine(resolved.DataFolder, StoreFileName));
+            var app = new ApplicationBuilder(services);
+            configure?.Invoke(app);
+            DashboardEndpoints.Map(app, store, new FirmwareFiles(resolved.FirmwareFolder));
+            var form = new FormOptions
+            {
+                ValueCountLimit = 64,
+                KeyLengthLimit = 256,
+                ValueLengthLimit = 4096,
+                MultipartBodyLengthLimit = DashboardEndpoints.MaxFormBytes,
+            };
+
+            var options = new KestrelServerOptions { ApplicationServices = services };
+            options.Limits.MaxRequestBodySize = 1024 * 1024;
+            var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs), logs);
+            var addresses = server.Features.Get<IServerAddressesFeature>()!.Addresses;
+            foreach (var url in Urls(configuration)) addresses.Add(url);
+            return new DashboardServer(server, new Pipeline(app.Build(), services, form), logs, configuration, store, resolved);
+        }
+        catch
         {
-            o.ValueCountLimit = 64;
-            o.KeyLengthLimit = 256;
-            o.ValueLengthLimit = 4096;
-            o.MultipartBodyLengthLimit = DashboardEndpoints.MaxFormBytes;
-        });
-        var resolved = (settings ?? DashboardSettings.From(builder.Configuration.GetSection("Dashboard"))).Resolved();
-        var app = builder.Build();
-        var store = new ReportStore(Path.Combine(resolved.DataFolder, StoreFileName));
-        configure?.Invoke(app);
-        DashboardEndpoints.Map(app, store, new FirmwareFiles(resolved.FirmwareFolder));
-        return new DashboardServer(app, store, resolved);
+            logs.Dispose();
+            configuration.Dispose();
+            throw;
+        }
     }
 
     /// <summary>Starts listening; the address is known once this returns.</summary>
     public async Task StartAsync()
     {
-        await _app.StartAsync().ConfigureAwait(false);
-        var addresses = _app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()?.Addresses;
-        var first = addresses?.FirstOrDefault() ?? _app.Urls.FirstOrDefault() ?? DefaultUrl;
+        await _server.StartAsync(_pipeline, CancellationToken.None).ConfigureAwait(false);
+        var first = _server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? DefaultUrl;
         Address = first.EndsWith('/') ? first : first + "/";
     }
 
-    /// <summary>Runs until the process is asked to stop.</summary>
-    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+    /// <summary>Runs until the process is asked to stop (Ctrl+C, or a request to end it).</summary>
+    public async Task WaitForShutdownAsync()
+    {
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Stop(PosixSignalContext signal)
+        {
+            signal.Cancel = true;
+            stop.TrySetResult();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var quit = PosixSignalRegistration.Create(PosixSignal.SIGQUIT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        await stop.Task.ConfigureAwait(false);
+    }
 
     public async ValueTask DisposeAsync()
     {
         try
         {
-            await _app.StopAsync().ConfigureAwait(false);
+            await _server.StopAsync(CancellationToken.None).ConfigureAwait(false);
         }
         finally
         {
-            await _app.DisposeAsync().ConfigureAwait(false);
+            _server.Dispose();
+            _logs.Dispose();
+            _configuration.Dispose();
         }
     }
 
     /// <summary>
-    /// The usual ASP.NET Core sources, later ones winning: ASPNETCORE_ and DOTNET_ variables, appsettings.json
-    /// and its environment's file, all variables, the command line. Inside the game nothing watches the files.
+    /// The usual ASP.NET Core sources, later ones winning: DOTNET_ and ASPNETCORE_ variables, appsettings.json
+    /// and its environment's file (beside the program), all variables, the command line. Inside the game
+    /// nothing watches the files.
     /// </summary>
-    private static void AddConfiguration(WebApplicationBuilder builder, string[] args, bool watch)
+    private static ConfigurationManager Configuration(string[] args, bool watch)
     {
-        var configuration = builder.Configuration;
-        configuration.AddEnvironmentVariables("ASPNETCORE_");
+        var configuration = new ConfigurationManager();
+        configuration.SetBasePath(AppContext.BaseDirectory);
         configuration.AddEnvironmentVariables("DOTNET_");
+        configuration.AddEnvironmentVariables("ASPNETCORE_");
         configuration.AddJsonFile("appsettings.json", optional: true, reloadOnChange: watch);
-        configuration.AddJsonFile($"appsettings.{builder.Environment.EnvironmentName}.json", optional: true, reloadOnChange: watch);
+        configuration.AddJsonFile($"appsettings.{EnvironmentName(args)}.json", optional: true, reloadOnChange: watch);
         configuration.AddEnvironmentVariables();
         configuration.AddCommandLine(args);
+        return configuration;
     }
 
-    // Apart, so that inside the game the console logger's assembly is never loaded.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void AddConsoleLogging(WebApplicationBuilder builder) =>
-        builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging")).AddConsole();
+    /// <summary>The environment as a web host takes it: --environment, else ASPNETCORE_ENVIRONMENT, else DOTNET_ENVIRONMENT.</summary>
+    private static string EnvironmentName(string[] args) =>
+        new[] { new ConfigurationBuilder().AddCommandLine(args).Build()["environment"],
+                Environment.GetEnvironmentVariable("ASPNETCORE_ENVIRONMENT"), Environment.GetEnvironmentVariable("DOTNET_ENVIRONMENT") }
+            .FirstOrDefault(name => !string.IsNullOrWhiteSpace(name)) ?? "Production";
 
-    private static string EnvironmentName() =>
-        new[] { "ASPNETCORE_ENVIRONMENT", "DOTNET_ENVIRONMENT" }.Select(Environment.GetEnvironmentVariable)
-            .FirstOrDefault(name => !string.IsNullOrWhiteSpace(name)) ?? Environments.Production;
+    /// <summary>The addresses of "urls", as the web host splits them; the default one when none is given.</summary>
+    private static string[] Urls(IConfiguration configuration)
+    {
+        var urls = (configuration["urls"] ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        return urls.Length > 0 ? urls : [DefaultUrl];
+    }
+
+    // Apart, so that inside the game the loggers' assemblies are never loaded.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static ILoggerFactory ConsoleLogs(IConfiguration configuration) =>
+        LoggerFactory.Create(logging => logging.AddConfiguration(configuration.GetSection("Logging")).AddConsole());
+
+    /// <summary>What the pipeline's parts ask of the application's services: only the logger factory.</summary>
+    private sealed class Services(ILoggerFactory logs) : IServiceProvider
+    {
+        public object? GetService(Type serviceType) => serviceType == typeof(ILoggerFactory) ? logs : null;
+    }
+
+    /// <summary>Each request as an ASP.NET Core context with the service's form limits, through the service's pipeline.</summary>
+    private sealed class Pipeline(RequestDelegate run, IServiceProvider services, FormOptions form) : IHttpApplication<HttpContext>
+    {
+        public HttpContext CreateContext(IFeatureCollection contextFeatures) =>
+            new DefaultHttpContext(contextFeatures) { RequestServices = services, FormOptions = form };
+
+        public Task ProcessRequestAsync(HttpContext context) => run(context);
+
+        public void DisposeContext(HttpContext context, Exception? exception)
+        {
+        }
+    }
 }

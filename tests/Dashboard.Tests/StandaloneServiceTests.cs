@@ -35,7 +35,7 @@ public sealed class StandaloneServiceTests : IDisposable
     }
 
     [Fact]
-    public async Task The_program_alone_listens_where_ASPNETCORE_URLS_says_logs_to_its_console_and_keeps_reports()
+    public async Task The_program_alone_listens_where_ASPNETCORE_URLS_says_logs_to_its_console_keeps_reports_and_stops_when_asked()
     {
         var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "RoboTrail.Dashboard.dll")])
         {
@@ -45,7 +45,7 @@ public sealed class StandaloneServiceTests : IDisposable
         };
         start.Environment["ASPNETCORE_URLS"] = "http://127.0.0.1:0";
         start.Environment["ROBOTRAIL_DATA"] = _folder;
-        start.Environment["Logging__LogLevel__Microsoft.AspNetCore"] = "Information";
+        start.Environment["Logging__LogLevel__Microsoft.AspNetCore"] = "Debug";
         using var program = Process.Start(start)!;
         var output = new List<string>();
         var opened = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -70,11 +70,19 @@ public sealed class StandaloneServiceTests : IDisposable
             Assert.Contains("Account p", page);
             Assert.True(File.Exists(Path.Combine(_folder, "dashboard", DashboardServer.StoreFileName)));
             // The web server's own log lines reach the console when the service runs alone.
-            await WaitFor(() => { lock (output) return output.Any(l => l.Contains("Microsoft.AspNetCore", StringComparison.Ordinal)); });
+            await WaitFor(() =>
+            {
+                lock (output) return output.Any(l => l.Contains("Microsoft.AspNetCore.Server.Kestrel", StringComparison.Ordinal));
+            });
+
+            // Asked to end (as a service manager or Ctrl+C would), it stops listening and ends by itself.
+            using (var ask = Process.Start("kill", ["-TERM", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) await ask.WaitForExitAsync();
+            await program.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
+            Assert.Equal(0, program.ExitCode);
         }
         finally
         {
-            program.Kill(entireProcessTree: true);
+            if (!program.HasExited) program.Kill(entireProcessTree: true);
             await program.WaitForExitAsync();
         }
     }
