@@ -128,6 +128,7 @@ internal sealed class DesktopShell
         var pacer = new DrawPacer();
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
         var trace = InputTrace.FromEnvironment();
+        var allocations = new AllocationPacer();
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
@@ -144,6 +145,7 @@ internal sealed class DesktopShell
             // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
             // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
             var screenshot = _options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds ? path : null;
+            allocations.AfterFrame();
             var now = clock.Now;
             if (screenshot == null && !pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now))
             {

@@ -8,6 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        NativeHeap.LimitArenas();
         var options = ShellOptions.Parse(args, out var error);
         if (options == null)
         {
