@@ -1,9 +1,16 @@
+using System.Text;
 
 namespace RoboTrail.Dashboard;
 
 /// <summary>
 /// The service's routes: the game's two analytics posts, the firmware question and its files, and the
 /// parent's page. Answers to the game are JSON whose text holds "success" only when a report was kept.
+/// <para>The routes are branches of the request pipeline and the handlers write their answers themselves:
+/// six fixed paths need no route matcher, parameter binding or result types, which would otherwise sit in
+/// the game's memory all the while it runs. A path is matched as the router would (any letter case, one
+/// trailing "/" allowed), a known path asked with another method is answered 405 with an Allow header,
+/// and anything else goes on down the pipeline to a 404. The file answers (firmware, fonts) are only
+/// started when a file is asked for.</para>
 /// </summary>
 public static class DashboardEndpoints
 {
@@ -11,53 +18,156 @@ public static class DashboardEndpoints
 
     public static void Map(WebApplication app, ReportStore store, FirmwareFiles firmware)
     {
-        app.MapPost("/orientdb/analytics/insert", async (HttpRequest request) =>
+        Post(app, "/orientdb/analytics/insert", async context =>
         {
-            var (form, problem) = await ReadForm(request);
-            if (form == null) return Error(problem);
+            var (form, problem) = await ReadForm(context.Request);
+            if (form == null)
+            {
+                await Error(context, problem);
+                return;
+            }
             var report = ReportForm.Read(form, out var error);
-            if (report == null) return Error(error);
+            if (report == null)
+            {
+                await Error(context, error);
+                return;
+            }
             var id = store.Add(report, DateTimeOffset.UtcNow);
-            return Results.Json(new { status = "success", id });
+            await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
+            {
+                json.WriteString("status", "success");
+                json.WriteNumber("id", id);
+            });
         });
 
-        app.MapPost("/orientdb/analytics/show", async (HttpRequest request) =>
+        Post(app, "/orientdb/analytics/show", async context =>
         {
-            var (form, problem) = await ReadForm(request);
-            if (form == null) return Error(problem);
+            var (form, problem) = await ReadForm(context.Request);
+            if (form == null)
+            {
+                await Error(context, problem);
+                return;
+            }
             string? Field(string name) => form.TryGetValue(name, out var v) && v.Count > 0 ? v[0] : null;
             var (user, game, type) = (Field("User") ?? Field("user"), Field("Game") ?? Field("game"), Field("Type") ?? Field("type"));
-            if (user == null || game == null || type == null) return Error("A query needs the fields User, Game and Type");
-            var data = store.Find(user, game, type)
-                .Select(r => new { user = r.Account, game = r.Game, type = r.Type, value = r.Value, total = r.Total, date = r.Received.ToString("O") });
-            return Results.Json(new { status = "success", data });
+            if (user == null || game == null || type == null)
+            {
+                await Error(context, "A query needs the fields User, Game and Type");
+                return;
+            }
+            var reports = store.Find(user, game, type);
+            await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
+            {
+                json.WriteString("status", "success");
+                json.WriteStartArray("data");
+                foreach (var r in reports)
+                {
+                    json.WriteStartObject();
+                    json.WriteString("user", r.Account);
+                    json.WriteString("game", r.Game);
+                    json.WriteString("type", r.Type);
+                    json.WriteNumber("value", r.Value);
+                    json.WriteNumber("total", r.Total);
+                    json.WriteString("date", r.Received.ToString("O"));
+                    json.WriteEndObject();
+                }
+                json.WriteEndArray();
+            });
         });
 
-        app.MapPost("/test/dnx1.php", async (HttpRequest request) =>
+        Post(app, "/test/dnx1.php", async context =>
         {
-            var (form, problem) = await ReadForm(request);
-            if (form == null) return Error(problem);
+            var (form, problem) = await ReadForm(context.Request);
+            if (form == null)
+            {
+                await Error(context, problem);
+                return;
+            }
             var name = form.TryGetValue("filename", out var f) && f.Count > 0 ? f[0] : null;
-            if (!form.ContainsKey("version") || name == null) return Error("A firmware question needs the fields version and filename");
+            if (!form.ContainsKey("version") || name == null)
+            {
+                await Error(context, "A firmware question needs the fields version and filename");
+                return;
+            }
             var path = firmware.Find(name);
-            if (path == null) return Error("There is no firmware file of that name", StatusCodes.Status404NotFound);
+            if (path == null)
+            {
+                await Error(context, "There is no firmware file of that name", StatusCodes.Status404NotFound);
+                return;
+            }
+            var request = context.Request;
             var address = $"{request.Scheme}://{request.Host}/firmware/{Uri.EscapeDataString(name)}";
-            return Results.Json(new { response = address, current_version = FirmwareFiles.CurrentVersion, hash_code = FirmwareFiles.HashCode(path), down_file = name });
+            var hash = FirmwareFiles.HashCode(path);
+            await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
+            {
+                json.WriteString("response", address);
+                json.WriteNumber("current_version", FirmwareFiles.CurrentVersion);
+                json.WriteNumber("hash_code", hash);
+                json.WriteString("down_file", name);
+            });
         });
 
-        app.MapGet("/firmware/{name}", (string name) =>
+        GetNamed(app, "/firmware", (context, name) =>
         {
             var path = firmware.Find(name);
-            return path == null ? Results.NotFound() : Results.File(path, "application/octet-stream", enableRangeProcessing: true);
+            return path == null ? NotFound(context) : FileAnswers.Firmware(context, path);
         });
 
-        app.MapGet("/fonts/{name}", (string name) =>
+        GetNamed(app, "/fonts", (context, name) =>
         {
             var font = typeof(DashboardEndpoints).Assembly.GetManifestResourceStream("fonts/" + name);
-            return font == null ? Results.NotFound() : Results.Stream(font, "font/ttf");
+            return font == null ? NotFound(context) : FileAnswers.Font(context, font);
         });
 
-        app.MapGet("/", () => Results.Content(DashboardPage.Render(AccountSummary.From(store.All()), DateTimeOffset.Now), "text/html; charset=utf-8"));
+        Get(app, "/", context =>
+        {
+            var page = Encoding.UTF8.GetBytes(DashboardPage.Render(AccountSummary.From(store.All()), DateTimeOffset.Now));
+            context.Response.ContentType = "text/html; charset=utf-8";
+            context.Response.ContentLength = page.Length;
+            return context.Response.Body.WriteAsync(page, context.RequestAborted).AsTask();
+        });
+    }
+
+    private static void Post(WebApplication app, string path, RequestDelegate handler) => Branch(app, path, HttpMethods.Post, handler);
+
+    private static void Get(WebApplication app, string path, RequestDelegate handler) => Branch(app, path, HttpMethods.Get, handler);
+
+    /// <summary>A GET of one name under a folder path ("/fonts/x.ttf"), the name as it stands in the path.</summary>
+    private static void GetNamed(WebApplication app, string folder, Func<HttpContext, string, Task> handler) =>
+        app.MapWhen(context => NameUnder(context.Request.Path, folder) != null, branch => branch.Run(context =>
+            HttpMethods.IsGet(context.Request.Method)
+                ? handler(context, NameUnder(context.Request.Path, folder)!)
+                : MethodNotAllowed(context, HttpMethods.Get)));
+
+    private static void Branch(WebApplication app, string path, string method, RequestDelegate handler) =>
+        app.MapWhen(context => IsPath(context.Request.Path, path), branch => branch.Run(context =>
+            HttpMethods.Equals(context.Request.Method, method) ? handler(context) : MethodNotAllowed(context, method)));
+
+    private static bool IsPath(PathString requested, string path)
+    {
+        var value = WithoutTrailingSlash(requested);
+        return value.Equals(path, StringComparison.OrdinalIgnoreCase) || (value.Length == 0 && path == "/");
+    }
+
+    private static string? NameUnder(PathString requested, string folder)
+    {
+        var value = WithoutTrailingSlash(requested);
+        if (value.Length <= folder.Length + 1 || value[folder.Length] != '/' || !value.StartsWith(folder, StringComparison.OrdinalIgnoreCase)) return null;
+        var name = value[(folder.Length + 1)..];
+        return name.Contains('/') ? null : name;
+    }
+
+    private static string WithoutTrailingSlash(PathString requested)
+    {
+        var value = requested.Value ?? "";
+        return value.Length > 1 && value[^1] == '/' ? value[..^1] : value;
+    }
+
+    private static Task MethodNotAllowed(HttpContext context, string allowed)
+    {
+        context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+        context.Response.Headers.Allow = allowed;
+        return Task.CompletedTask;
     }
 
     private static async Task<(IFormCollection? Form, string Problem)> ReadForm(HttpRequest request)
@@ -74,6 +184,16 @@ public static class DashboardEndpoints
         }
     }
 
-    private static IResult Error(string message, int status = StatusCodes.Status400BadRequest) =>
-        Results.Json(new { status = "error", message }, statusCode: status);
+    private static Task Error(HttpContext context, string message, int status = StatusCodes.Status400BadRequest) =>
+        JsonAnswer.Write(context, status, json =>
+        {
+            json.WriteString("status", "error");
+            json.WriteString("message", message);
+        });
+
+    private static Task NotFound(HttpContext context)
+    {
+        context.Response.StatusCode = StatusCodes.Status404NotFound;
+        return Task.CompletedTask;
+    }
 }

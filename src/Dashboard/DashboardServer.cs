@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Http.Features;
@@ -8,6 +9,10 @@ namespace RoboTrail.Dashboard;
 /// The parent's dashboard service. The address is taken the ASP.NET Core way (--urls, ASPNETCORE_URLS,
 /// "Urls" in appsettings.json) and is 127.0.0.1 on port 8765 when none is given; the folders come from the
 /// "Dashboard" section. It runs alone (<c>dotnet run --project src/Dashboard</c>) or inside the game.
+/// <para>Inside the game every megabyte it holds is the game's, so it is built from the empty builder with only
+/// what it uses: Kestrel over plain HTTP (no HTTPS, no QUIC), the configuration read once, no console logger, and
+/// no route matcher (see <see cref="DashboardEndpoints"/>). Run alone it also logs to its console and watches
+/// its settings files, as any ASP.NET Core program does.</para>
 /// </summary>
 public sealed class DashboardServer : IAsyncDisposable
 {
@@ -36,9 +41,16 @@ public sealed class DashboardServer : IAsyncDisposable
     /// </summary>
     public static DashboardServer Create(string[] args, DashboardSettings? settings = null, Action<WebApplication>? configure = null, bool quiet = false)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
+        {
+            Args = args,
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = EnvironmentName(),
+        });
+        AddConfiguration(builder, args, watch: !quiet);
         if (string.IsNullOrWhiteSpace(builder.Configuration[WebHostDefaults.ServerUrlsKey])) builder.WebHost.UseUrls(DefaultUrl);
-        if (quiet) builder.Logging.ClearProviders();
+        if (!quiet) AddConsoleLogging(builder);
+        builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 1024 * 1024);
         builder.Services.Configure<FormOptions>(o =>
         {
@@ -47,7 +59,7 @@ public sealed class DashboardServer : IAsyncDisposable
             o.ValueLengthLimit = 4096;
             o.MultipartBodyLengthLimit = DashboardEndpoints.MaxFormBytes;
         });
-        var resolved = (settings ?? builder.Configuration.GetSection("Dashboard").Get<DashboardSettings>() ?? new DashboardSettings()).Resolved();
+        var resolved = (settings ?? DashboardSettings.From(builder.Configuration.GetSection("Dashboard"))).Resolved();
         var app = builder.Build();
         var store = new ReportStore(Path.Combine(resolved.DataFolder, StoreFileName));
         configure?.Invoke(app);
@@ -78,4 +90,28 @@ public sealed class DashboardServer : IAsyncDisposable
             await _app.DisposeAsync().ConfigureAwait(false);
         }
     }
+
+    /// <summary>
+    /// The usual ASP.NET Core sources, later ones winning: ASPNETCORE_ and DOTNET_ variables, appsettings.json
+    /// and its environment's file, all variables, the command line. Inside the game nothing watches the files.
+    /// </summary>
+    private static void AddConfiguration(WebApplicationBuilder builder, string[] args, bool watch)
+    {
+        var configuration = builder.Configuration;
+        configuration.AddEnvironmentVariables("ASPNETCORE_");
+        configuration.AddEnvironmentVariables("DOTNET_");
+        configuration.AddJsonFile("appsettings.json", optional: true, reloadOnChange: watch);
+        configuration.AddJsonFile($"appsettings.{builder.Environment.EnvironmentName}.json", optional: true, reloadOnChange: watch);
+        configuration.AddEnvironmentVariables();
+        configuration.AddCommandLine(args);
+    }
+
+    // Apart, so that inside the game the console logger's assembly is never loaded.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void AddConsoleLogging(WebApplicationBuilder builder) =>
+        builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging")).AddConsole();
+
+    private static string EnvironmentName() =>
+        new[] { "ASPNETCORE_ENVIRONMENT", "DOTNET_ENVIRONMENT" }.Select(Environment.GetEnvironmentVariable)
+            .FirstOrDefault(name => !string.IsNullOrWhiteSpace(name)) ?? Environments.Production;
 }

@@ -9,6 +9,10 @@ public sealed class DashboardSettings
     /// <summary>The folder of the firmware files; by default "firmware" in <see cref="DataFolder"/>.</summary>
     public string FirmwareFolder { get; set; } = "";
 
+    /// <summary>The settings of a configuration section ("Dashboard"); a missing key is an empty value.</summary>
+    public static DashboardSettings From(IConfiguration section) =>
+        new() { DataFolder = section[nameof(DataFolder)] ?? "", FirmwareFolder = section[nameof(FirmwareFolder)] ?? "" };
+
     /// <summary>The settings with every empty value replaced by its default.</summary>
     public DashboardSettings Resolved()
     {
