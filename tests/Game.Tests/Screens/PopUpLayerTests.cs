@@ -76,6 +76,26 @@ public sealed class PopUpLayerTests
         corner.AssertOnTop();
     }
 
+    [Fact]
+    public void The_play_area_s_hints_lie_under_its_pop_ups()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+        var game = world.Game.Game;
+        var hints = game.Get("Canvas/" + OnboardingBuilder.OverlayName);
+        world.Game.StepUntil(() => hints.ActiveInHierarchy, 10, "the hints of level 2");
+        world.Game.Step(1);
+        var next = hints.GetComponent<OnBoarding>()!.board!.Find(OnboardingBuilder.NextName)!;
+        Assert.True(game.HitAt(next.ScreenRect.Center)!.IsChildOf(next));
+
+        game.Tap("Canvas/Header/MenuButton");
+        var menu = world.Get("Canvas/Hamburger");
+        Assert.True(menu.ActiveSelf);
+        Assert.True(hints.ActiveInHierarchy);
+        Assert.True(hints.SiblingIndex < menu.SiblingIndex, "the hints are drawn under the menu's backdrop");
+        Assert.True(game.HitAt(next.ScreenRect.Center)!.IsChildOf(menu));
+    }
+
     private static void Open(ScreensWorld world, string popUp)
     {
         switch (popUp)
