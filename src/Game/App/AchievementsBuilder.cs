@@ -101,7 +101,8 @@ public static class AchievementsBuilder
 
     private static Scrollbar Scrollbar(Element root)
     {
-        var track = Box(root, "ScrollBar", 1252, 110, 14, 600, Theme.Track, 7);
+        // It ends above the bottom-right corner, which the desktop's robot button keeps for itself.
+        var track = Box(root, "ScrollBar", 1252, 110, 14, 510, Theme.Track, 7);
         track.RaycastTarget = true;
         var handle = Box(track.Element, "Handle", 0, 0, 14, 200, Theme.Disabled, 7);
         var bar = track.Element.AddComponent<Engine.Ui.Scrollbar>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboTrail.Engine.Input;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Testing;
+using RoboTrail.Engine.Ui;
 using RoboTrail.Game.App;
 using RoboTrail.Game.Levels;
 using RoboTrail.Game.Tests.Integration;
@@ -12,7 +13,8 @@ namespace RoboTrail.Game.Tests.Screens;
 
 /// <summary>
 /// The battery indicator and the robot's corner button under the game's pop-ups: dimmed with the screen
-/// behind the backdrop, out of reach while the pop-up is open, and on top again once it closes.
+/// behind the backdrop, out of reach while the pop-up is open, and on top again once it closes. Between
+/// pop-ups, no control of a screen hides under either of them.
 /// </summary>
 public sealed class PopUpLayerTests
 {
@@ -94,6 +96,32 @@ public sealed class PopUpLayerTests
         Assert.True(hints.ActiveInHierarchy);
         Assert.True(hints.SiblingIndex < menu.SiblingIndex, "the hints are drawn under the menu's backdrop");
         Assert.True(game.HitAt(next.ScreenRect.Center)!.IsChildOf(menu));
+    }
+
+    [Theory]
+    [InlineData(SceneNames.HomeScreen)]
+    [InlineData(SceneNames.LevelScreen)]
+    [InlineData(SceneNames.SubLevelScreen)]
+    [InlineData(SceneNames.ActivityScreen)]
+    [InlineData(SceneNames.Achievements)]
+    public void No_control_of_a_screen_lies_under_the_corner_button_or_the_battery(string screen)
+    {
+        using var world = new ScreensWorld();
+        world.Levels.currentChapter = 1;
+        world.Open(screen);
+        world.Step(1);
+        var corner = new Corner(world.Hosted);
+        var covered = new List<Element> { corner.Button };
+        if (corner.Battery.ActiveInHierarchy) covered.Add(corner.Battery);
+        var controls = world.Get("Canvas").SelfAndDescendants()
+            .Where(e => e.ActiveInHierarchy && e.GetComponent<Selectable>() is { IsActiveAndEnabled: true })
+            .ToList();
+        Assert.NotEmpty(controls);
+        foreach (var control in controls)
+        {
+            foreach (var spot in covered)
+                Assert.False(control.ScreenRect.Overlaps(spot.ScreenRect), $"{control.Path} lies under {spot.Name}");
+        }
     }
 
     private static void Open(ScreensWorld world, string popUp)
