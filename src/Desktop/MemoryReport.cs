@@ -13,7 +13,8 @@ internal static class MemoryReport
 {
     public const string SwitchVariable = "ROBOTRAIL_MEMORY";
 
-    private static readonly bool Asked =
+    /// <summary>True when the environment asks for the memory lines.</summary>
+    public static readonly bool Asked =
         string.Equals(Environment.GetEnvironmentVariable(SwitchVariable), "log", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Logs a line at every scene change, when asked for.</summary>

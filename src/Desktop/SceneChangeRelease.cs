@@ -23,7 +23,7 @@ internal static class SceneChangeRelease
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.Trim();
         var milliseconds = clock.Now * 1000;
-        MemoryReport.LogIfAsked(string.Create(CultureInfo.InvariantCulture, $"after the scene change's release ({milliseconds:F1} ms)"));
+        if (MemoryReport.Asked) MemoryReport.LogIfAsked(string.Create(CultureInfo.InvariantCulture, $"after the scene change's release ({milliseconds:F1} ms)"));
         return milliseconds;
     }
 }

@@ -76,7 +76,7 @@ public sealed class HeadlessGameTests
         Prefs.SetInt("owner", 1);
         HostMessages.Send("Nobody", "getMessage", "mine");
 
-        var isolated = RunApart(() =>
+        var isolated = Apart.Run(() =>
         {
             using var second = new HeadlessGame();
             return (SceneManager.IsRegistered("Mine"), Prefs.GetInt("owner", -1), HostMessages.Pending);
@@ -84,16 +84,6 @@ public sealed class HeadlessGameTests
         Assert.Equal((false, -1, 0), isolated);
         Assert.True(SceneManager.IsRegistered("Mine"));
         Assert.Equal(1, HostMessages.Pending);
-    }
-
-    /// <summary>Runs the work in a fresh flow, as a test running beside this one has.</summary>
-    private static T RunApart<T>(Func<T> work)
-    {
-        var result = default(T);
-        var thread = new Thread(() => result = work());
-        using (ExecutionContext.SuppressFlow()) thread.Start();
-        thread.Join();
-        return result!;
     }
 
     private static System.Collections.IEnumerator Throwing()

@@ -26,7 +26,7 @@ public class RunLocalTests
         Assert.Equal(7, fromTask.Item1);
         Assert.Same(mine, fromTask.Item2);
 
-        var apart = RunApart(() =>
+        var apart = Apart.Run(() =>
         {
             var fresh = (Counter.Value, Names.Value.ToList());
             Counter.Value = 99;
@@ -42,7 +42,7 @@ public class RunLocalTests
     [Fact]
     public void Many_threads_of_one_run_get_one_single_instance()
     {
-        var instances = RunApart(() =>
+        var instances = Apart.Run(() =>
         {
             // The run is made by its first use in this flow; the workers below start inside it.
             Counter.Value = 1;
@@ -58,17 +58,7 @@ public class RunLocalTests
     public void Templates_belong_to_the_run_that_registered_them()
     {
         Prefabs.Register("RunLocalTests.Card", () => new Element("Card"));
-        Assert.False(RunApart(() => Prefabs.IsRegistered("RunLocalTests.Card")));
+        Assert.False(Apart.Run(() => Prefabs.IsRegistered("RunLocalTests.Card")));
         Assert.True(Prefabs.IsRegistered("RunLocalTests.Card"));
-    }
-
-    /// <summary>Runs the work in a fresh flow, as a test running beside this one has.</summary>
-    private static T RunApart<T>(Func<T> work)
-    {
-        var result = default(T);
-        var thread = new Thread(() => result = work());
-        using (ExecutionContext.SuppressFlow()) thread.Start();
-        thread.Join();
-        return result!;
     }
 }
