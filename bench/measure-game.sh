@@ -4,8 +4,8 @@
 #   start-up   process start to the first frame shown (the logo)      at most 1.5 x the bare window's
 #   memory     resident set after playing all of chapter 1            at most 60 MB above the bare window's
 #   idle CPU   the home screen left alone for 10 s (bench/idle-cpu.sh) at most a fifth of the bare window's
-# What runs is the Release build, started as "dotnet RoboTrail.Desktop.dll" (the same runtime settings as
-# "dotnet run --project src/Desktop", which runs the Debug build). Each start has a fresh data folder whose
+# What runs is the Release build (precompiled, without tiered compilation), started as
+# "dotnet RoboTrail.Desktop.dll": what "dotnet run --project src/Desktop -c Release", the README's command, runs. Each start has a fresh data folder whose
 # robot host has one robot, so it connects without input, as on a first launch.
 # The play for the memory figure: the game plays all ten levels of chapter 1 by itself in the window
 # (--autoplay-chapter 1 --windowed: from the logo, the robot found, home, then each level's solution shown and

@@ -4,20 +4,32 @@ namespace RoboTrail.Desktop;
 
 /// <summary>
 /// The C library's allocator, where it is glibc's. The window's software renderer, the font rasteriser and the
-/// runtime allocate there; by default each busy thread gets its own arena, and freed memory stays with the
-/// process until the allocator is asked to give it back. Elsewhere (another C library, another system) every
-/// call here does nothing.
+/// runtime allocate there; by default each busy thread gets its own arena, freed memory stays with the process
+/// until the allocator is asked to give it back, and once a large block has been freed the allocator raises its
+/// own bar for what counts as large, so later large blocks land in the heap among small ones and their pages stay
+/// resident after they are freed. Elsewhere (another C library, another system) every call here does nothing.
 /// </summary>
 internal static partial class NativeHeap
 {
-    // glibc's mallopt parameter for the most arenas the allocator makes.
+    // glibc's mallopt parameters.
+    private const int TrimThreshold = -1;
+    private const int MmapThreshold = -3;
     private const int ArenaMax = -8;
 
     // Two arenas: the window's thread and one for every worker, which allocate little and seldom at once.
     private const int Arenas = 2;
 
-    /// <summary>Keeps the allocator to a few arenas; called first thing, before the program's own threads start.</summary>
-    public static void LimitArenas() => Call(() => mallopt(ArenaMax, Arenas));
+    // Blocks from this size up get pages of their own that go back to the system when freed (the renderer's
+    // vertex and texture buffers, the runtime's large scratch); and free memory this large at the top of the heap
+    // is returned at once. A fixed bar also stops the allocator raising it by itself.
+    private const int LargeBlock = 128 * 1024;
+
+    /// <summary>
+    /// Keeps the allocator to a few arenas and gives large blocks back when they are freed; called first thing,
+    /// before the program's own threads start. Returns false where the allocator is not glibc's.
+    /// </summary>
+    public static bool Tune() =>
+        Call(() => mallopt(ArenaMax, Arenas)) && Call(() => mallopt(MmapThreshold, LargeBlock)) && Call(() => mallopt(TrimThreshold, LargeBlock));
 
     /// <summary>Gives the memory freed so far back to the system; returns false where that cannot be done.</summary>
     public static bool Trim() => Call(() => malloc_trim(0));

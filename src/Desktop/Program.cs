@@ -8,7 +8,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        NativeHeap.LimitArenas();
+        NativeHeap.Tune();
         var options = ShellOptions.Parse(args, out var error);
         if (options == null)
         {

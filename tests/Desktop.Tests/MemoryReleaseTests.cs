@@ -53,6 +53,7 @@ public sealed class MemoryReleaseTests
     [Fact]
     public void Freed_native_memory_is_given_back_on_this_system()
     {
+        Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.Tune());
         Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.Trim());
         Assert.True(SceneChangeRelease.Release() >= 0);
     }
