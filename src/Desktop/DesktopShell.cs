@@ -129,6 +129,7 @@ internal sealed class DesktopShell
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
         var trace = InputTrace.FromEnvironment();
         var allocations = new AllocationPacer();
+        var rest = new RestRelease(() => MemoryRelease.Release("the release at rest"));
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
@@ -147,7 +148,9 @@ internal sealed class DesktopShell
             var screenshot = _options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds ? path : null;
             allocations.AfterFrame();
             var now = clock.Now;
-            if (screenshot == null && !pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now))
+            var draw = screenshot != null || pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now);
+            rest.AfterFrame(pacer.RestingSeconds(now));
+            if (!draw)
             {
                 window.SkipDrawing(pacer.FrameSeconds(now));
                 continue;

@@ -6,7 +6,9 @@ namespace RoboTrail.Desktop;
 /// <summary>
 /// Compiles the game's code on a worker thread while the window opens (which keeps the main thread waiting on the
 /// display for a good part of a second), so the first screens do not wait for the compiler method by method.
-/// Only compiles: no type is initialised and no game code runs.
+/// Only compiles: no type is initialised and no game code runs. A build run without tiered compilation (the
+/// Release build, whose code is precompiled) skips it: there is nothing left to compile ahead, and going through
+/// every method would only load code and libraries the run may never call.
 /// </summary>
 internal static class JitWarmup
 {
@@ -20,9 +22,13 @@ internal static class JitWarmup
         typeof(JitWarmup).Assembly, typeof(RobotHost.Host.DesktopRobotHost).Assembly,
     ];
 
-    /// <summary>Starts compiling; disposing the result stops it and waits for the method being compiled.</summary>
-    public static IDisposable Start()
+    /// <summary>True when the runtime compiles in tiers, so a method's first call would wait for the compiler.</summary>
+    public static bool Useful => !AppContext.TryGetSwitch("System.Runtime.TieredCompilation", out var tiered) || tiered;
+
+    /// <summary>Starts compiling, where it helps; disposing the result stops it and waits for the method being compiled.</summary>
+    public static IDisposable? Start()
     {
+        if (!Useful) return null;
         var stop = new CancellationTokenSource();
         var work = Task.Factory.StartNew(() => Compile(Assemblies, stop.Token), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);

@@ -35,7 +35,7 @@ internal static class MemoryReport
         return string.Create(CultureInfo.InvariantCulture,
             $"resident {Status("VmRSS")} (anonymous {Status("RssAnon")}, files {Status("RssFile")}, shared {Status("RssShmem")}); " +
             $"managed heap {Mb(GC.GetTotalMemory(false))} in use, {Mb(info.HeapSizeBytes)} at the last collection, " +
-            $"{Mb(info.TotalCommittedBytes)} committed; collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}; " +
+            $"{Mb(info.TotalCommittedBytes)} committed, {Mb(GC.GetTotalAllocatedBytes())} allocated since the start; collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}; " +
             $"{AppDomain.CurrentDomain.GetAssemblies().Length} assemblies; server GC {(System.Runtime.GCSettings.IsServerGC ? "on" : "off")}, " +
             $"latency {System.Runtime.GCSettings.LatencyMode}");
     }

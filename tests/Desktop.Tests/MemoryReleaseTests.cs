@@ -55,6 +55,36 @@ public sealed class MemoryReleaseTests
     {
         Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.Tune());
         Assert.Equal(OperatingSystem.IsLinux(), NativeHeap.Trim());
-        Assert.True(SceneChangeRelease.Release() >= 0);
+        Assert.True(MemoryRelease.Release() >= 0);
+    }
+
+    [Theory]
+    // How long the window had rested at each frame; the releases expected over them.
+    [InlineData(new[] { 0.0, 0.5, 1.9 }, 0)]
+    [InlineData(new[] { 0.0, 1.0, RestRelease.RestSeconds, 3.0, 30.0 }, 1)]
+    [InlineData(new[] { 2.5, 0.0, 1.0, 2.5, 4.0 }, 2)]
+    [InlineData(new[] { 2.0, 0.1, 0.0, 0.2 }, 1)]
+    public void Memory_is_released_once_for_each_rest(double[] resting, int expected)
+    {
+        var releases = 0;
+        var rest = new RestRelease(() => releases++);
+
+        foreach (var seconds in resting) rest.AfterFrame(seconds);
+
+        Assert.Equal(expected, releases);
+    }
+
+    [Fact]
+    public void The_rest_counts_from_the_last_change_of_the_picture()
+    {
+        var pacer = new DrawPacer();
+        var input = new RoboTrail.Engine.Testing.ScriptedInput();
+
+        pacer.ShouldDraw(1, input, (800, 600), focused: true, now: 10);
+        pacer.ShouldDraw(1, input, (800, 600), focused: true, now: 12);
+        Assert.Equal(2.5, pacer.RestingSeconds(12.5), 3);
+
+        pacer.ShouldDraw(2, input, (800, 600), focused: true, now: 13);
+        Assert.Equal(0.5, pacer.RestingSeconds(13.5), 3);
     }
 }

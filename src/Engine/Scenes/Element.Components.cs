@@ -4,7 +4,7 @@ public sealed partial class Element
 {
     private readonly List<Component> _components = [];
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>Adds a component; on an active element it is awake and enabled when this returns.</summary>
     public T AddComponent<T>() where T : Component, new()

@@ -9,7 +9,7 @@ public sealed partial class Element
     public Element? Parent { get; private set; }
 
     /// <summary>Children in sibling order, which is also draw order and layout order.</summary>
-    public IReadOnlyList<Element> Children => _children;
+    public ListView<Element> Children => new(_children);
 
     public int ChildCount => _children.Count;
 
