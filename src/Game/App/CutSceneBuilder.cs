@@ -20,6 +20,7 @@ public static class CutSceneBuilder
     public const string Name = "CutScene", GoName = "Go";
 
     private const float GoGap = 24f, GoRight = 1180f;
+    private const float PillWidth = 470f, PillHeight = 64f, TitleX = 70f, TitleEnd = 28f;
 
     public static void Build(Element canvas)
     {
@@ -39,13 +40,7 @@ public static class CutSceneBuilder
 
         var levels = LevelManager.Instance;
         var chapter = levels?.currentChapter ?? 0;
-        var pill = Box(root, "ChapterPill", 28, 24, 470, 64, Color.FromHex("#FFFFFFF0"), 32);
-        var number = Place(pill.Element, "Number", 8, 8, 48, 48).AddComponent<Image>();
-        number.Shape = ImageShape.Circle;
-        number.Color = SelectionArt.ChapterColor(chapter);
-        number.RaycastTarget = false;
-        Caption(number.Element, chapter > 0 ? chapter.ToString() : "", Theme.HeadingSize, Color.White);
-        Label(pill.Element, "Title", ChapterTitle.OfChapter(chapter), 70, 0, 390, 64, Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Ink);
+        ChapterPill(root, chapter);
 
         var cut = root.AddComponent<CutSceneMGR>();
         // Beside the story card, clear of it and of the robot stage's corner button.
@@ -70,5 +65,26 @@ public static class CutSceneBuilder
         cut.ch9 = CutSceneArt.Chapter9;
         cut.ch10 = CutSceneArt.Chapter10;
         Open(root, fadeSeconds: 0.5f);
+    }
+
+    /// <summary>
+    /// The chapter's number and name at the top left, on an opaque white pill as wide as the name, so the clouds
+    /// drifting behind pass under it and never show through.
+    /// </summary>
+    private static void ChapterPill(Element root, int chapter)
+    {
+        var pill = Place(root, "ChapterPill", 28, 24, PillWidth, PillHeight);
+        var number = Place(pill, "Number", 8, 8, 48, 48).AddComponent<Image>();
+        number.Shape = ImageShape.Circle;
+        number.Color = SelectionArt.ChapterColor(chapter);
+        number.RaycastTarget = false;
+        Caption(number.Element, chapter > 0 ? chapter.ToString() : "", Theme.HeadingSize, Color.White);
+        var title = Label(pill, "Title", ChapterTitle.OfChapter(chapter), TitleX, 0, PillWidth - TitleX - TitleEnd, PillHeight,
+            Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Ink);
+        title.WordWrap = false;
+
+        var width = MathF.Min(PillWidth, TitleX + title.PreferredWidth + TitleEnd);
+        Box(pill, "Face", 0, 0, width, PillHeight, Theme.Card, PillHeight / 2).Element.SetAsFirstSibling();
+        Box(pill, "Shadow", 0, 3, width, PillHeight, Theme.CardShadow, PillHeight / 2).Element.SetAsFirstSibling();
     }
 }

@@ -22,6 +22,11 @@ public static class EditorCanvasBuilder
 
     public const float DotSpacing = 36f;
 
+    /// <summary>The screen's own layer for the run pop-up, just above the battery indicator's.</summary>
+    public const string RunLayerName = "RunPopUpCanvas";
+
+    public const int RunLayerSortOrder = BatteryOverlayBuilder.IndicatorSortOrder + 1;
+
     public static void Build(Element canvas)
     {
         const float inset = 10f;
@@ -75,8 +80,12 @@ public static class EditorCanvasBuilder
     /// </summary>
     private static void BuildRunPopUp(Element canvas)
     {
-        var popUp = Place(canvas, "runPopUp", 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
-        // Not a pop-up layer: the robot's stage and its button stay above it while the program runs.
+        // Not a pop-up layer, which would put the robot's stage under it too: a layer of the screen's own, drawn
+        // above the battery indicator (dimmed with the workbench) and below the stage and its button, which stay
+        // in reach while the program runs. The play area's verdict pop-ups still cover it.
+        var layer = Element.CreateCanvas(RunLayerName, RunLayerSortOrder);
+        layer.YieldsToModals = true;
+        var popUp = Place(layer, "runPopUp", 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
         var backdrop = popUp.AddComponent<Image>();
         backdrop.Color = Theme.Backdrop;
         const float width = 470, height = 230;

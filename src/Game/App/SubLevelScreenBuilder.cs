@@ -25,7 +25,7 @@ public static class SubLevelScreenBuilder
     public static void Build(Element canvas)
     {
         var root = Root(canvas, "SubLevelScreen");
-        var chapter = LevelManager.Instance?.currentChapter ?? 1;
+        var chapter = ChosenChapter();
         var world = Place(root, "World", 0, 0, 1280, 720).AddComponent<Image>();
         world.Picture = chapter >= 1 && chapter <= CutSceneArt.Worlds.Length ? CutSceneArt.Worlds[chapter - 1] : null;
         world.Color = world.Picture == null ? Theme.Background : Color.White;
@@ -48,6 +48,22 @@ public static class SubLevelScreenBuilder
         manager.panel = panel;
         manager.ChapterNumber = title;
         Open(root);
+    }
+
+    /// <summary>
+    /// The chapter whose levels show. Opened straight away (the shell's --scene) with none chosen, chapter 1 is
+    /// chosen, as if the child had opened it, so the header, the stones and the level they lead to agree.
+    /// </summary>
+    private static int ChosenChapter()
+    {
+        if (LevelManager.Instance is not { } levels) return 1;
+        if (levels.currentChapter < 1)
+        {
+            Log.Warning("The level list opened with no chapter chosen; chapter 1 opens");
+            levels.currentChapter = 1;
+            levels.isLevel = true;
+        }
+        return levels.currentChapter;
     }
 
     /// <summary>The stones' centres: five along the top, then five back along the bottom.</summary>

@@ -75,6 +75,11 @@ public sealed partial class GameHandler : Component
                 levels.currentLevel = levels.currentActvity = 1;
                 levels.isLevel = true;
             }
+            else if (levels.isLevel && levels.currentLevel < 1)
+            {
+                Log.Warning($"The play area opened with chapter {levels.currentChapter} and no level chosen; its level 1 opens");
+                levels.currentLevel = levels.currentActvity = 1;
+            }
             if (levels.isLevel)
             {
                 PrepareLevel(levels);

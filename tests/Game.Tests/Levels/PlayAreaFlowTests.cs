@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
 
@@ -98,6 +99,24 @@ public sealed class PlayAreaFlowTests
         Assert.Equal(3, world.Levels.currentLevel);
         Assert.Equal(SceneNames.DemoScene, SceneManager.ActiveSceneName);
         Assert.Null(SceneQuery.Find("Canvas/WinPopUp", includeInactive: false));
+    }
+
+    [Theory]
+    [InlineData(null, 1)]
+    [InlineData(3, 3)]
+    public void A_play_area_opened_straight_away_without_a_level_opens_the_first_level_of_the_chapter(int? chosen, int chapter)
+    {
+        using var world = new PlayAreaWorld();
+        // The shell's development start: --scene DemoScene, with or without --chapter, and no --start-level.
+        if (chosen is { } c) GameStartup.ChooseChapter(c);
+        world.Game.Game.LoadScene(SceneNames.DemoScene);
+        world.Game.Step(0.5);
+
+        Assert.Equal((chapter, 1, true), (world.Levels.currentChapter, world.Levels.currentLevel, world.Levels.isLevel));
+        Assert.Equal(GameHandler.LevelHeader(chapter, 1), world.Get("Canvas/Header/LevelTitle").GetComponent<Text>()!.Value);
+        var entry = world.Levels.mChapterList.mChapterInfoArray[chapter - 1].levels[0];
+        Assert.Equal("OBJECTIVE :" + entry.levelLine, objective_scrollBtn._instance!.objectiveHold);
+        Assert.NotNull(world.Handler.LevelMap!.Picture);
     }
 
     [Fact]

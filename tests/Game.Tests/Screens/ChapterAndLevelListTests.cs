@@ -109,6 +109,24 @@ public sealed class ChapterAndLevelListTests
         Assert.Equal(2, world.Levels.currentLevel);
     }
 
+    [Fact]
+    public void The_level_list_opened_with_no_chapter_chosen_shows_chapter_one_and_its_stones_lead_into_it()
+    {
+        using var world = new ScreensWorld();
+        world.Open(SceneNames.SubLevelScreen);
+
+        Assert.Equal("CHAPTER 1 : " + ChapterTitle.Of(world.Levels.mChapterList.mChapterInfoArray[0].chapterLine), world.On<Text>("ChapterNumber").Value);
+        Assert.Same(CutSceneArt.Worlds[0], world.On<Image>("World").Picture);
+        Assert.True(world.Interactable("Level-1"));
+
+        world.Tap("Level-1");
+        world.Step(1.05);
+        world.Game.Frame();
+        // Level 1 never won opens through the chapter's cut-scene, as from any chapter.
+        Assert.Equal(SceneNames.CutScene, SceneManager.ActiveSceneName);
+        Assert.Equal((1, 1, true), (world.Levels.currentChapter, world.Levels.currentLevel, world.Levels.isLevel));
+    }
+
     [Theory]
     [InlineData(0, false, false, false)]
     [InlineData(1, true, false, false)]

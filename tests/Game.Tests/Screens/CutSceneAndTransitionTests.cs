@@ -108,6 +108,28 @@ public sealed class CutSceneAndTransitionTests
         Assert.True(go.XMax <= 1280 && go.YMax <= 720, $"Let's go {go} on the screen");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(9)]
+    public void The_chapter_pill_is_an_opaque_card_under_the_chapter_s_name_and_as_wide_as_it(int chapter)
+    {
+        using var world = new ScreensWorld();
+        world.Levels.isLevel = true;
+        world.Levels.currentChapter = chapter;
+        world.Open(SceneNames.CutScene);
+        var pill = world.Named("ChapterPill");
+        var face = pill.Find("Face")!;
+        var title = pill.Find("Title")!.GetComponent<Text>()!;
+
+        // The clouds drifting behind must not show through it.
+        Assert.Equal(App.Theme.Card, face.GetComponent<Image>()!.Color);
+        Assert.True(face.SiblingIndex < pill.Find("Number")!.SiblingIndex && face.SiblingIndex < title.Element.SiblingIndex);
+        Assert.Equal(ChapterTitle.OfChapter(chapter), title.Value);
+        var words = title.Element.ScreenRect.XMin + title.PreferredWidth;
+        var edge = face.ScreenRect.XMax;
+        Assert.True(edge > words + 12 && edge < words + 40, $"the pill ends at {edge}, the name at {words}");
+    }
+
     [Fact]
     public void Host_event_221_opens_the_transition_which_hands_over_to_the_home_screen_after_1_2_seconds()
     {

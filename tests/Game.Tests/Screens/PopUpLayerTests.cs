@@ -63,6 +63,7 @@ public sealed class PopUpLayerTests
         Assert.True(running.ActiveSelf);
         Assert.True(world.Game.Game.HitAt(corner.Stage.Panel!.ScreenRect.Center)!.IsChildOf(corner.Stage.Panel));
         Assert.True(world.Game.Game.HitAt(corner.ButtonCentre)!.IsChildOf(corner.Button));
+        corner.AssertAboveTheRun();
 
         world.Game.StepUntil(() => world.Get("Canvas/LosePopUp").ActiveSelf, 20, "the lose pop-up");
         var lose = world.Get("Canvas/LosePopUp");
@@ -196,11 +197,21 @@ public sealed class PopUpLayerTests
             Assert.True(Stage.IsOpen);
         }
 
-        private int BatteryDrawnAt()
+        /// <summary>While a program runs: the indicator is drawn under the run pop-up's backdrop, the stage and its button over it.</summary>
+        public void AssertAboveTheRun()
         {
-            var pill = Battery.Find("Pill")!.ScreenRect;
-            return _game.Renderer.Calls.ToList().FindIndex(c => c.Rect == pill);
+            _game.Frame();
+            var backdrop = BackdropDrawnAt();
+            Assert.True(backdrop >= 0, "the run pop-up's backdrop is drawn");
+            Assert.True(BatteryDrawnAt() < backdrop, "the battery is drawn under the run pop-up's backdrop");
+            Assert.True(DrawnAt(Stage.Panel!.Find("Card")!.ScreenRect) > backdrop, "the stage is drawn over the backdrop");
+            var button = _game.Renderer.Calls.ToList().FindIndex(c => c.Kind == DrawKind.Circle && c.Rect.Center == ButtonCentre);
+            Assert.True(button > backdrop, "the corner button is drawn over the backdrop");
         }
+
+        private int BatteryDrawnAt() => DrawnAt(Battery.Find("Pill")!.ScreenRect);
+
+        private int DrawnAt(RoboTrail.Engine.Core.Rect rect) => _game.Renderer.Calls.ToList().FindIndex(c => c.Rect == rect);
 
         private int BackdropDrawnAt(int after = -1)
         {
