@@ -10,7 +10,8 @@
 # The play for the memory figure: the game plays all ten levels of chapter 1 by itself in the window
 # (--autoplay-chapter 1 --windowed: from the logo, the robot found, home, then each level's solution shown and
 # Play pressed with the game's own pointer, the robot's run graded and stored); the resident set is read
-# after the chapter's last win. The mouse-driven first level is tests/Desktop.Tests/FirstLevelWindowTests.cs.
+# after the chapter's last win, and again after 10 s at rest (as long as the bare window runs before its
+# reading). The mouse-driven first level is tests/Desktop.Tests/FirstLevelWindowTests.cs.
 # ROBOTRAIL_MEMORY=log in the environment adds a memory line to the game's log at each scene and win.
 # Usage: bench/measure-game.sh [startup] [memory] [idle]   (the figures to measure, all by default; needs xvfb-run, xdotool)
 set -euo pipefail
@@ -67,8 +68,12 @@ until grep -qF "Autoplay: chapter 1 done" "$log"; do
   sleep 0.2
 done
 game_rss=$(rss_mb "$game_pid")
+# The bare window is read after 10 s; the game is read again once it too has sat 10 s on the chapter's last pop-up.
+sleep 10
+rest_rss=$(rss_mb "$game_pid")
 stop "$game_pid"
 echo "Resident memory after chapter 1: game ${game_rss} MB, bare window ${bare_rss} MB, +$((game_rss - bare_rss)) MB (limit +60 MB): $(verdict "$([ $((game_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
+echo "  and 10 s later, at rest: game ${rest_rss} MB, +$((rest_rss - bare_rss)) MB: $(verdict "$([ $((rest_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
 fi
 
 if wants idle; then

@@ -1,16 +1,16 @@
 namespace RoboTrail.Desktop;
 
 /// <summary>
-/// Collects the youngest generation once the game has allocated a few megabytes since the last collection,
+/// Collects the youngest generation once the game has allocated a megabyte since the last collection,
 /// checked once a frame. The collector's own budget for that generation follows the processor's cache (16 MB on
 /// a large one), and all of it becomes resident memory before the first collection; the game keeps little alive
-/// from frame to frame, so collecting at a few megabytes costs well under a millisecond and keeps the same few
-/// megabytes in use over and over.
+/// from frame to frame, so collecting at a megabyte costs well under a millisecond (a few times a second while
+/// something moves, every few seconds at rest) and keeps the same megabyte of pages in use over and over.
 /// </summary>
 internal sealed class AllocationPacer
 {
     /// <summary>The bytes allocated between collections.</summary>
-    public const long Budget = 4 * 1024 * 1024;
+    public const long Budget = 1024 * 1024;
 
     private readonly Func<long> _allocated;
     private readonly Func<int> _collections;

@@ -15,10 +15,10 @@ public sealed class MemoryReleaseTests
 
     [Theory]
     // Allocations in frames after the pacer started; a collection of the runtime's own (-1) between two of them.
-    [InlineData(new long[] { 1_000_000, 1_000_000, 1_000_000 }, 0)]
+    [InlineData(new long[] { 300_000, 300_000, 300_000 }, 0)]
     [InlineData(new long[] { AllocationPacer.Budget }, 1)]
-    [InlineData(new long[] { 3_000_000, 3_000_000, 3_000_000 }, 1)]
-    [InlineData(new long[] { 3_000_000, -1, 3_000_000 }, 0)]
+    [InlineData(new long[] { 700_000, 700_000, 700_000 }, 1)]
+    [InlineData(new long[] { 700_000, -1, 700_000 }, 0)]
     [InlineData(new long[] { AllocationPacer.Budget, AllocationPacer.Budget - 1, 1 }, 2)]
     public void A_young_collection_comes_after_each_budget_of_allocation(long[] frames, int expected)
     {
