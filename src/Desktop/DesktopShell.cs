@@ -129,6 +129,7 @@ internal sealed class DesktopShell
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
         var trace = InputTrace.FromEnvironment();
         var allocations = new AllocationPacer();
+        var trimmer = new HeapTrimmer(() => NativeHeap.Trim());
         var rest = new RestRelease(() => MemoryRelease.Release("the release at rest"));
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
@@ -146,8 +147,9 @@ internal sealed class DesktopShell
             // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
             // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
             var screenshot = _options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds ? path : null;
-            allocations.AfterFrame();
+            var collected = allocations.AfterFrame();
             var now = clock.Now;
+            if (collected) trimmer.AfterCollection(now);
             var draw = screenshot != null || pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now);
             rest.AfterFrame(pacer.RestingSeconds(now));
             if (!draw)

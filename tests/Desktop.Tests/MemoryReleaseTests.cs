@@ -87,4 +87,20 @@ public sealed class MemoryReleaseTests
         pacer.ShouldDraw(2, input, (800, 600), focused: true, now: 13);
         Assert.Equal(0.5, pacer.RestingSeconds(13.5), 3);
     }
+
+    [Theory]
+    // The times of young collections; the trims of the C heap expected after them.
+    [InlineData(new[] { 0.0 }, 1)]
+    [InlineData(new[] { 0.0, 0.2, 0.5, 0.99 }, 1)]
+    [InlineData(new[] { 0.0, 0.5, HeapTrimmer.IntervalSeconds, 1.5, 2.5 }, 3)]
+    [InlineData(new[] { 5.0, 30.0, 30.1 }, 2)]
+    public void The_c_heap_is_trimmed_after_a_collection_at_most_once_a_second(double[] collections, int expected)
+    {
+        var trims = 0;
+        var trimmer = new HeapTrimmer(() => trims++);
+
+        foreach (var now in collections) trimmer.AfterCollection(now);
+
+        Assert.Equal(expected, trims);
+    }
 }
