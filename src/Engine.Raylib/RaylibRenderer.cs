@@ -83,7 +83,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
-        Rl.DrawRectangleRounded(ToRaylib(rect), Roundness(rect, radius), Segments(radius), color.ToRaylib());
+        Rl.DrawRectangleRounded(ToRaylib(rect), Roundness(rect, radius), CornerSegments(radius), color.ToRaylib());
     }
 
     public void RoundedRectOutline(Rect rect, float radius, float thickness, Color color)
@@ -98,7 +98,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         // The library strokes outward from the rectangle; the stroke belongs inside it.
         var inner = rect.Inset(thickness);
         var innerRadius = radius - thickness;
-        Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), Segments(radius), thickness, color.ToRaylib());
+        Rl.DrawRectangleRoundedLinesEx(ToRaylib(inner), Roundness(inner, innerRadius), CornerSegments(radius), thickness, color.ToRaylib());
     }
 
     public void Circle(Vector2 center, float radius, Color color)
@@ -195,12 +195,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private static float Roundness(Rect rect, float radius) =>
         Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
 
-    /// <summary>Arc segments per quarter turn for a radius, enough to look round at its size in the window.</summary>
+    /// <summary>Arc segments per quarter turn for a radius in layout units, at its size in the window.</summary>
     private int Segments(float radius)
     {
         var scale = _letterbox.Scale * MathF.Sqrt(MathF.Abs(_transform.GetDeterminant()));
-        return Math.Clamp((int)(radius * scale / 3f) + 4, 4, 32);
+        return ArcSegments.PerQuarter(radius * scale);
     }
+
+    // The library works its own count out (in layout units, ignoring the transform) for a corner given fewer than four.
+    private int CornerSegments(float radius) => Math.Max(4, Segments(radius));
 
     private static Rect Bounds(Rect rect, Matrix3x2 transform)
     {

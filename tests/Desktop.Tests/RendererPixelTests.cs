@@ -56,6 +56,57 @@ public sealed class RendererPixelTests(WindowFixture fixture)
         Assert.Equal(Red, image[550, 500]);
     }
 
+    [Fact]
+    public void Shapes_drawn_between_texts_of_both_weights_keep_their_exact_colours()
+    {
+        // Text and shapes draw from one texture; a shape must still come out in its own colour, however small.
+        var image = fixture.Capture(r =>
+        {
+            r.Rect(new Rect(0, 0, 1280, 720), Paper);
+            r.Text("Chapter 1", new Vector2(100, 100), 40f, FontWeight.ExtraBold, Ink);
+            r.Rect(new Rect(100, 200, 120, 80), Red);
+            r.Text("Level 10", new Vector2(300, 100), 24f, FontWeight.Regular, Ink);
+            r.Circle(new Vector2(400, 240), 2.2f, Blue);
+            r.Text("Play", new Vector2(500, 100), 12f, FontWeight.ExtraBold, Ink);
+            r.RoundedRect(new Rect(500, 200, 160, 90), 24f, Green);
+            r.Line(new Vector2(700, 240), new Vector2(900, 240), 1f, Blue);
+        });
+
+        Assert.Equal(Red, image[160, 240]);
+        Assert.Equal(Blue, image[400, 240]);
+        Assert.Equal(Green, image[580, 245]);
+        Assert.Equal(Blue, image[800, 240]);
+        Assert.NotEmpty(image.PixelsUnlike(Paper, 100, 100, 300, 150));
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(12f)]
+    [InlineData(60f)]
+    [InlineData(300f)]
+    public void Circles_are_round_at_every_size(float radius)
+    {
+        var centre = new Vector2(640.5f, 360.5f);
+        var image = fixture.Capture(r =>
+        {
+            r.Rect(new Rect(0, 0, 1280, 720), Paper);
+            r.Circle(centre, radius, Green);
+        });
+
+        var wrong = new List<(int X, int Y)>();
+        for (var y = (int)(centre.Y - radius - 3); y <= centre.Y + radius + 3; y++)
+        {
+            for (var x = (int)(centre.X - radius - 3); x <= centre.X + radius + 3; x++)
+            {
+                var distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre);
+                if (distance < radius - 1f && image[x, y] != Green) wrong.Add((x, y));
+                if (distance > radius + 1f && image[x, y] != Paper) wrong.Add((x, y));
+            }
+        }
+
+        Assert.True(wrong.Count == 0, $"{wrong.Count} pixels off the circle of radius {radius}, first at {wrong.FirstOrDefault()}");
+    }
+
     [Theory]
     [InlineData("Hello RoboTrail!", 40f, FontWeight.ExtraBold)]
     [InlineData("Àéîõü ÿ Çà", 32f, FontWeight.Regular)]
