@@ -121,7 +121,11 @@ internal sealed class FontAtlas : IDisposable
 
         var image = new Raylib_cs.Image
         {
-            Data = data, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
+            Data = data,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = Raylib_cs.PixelFormat.UncompressedGrayAlpha,
         };
         Rl.ImageMipmaps(&image);
         return new PendingFonts(regular with { Atlas = default }, extraBold with { Atlas = default }, image, white);
