@@ -22,6 +22,16 @@ public static class EditorCanvasBuilder
 
     public const float DotSpacing = 36f;
 
+    /// <summary>
+    /// The canvas's dots, one small picture drawn many times: a few hundred vector circles a frame would hold the
+    /// software renderer's memory for over a megabyte of triangles until the frame is shown.
+    /// </summary>
+    public const string DotPicturePath = "pictures/canvas_dot.png";
+
+    private const float DotRadius = 2.2f;
+
+    private static readonly Lazy<Picture?> DotPicture = new(() => Content.Picture(DotPicturePath));
+
     /// <summary>The screen's own layer for the run pop-up, just above the battery indicator's.</summary>
     public const string RunLayerName = "RunPopUpCanvas";
 
@@ -130,8 +140,16 @@ public static class EditorCanvasBuilder
         var step = DotSpacing * s;
         for (var y = rect.Y + step; y < rect.YMax - step / 2; y += step)
         {
-            for (var x = rect.X + step; x < rect.XMax - step / 2; x += step) r.Circle(new Vector2(x, y), 2.2f * s, dot);
+            for (var x = rect.X + step; x < rect.XMax - step / 2; x += step) DrawDot(r, new Vector2(x, y), DotRadius * s, dot);
         }
+    }
+
+    private static void DrawDot(IRenderer r, Vector2 centre, float radius, Color color)
+    {
+        if (DotPicture.Value is { } picture)
+            r.Texture(picture, new Rect(centre.X - radius, centre.Y - radius, 2 * radius, 2 * radius), color);
+        else
+            r.Circle(centre, radius, color);
     }
 
     private static void DrawCan(IRenderer r, Rect rect, Color tint)
