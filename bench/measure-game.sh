@@ -5,8 +5,9 @@
 #   memory     resident set after playing all of chapter 1            at most 60 MB above the bare window's
 #   idle CPU   the home screen left alone for 10 s (bench/idle-cpu.sh) at most a fifth of the bare window's
 # What runs is the Release build (precompiled, without tiered compilation), started as
-# "dotnet RoboTrail.Desktop.dll": what "dotnet run --project src/Desktop -c Release", the README's command, runs. Each start has a fresh data folder whose
-# robot host has one robot, so it connects without input, as on a first launch.
+# "dotnet RoboTrail.Desktop.dll": what "dotnet run --project src/Desktop -c Release", the README's command,
+# runs. Each start has a fresh data folder whose robot host has one robot, so it connects without input, as on
+# a first launch.
 # The play for the memory figure: the game plays all ten levels of chapter 1 by itself in the window
 # (--autoplay-chapter 1 --windowed: from the logo, the robot found, home, then each level's solution shown and
 # Play pressed with the game's own pointer, the robot's run graded and stored); the resident set is read

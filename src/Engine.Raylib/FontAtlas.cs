@@ -24,6 +24,9 @@ internal sealed class FontAtlas : IDisposable
     // The library's atlas maker writes a block of opaque white this wide into the atlas's bottom-right corner.
     private const int WhiteBlock = 3;
 
+    // The atlas maker's pixels: a grey and an alpha byte each.
+    private const int BytesPerPixel = 2;
+
     // Shapes sample a point, not an area, of the white block: with no spread in their texture coordinates
     // the filter always reads the sharpest level, whose texels there are all white.
     private const float ShapeSampleSize = 1f / 64;
@@ -42,9 +45,6 @@ internal sealed class FontAtlas : IDisposable
         _ownsExtraBold = ownsExtraBold;
         _shared = shared;
     }
-
-    /// <summary>True when both weights and the shapes draw from one texture.</summary>
-    public bool SharesOneTexture => _shared != null;
 
     /// <summary>
     /// Rasterises both weights on a worker thread: the glyphs and the atlas image with its mipmaps need no window,
@@ -106,8 +106,7 @@ internal sealed class FontAtlas : IDisposable
         var bottom = extraBold.Atlas;
         var width = Math.Max(top.Width, bottom.Width);
         var height = top.Height + bottom.Height;
-        const int bytesPerPixel = 2;
-        var size = (nuint)(width * height * bytesPerPixel);
+        var size = (nuint)(width * height * BytesPerPixel);
         var data = (byte*)Rl.MemAlloc((uint)size);
         NativeMemory.Clear(data, size);
         CopyRows(top, data, width, 0);
@@ -137,9 +136,9 @@ internal sealed class FontAtlas : IDisposable
 
     private static unsafe void CopyRows(Raylib_cs.Image image, byte* into, int intoWidth, int firstRow)
     {
-        var row = image.Width * 2;
+        var row = image.Width * BytesPerPixel;
         for (var y = 0; y < image.Height; y++)
-            Buffer.MemoryCopy((byte*)image.Data + y * row, into + (firstRow + y) * intoWidth * 2, row, row);
+            Buffer.MemoryCopy((byte*)image.Data + y * row, into + (firstRow + y) * intoWidth * BytesPerPixel, row, row);
     }
 
     private static unsafe bool HasWhiteCorner(Raylib_cs.Image image)
@@ -149,7 +148,7 @@ internal sealed class FontAtlas : IDisposable
         {
             for (var x = image.Width - WhiteBlock; x < image.Width; x++)
             {
-                var at = (y * image.Width + x) * 2;
+                var at = (y * image.Width + x) * BytesPerPixel;
                 if (pixels[at] != 255 || pixels[at + 1] != 255) return false;
             }
         }

@@ -28,14 +28,14 @@ public static class EditorCanvasBuilder
     /// </summary>
     public const string DotPicturePath = "pictures/canvas_dot.png";
 
-    private const float DotRadius = 2.2f;
-
-    private static readonly Lazy<Picture?> DotPicture = new(() => Content.Picture(DotPicturePath));
-
     /// <summary>The screen's own layer for the run pop-up, just above the battery indicator's.</summary>
     public const string RunLayerName = "RunPopUpCanvas";
 
     public const int RunLayerSortOrder = BatteryOverlayBuilder.IndicatorSortOrder + 1;
+
+    private const float DotRadius = 2.2f;
+
+    private static readonly Lazy<Picture?> DotPicture = new(() => Content.Picture(DotPicturePath));
 
     public static void Build(Element canvas)
     {
