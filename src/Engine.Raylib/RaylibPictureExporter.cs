@@ -1,5 +1,6 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace RoboTrail.Engine.Raylib;
@@ -12,10 +13,10 @@ internal sealed class RaylibPictureExporter(FontAtlas fonts) : IPictureExporter,
 {
     private const int MaxSide = 8192;
 
-    private readonly Queue<(int Width, int Height, Action<IRenderer> Draw, Action<byte[]?> Done)> _pending = new();
+    private readonly Queue<(int Width, int Height, Action<IRenderer> Draw, Action<byte[]?> Done, bool Transparent)> _pending = new();
     private readonly RaylibRenderer _renderer = new(fonts);
 
-    public void ExportPng(int width, int height, Action<IRenderer> draw, Action<byte[]?> done)
+    public void ExportPng(int width, int height, Action<IRenderer> draw, Action<byte[]?> done, bool transparent = false)
     {
         ArgumentNullException.ThrowIfNull(draw);
         ArgumentNullException.ThrowIfNull(done);
@@ -25,7 +26,7 @@ internal sealed class RaylibPictureExporter(FontAtlas fonts) : IPictureExporter,
             done(null);
             return;
         }
-        _pending.Enqueue((width, height, draw, done));
+        _pending.Enqueue((width, height, draw, done, transparent));
     }
 
     /// <summary>Draws every waiting page; called between frames.</summary>
@@ -36,7 +37,7 @@ internal sealed class RaylibPictureExporter(FontAtlas fonts) : IPictureExporter,
             byte[]? png = null;
             try
             {
-                png = Draw(job.Width, job.Height, job.Draw);
+                png = Draw(job.Width, job.Height, job.Draw, job.Transparent);
             }
             catch (Exception e)
             {
@@ -48,17 +49,25 @@ internal sealed class RaylibPictureExporter(FontAtlas fonts) : IPictureExporter,
 
     public void Dispose() => _renderer.Dispose();
 
-    private byte[]? Draw(int width, int height, Action<IRenderer> draw)
+    private byte[]? Draw(int width, int height, Action<IRenderer> draw, bool transparent)
     {
         var target = Rl.LoadRenderTexture(width, height);
         var temporary = Path.Combine(Path.GetTempPath(), $"robotrail-page-{Guid.NewGuid():N}.png");
         try
         {
             Rl.BeginTextureMode(target);
-            Rl.ClearBackground(new Raylib_cs.Color(255, 255, 255, 255));
+            Rl.ClearBackground(transparent ? new Raylib_cs.Color(0, 0, 0, 0) : new Raylib_cs.Color(255, 255, 255, 255));
+            // On a see-through page the usual blending would thin the alpha of whatever is drawn over something
+            // already opaque; coverage is added up instead (the colours blend as usual).
+            if (transparent)
+            {
+                Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+                Rl.BeginBlendMode(BlendMode.CustomSeparate);
+            }
             _renderer.BeginPage(width, height);
             draw(_renderer);
             _renderer.EndFrame();
+            if (transparent) Rl.EndBlendMode();
             Rl.EndTextureMode();
             var image = Rl.LoadImageFromTexture(target.Texture);
             // Render textures come out upside down.

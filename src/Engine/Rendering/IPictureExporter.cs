@@ -9,6 +9,7 @@ public interface IPictureExporter
     /// <summary>
     /// Draws <paramref name="draw"/> on a <paramref name="width"/> × <paramref name="height"/> page (one unit a pixel,
     /// origin top-left) and calls <paramref name="done"/> on the main thread with the PNG, or with null when it failed.
+    /// The page is white, or see-through where nothing is drawn when <paramref name="transparent"/> is set (an icon).
     /// </summary>
-    void ExportPng(int width, int height, Action<IRenderer> draw, Action<byte[]?> done);
+    void ExportPng(int width, int height, Action<IRenderer> draw, Action<byte[]?> done, bool transparent = false);
 }

@@ -16,7 +16,7 @@ public sealed class RecordingPictureExporter(ITextMeasurer measurer) : IPictureE
 
     public bool Fail { get; set; }
 
-    public void ExportPng(int width, int height, Action<IRenderer> draw, Action<byte[]?> done)
+    public void ExportPng(int width, int height, Action<IRenderer> draw, Action<byte[]?> done, bool transparent = false)
     {
         var page = new RecordingRenderer(measurer);
         draw(page);

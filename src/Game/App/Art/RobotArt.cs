@@ -32,6 +32,15 @@ public static class RobotArt
         p.Round(x - s * 0.42f, bodyTop, s * 0.84f, s * 0.7f, s * 0.3f, "#D5DBE8");
         p.Round(x - s * 0.38f, bodyTop, s * 0.76f, s * 0.62f, s * 0.28f, "#F4F6FB");
         p.Round(x - s * 0.3f, bodyTop + s * 0.34f, s * 0.6f, s * 0.1f, s * 0.05f, light ?? "#B9C2D6");
+        Head(p, x, y, s, eyes);
+    }
+
+    /// <summary>
+    /// The head alone, antenna and face display, centred on (x, y) as in <see cref="Draw"/>: it reaches from
+    /// y - 0.74 s (the antenna's tip) to y + 0.4 s, and is <paramref name="s"/> wide.
+    /// </summary>
+    public static void Head(ArtPen p, float x, float y, float s, Eyes eyes = Eyes.Open)
+    {
         // Antenna.
         p.Line(x, y - s * 0.42f, x, y - s * 0.62f, s * 0.05f, "#9AA5BC");
         p.Dot(x, y - s * 0.66f, s * 0.08f, "#FF7A59");
