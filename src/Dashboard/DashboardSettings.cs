@@ -1,3 +1,5 @@
+using RoboTrail.Engine.Storage;
+
 namespace RoboTrail.Dashboard;
 
 /// <summary>Where the service keeps its reports and the firmware files it hands out; empty means the defaults.</summary>
@@ -21,17 +23,6 @@ public sealed class DashboardSettings
         return new DashboardSettings { DataFolder = data, FirmwareFolder = firmware };
     }
 
-    /// <summary>The game's data folder (ROBOTRAIL_DATA, else the XDG data home's "robotrail") with "dashboard" in it.</summary>
-    public static string DefaultDataFolder()
-    {
-        var own = Environment.GetEnvironmentVariable("ROBOTRAIL_DATA");
-        if (string.IsNullOrWhiteSpace(own))
-        {
-            var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-            if (string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg))
-                xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-            own = Path.Combine(xdg, "robotrail");
-        }
-        return Path.Combine(Path.GetFullPath(own), "dashboard");
-    }
+    /// <summary>The game's data folder (ROBOTRAIL_DATA, else the system's place for it) with "dashboard" in it.</summary>
+    public static string DefaultDataFolder() => Path.Combine(Path.GetFullPath(DataFolderRule.ForThisSystem()), "dashboard");
 }

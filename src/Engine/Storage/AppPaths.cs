@@ -1,19 +1,20 @@
 namespace RoboTrail.Engine.Storage;
 
 /// <summary>
-/// Where the app keeps its files: "$XDG_DATA_HOME/robotrail" (by default "~/.local/share/robotrail"),
-/// replaced by the ROBOTRAIL_DATA variable or by <see cref="Override"/> (the --data option).
+/// Where the app keeps its files: the system's place for them (<see cref="DataFolderRule"/>: "$XDG_DATA_HOME/robotrail"
+/// on Linux, "%LOCALAPPDATA%\RoboTrail" on Windows, "~/Library/Application Support/RoboTrail" on macOS), replaced by
+/// the ROBOTRAIL_DATA variable or by <see cref="Override"/> (the --data option).
 /// </summary>
 public static class AppPaths
 {
-    public const string EnvironmentVariable = "ROBOTRAIL_DATA";
+    public const string EnvironmentVariable = DataFolderRule.EnvironmentVariable;
 
     /// <summary>The data folder, made when first asked for.</summary>
     public static string DataFolder
     {
         get
         {
-            var folder = Path.GetFullPath(Core.RunContext.Current.DataFolderOverride ?? FromEnvironment());
+            var folder = Path.GetFullPath(Core.RunContext.Current.DataFolderOverride ?? DataFolderRule.ForThisSystem());
             Directory.CreateDirectory(folder);
             return folder;
         }
@@ -25,14 +26,4 @@ public static class AppPaths
 
     /// <summary>A path inside the data folder.</summary>
     public static string Data(string relativePath) => Path.Combine(DataFolder, relativePath);
-
-    private static string FromEnvironment()
-    {
-        var own = Environment.GetEnvironmentVariable(EnvironmentVariable);
-        if (!string.IsNullOrWhiteSpace(own)) return own;
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg))
-            xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(xdg, "robotrail");
-    }
 }
