@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using System.Text;
 using System.Text.Encodings.Web;
 
@@ -35,7 +36,12 @@ public static class DashboardPage
         th,td{text-align:left;padding:8px 10px;border-bottom:1px solid #DCE4EE}th{color:#6B7A8F;font-weight:700}
         .yes{color:#2E9C57;font-weight:700}.no{color:#D9822B;font-weight:700}
         .empty{font-size:18px;color:#6B7A8F}
+        footer{padding:0 40px 24px;color:#6B7A8F;font-size:14px}
         """;
+
+    /// <summary>The game's version (set for every assembly of the build), shown at the foot of the page.</summary>
+    public static string Version { get; } =
+        typeof(DashboardPage).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
 
     public static string Render(IReadOnlyList<AccountSummary> accounts, DateTimeOffset now)
     {
@@ -49,7 +55,7 @@ public static class DashboardPage
         if (accounts.Count == 0)
             html.Append("<div class=\"card\"><p class=\"empty\">Nothing reported yet. When your child plays a level in RoboTrail, the figures appear here.</p></div>");
         foreach (var account in accounts) Account(html, account);
-        html.Append("</main></body></html>");
+        html.Append("</main><footer>RoboTrail ").Append(E(Version)).Append("</footer></body></html>");
         return html.ToString();
     }
 

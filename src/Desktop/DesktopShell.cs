@@ -21,6 +21,7 @@ internal sealed class DesktopShell
     public const int ExitFailed = 1;
     public const int ExitBadUsage = 2;
     public const int ExitNoDisplay = 3;
+    public const int ExitNoContent = 4;
 
     private readonly ShellOptions _options;
 

@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.RobotHost.Cli;
 
 namespace RoboTrail.Desktop;
@@ -21,6 +22,19 @@ internal static class Program
         {
             Console.WriteLine(ShellOptions.Usage);
             return DesktopShell.ExitOk;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine($"RoboTrail {Application.Version}");
+            return DesktopShell.ExitOk;
+        }
+
+        // Everything else reads the game's content, which belongs beside the program.
+        if (!Directory.Exists(Content.Root))
+        {
+            Console.Error.WriteLine($"The game's content folder is missing: {Content.Root}. It belongs beside the program; reinstall RoboTrail to bring it back.");
+            return DesktopShell.ExitNoContent;
         }
 
         if (options.AutoplayChapter is { } chapter && !options.AutoplayInWindow) return ChapterAutoplay.Run(chapter, options.DataFolder, options.Speed);

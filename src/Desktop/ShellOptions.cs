@@ -36,6 +36,7 @@ internal sealed record ShellOptions
                                    chapter; with --windowed WxH it plays in the window from the logo on, and
                                    the window stays open afterwards. The robot runs at once unless --speed is given.
 
+          --version                print the game's version
           --help                   show this text
 
         Controls: mouse or touch to play, Escape = back, F11 = fullscreen, F2 = robot control panel.
@@ -44,7 +45,7 @@ internal sealed record ShellOptions
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
         ["--scene", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
-         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--help"];
+         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--version", "--help"];
 
     public string? Scene { get; init; }
 
@@ -72,6 +73,9 @@ internal sealed record ShellOptions
 
     public bool Help { get; init; }
 
+    /// <summary>True when only the version is asked for.</summary>
+    public bool Version { get; init; }
+
     /// <summary>The chapter the game plays by itself (a development run); null for a normal run.</summary>
     public int? AutoplayChapter { get; init; }
 
@@ -91,6 +95,11 @@ internal sealed record ShellOptions
             if (name is "--help" or "-h" or "-?")
             {
                 options = options with { Help = true };
+                continue;
+            }
+            if (name == "--version")
+            {
+                options = options with { Version = true };
                 continue;
             }
             if (name == "--headless")

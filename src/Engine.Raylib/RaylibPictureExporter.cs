@@ -1,6 +1,6 @@
+using Raylib_cs;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
-using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace RoboTrail.Engine.Raylib;

@@ -19,6 +19,14 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void Version_prints_the_games_version_and_opens_no_window()
+    {
+        var (code, output) = ShellProcess.Run(["--version"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(0, code);
+        Assert.Equal($"RoboTrail {Engine.Core.Application.Version}", output.Trim());
+    }
+
+    [Fact]
     public void Without_a_display_the_shell_says_so_instead_of_crashing()
     {
         var (code, output) = ShellProcess.Run(["--data", _folder], new Dictionary<string, string?> { ["DISPLAY"] = null });

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace RoboTrail.Engine.Core;
 
 /// <summary>
@@ -6,8 +8,9 @@ namespace RoboTrail.Engine.Core;
 /// </summary>
 public static class Application
 {
+    /// <summary>The game's version, as the build sets it for every assembly (Directory.Build.props).</summary>
     public static string Version { get; } =
-        typeof(Application).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "1.0.0";
 
     public static bool IsQuitRequested => RunContext.Current.QuitRequested;
 

@@ -70,6 +70,7 @@ public static class ParentsCornerBuilder
         });
 
         Button(card, "Close", "Close", 250, 448, 200, 56, Theme.Green, Close);
+        Label(card, "Version", "RoboTrail " + Application.Version, 20, 490, 200, 28, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
     }
 
     /// <summary>A titled block of the menu with a round coloured mark; returns the block to fill.</summary>

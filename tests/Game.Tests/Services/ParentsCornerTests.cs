@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Testing;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.App;
@@ -39,6 +40,7 @@ public sealed class ParentsCornerTests : IDisposable
         Assert.Equal(known, _game.Find("ParentsCorner/Card/Dashboard/Address") != null);
         if (known) Assert.Equal(baseUrl, Text("ParentsCorner/Card/Dashboard/Address/Text"));
         else Assert.Contains("not known yet", Text("ParentsCorner/Card/Dashboard/Hint"));
+        Assert.Equal("RoboTrail " + Application.Version, Text("ParentsCorner/Card/Version"));
 
         _game.Tap("ParentsCorner/Card/Close");
         _game.Frame();
