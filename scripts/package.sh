@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Builds the game's packages into dist/, one or more systems at a time:
-#   scripts/package.sh [RID...]     (default: linux-x64 win-x64 osx-arm64 osx-x64)
+#   scripts/package.sh [--dist DIR] [RID...]     (default: into dist/, for linux-x64 win-x64 osx-arm64 osx-x64)
 # Each system's program is published self-contained (it carries its own .NET runtime) and precompiled with the
 # SDK's own ReadyToRun compiler, which compiles for any system from this one (Desktop.csproj sets both for a
 # build with a runtime identifier). Then:
@@ -13,8 +13,15 @@
 # Every package carries the game's content, its fonts, the licences of what it bundles and FIRST-RUN.txt.
 # Needs the .NET SDK, zip, and dpkg-deb for the .deb (without it the .deb is left out, and said so).
 set -euo pipefail
+dist=""
+if [ "${1:-}" = --dist ]; then
+  [ -n "${2:-}" ] || { echo "--dist needs a folder." >&2; exit 2; }
+  mkdir -p "$2" && dist=$(cd "$2" && pwd)
+  shift 2
+fi
 cd "$(dirname "$0")/.."
 root=$(pwd)
+dist=${dist:-$root/dist}
 rids=("$@")
 [ ${#rids[@]} -gt 0 ] || rids=(linux-x64 win-x64 osx-arm64 osx-x64)
 for rid in "${rids[@]}"; do
@@ -26,7 +33,6 @@ done
 command -v zip >/dev/null 2>&1 || { echo "zip is missing (apt-get install zip)." >&2; exit 1; }
 
 version=$(dotnet msbuild src/Desktop/Desktop.csproj -nologo -getProperty:Version)
-dist="$root/dist"
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 mkdir -p "$dist"
@@ -95,7 +101,7 @@ package_linux() {
   local rid=$1 name="robotrail-$version-$1"
   linux_tree "$rid" "$work/tar/$name"
   tar -C "$work/tar" -czf "$dist/$name.tar.gz" "$name"
-  echo "dist/$name.tar.gz"
+  echo "$dist/$name.tar.gz"
 
   if ! command -v dpkg-deb >/dev/null 2>&1; then
     echo "dpkg-deb is missing (apt-get install dpkg): no .deb for $rid."
@@ -128,7 +134,7 @@ Description: block-coding game for children and a small home robot
  for the real one. Saved games are kept in ~/.local/share/robotrail.
 EOF
   dpkg-deb --root-owner-group -Zxz --build "$deb" "$dist/robotrail_${version}_$arch.deb" >/dev/null
-  echo "dist/robotrail_${version}_$arch.deb"
+  echo "$dist/robotrail_${version}_$arch.deb"
 }
 
 package_windows() {
@@ -139,7 +145,7 @@ package_windows() {
   common_files "$rid" "$folder"
   rm -f "$dist/$name.zip"
   (cd "$work/zip/$rid" && zip -q -r -9 "$dist/$name.zip" RoboTrail)
-  echo "dist/$name.zip"
+  echo "$dist/$name.zip"
 }
 
 package_macos() {
@@ -157,7 +163,7 @@ package_macos() {
   rm -f "$dist/$name.zip"
   # zip keeps the program's executable bit, which macOS needs to start it.
   (cd "$work/zip/$rid" && zip -q -r -y -9 "$dist/$name.zip" RoboTrail.app FIRST-RUN.txt)
-  echo "dist/$name.zip"
+  echo "$dist/$name.zip"
 }
 
 echo "Packaging RoboTrail $version for ${rids[*]}..."

@@ -68,6 +68,18 @@ pids=()
 ( dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
   echo $? >"$results/format.exit"; echo "Format check finished (exit $(cat "$results/format.exit"))" ) &
 pids+=($!)
+# The packages (scripts/package-test.sh): built, the .deb installed into a temporary root and started there to the
+# home screen, the other archives' contents checked. It needs zip and unzip (installed here when run as root) and
+# dpkg-deb; without them it is skipped and says why. Its publishing restores the projects again, so it starts once
+# the format check, which reads the restored projects, is done.
+( until [ -e "$results/format.exit" ]; do sleep 1; done
+  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1 && ! { command -v zip && command -v unzip; } >/dev/null 2>&1; then
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -q zip unzip >>/tmp/robotrail-apt.log 2>&1 \
+      || { apt-get update -q >>/tmp/robotrail-apt.log 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y -q zip unzip >>/tmp/robotrail-apt.log 2>&1; }
+  fi
+  ALSA_CONFIG_PATH="$alsa_conf" scripts/package-test.sh "$results/packaged-home.png" >"$results/packages.log" 2>&1
+  echo $? >"$results/packages.exit"; echo "Package test finished (exit $(cat "$results/packages.exit"))" ) &
+pids+=($!)
 for t in tests/*/; do
   name=$(basename "$t")
   if [ "$name" = Desktop.Tests ]; then
@@ -104,6 +116,13 @@ else
   echo "The code is not formatted (run: dotnet format RoboTrail.sln):"; grep -E 'error' "$results/format.log" | head -20
   failed=$((failed + 1))
 fi
+
+case "$(cat "$results/packages.exit" 2>/dev/null)" in
+  0) passed=$((passed + 1)) ;;
+  77) skipped=$((skipped + 1)); grep -m1 'skipped' "$results/packages.log" ;;
+  *) echo "The package test failed:"; grep -E '^FAILED' "$results/packages.log" | head -20; tail -5 "$results/packages.log"
+     failed=$((failed + 1)) ;;
+esac
 
 line="$passed passed, $failed failed"
 [ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
