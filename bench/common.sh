@@ -30,3 +30,18 @@ stop() { # pid: asks the program to end, then ends it
 fresh_data() { # folder: a data folder whose robot host has one robot, so it connects without input
   mkdir -p "$1/robot-host" && echo '{"robots":["Pipo-Black"]}' >"$1/robot-host/settings.json"
 }
+now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
+rss_mb() { awk '/VmRSS/{printf "%d", $2 / 1024}' "/proc/$1/status"; }
+median() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
+start_ms() { # log, command...: prints the milliseconds from the start to "First frame shown."
+  local log=$1; shift
+  local t0; t0=$(now_ms)
+  "$@" >"$log" 2>&1 &
+  local pid=$!
+  wait_log "$log" "First frame shown." 120
+  echo $(( $(now_ms) - t0 ))
+  # A command that starts the game as its child ("dotnet run") ends once the game has.
+  local child; child=$(pgrep -P "$pid" -f RoboTrail.Desktop | head -1 || true)
+  [ -z "$child" ] || stop "$child"
+  stop "$pid"
+}

@@ -21,22 +21,10 @@ source bench/common.sh
 figures=" ${*:-startup memory idle} "
 wants() { [[ "$figures" == *" $1 "* ]]; }
 
-now_ms() { echo $(( $(date +%s%N) / 1000000 )); }
-rss_mb() { awk '/VmRSS/{printf "%d", $2 / 1024}' "/proc/$1/status"; }
 verdict() { [ "$1" = 1 ] && echo "within" || echo "OVER"; }
 
 # Start-up: the median of three starts each, the bare window's and the game's taken in turn, so both meet the
 # same load on a shared machine.
-start_ms() { # log, command...: prints the milliseconds from the start to "First frame shown."
-  local log=$1; shift
-  local t0; t0=$(now_ms)
-  "$@" >"$log" 2>&1 &
-  local pid=$!
-  wait_log "$log" "First frame shown." 120
-  echo $(( $(now_ms) - t0 ))
-  stop "$pid"
-}
-median() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
 # Each start with a fresh data folder, as on a first launch.
 game_start_cmd() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; exec dotnet "$desktop" --data "$d"; }
 if wants startup; then
