@@ -89,7 +89,7 @@ check "a missing content folder is a clear message" sh -c "test $code = 4 && gre
 # The .tar.gz holds the same program folder.
 tarball="$dist/robotrail-$version-linux-x64.tar.gz"
 top="robotrail-$version-linux-x64"
-for file in robotrail lib/RoboTrail.Desktop lib/libraylib.so lib/content/levels/chapters.json \
+for file in robotrail lib/RoboTrail.Desktop lib/libraylib.so lib/robotrail.png lib/content/levels/chapters.json \
             share/applications/org.robotrail.RoboTrail.desktop share/icons/hicolor/256x256/apps/robotrail.png \
             share/metainfo/org.robotrail.RoboTrail.metainfo.xml licences/Nunito-OFL.txt FIRST-RUN.txt; do
   check "the .tar.gz holds $file" holds "$tarball" "$top/$file"
@@ -97,7 +97,7 @@ done
 
 # Windows: the program (with the icon in it), its native libraries, the content and the licences.
 zip_win="$dist/RoboTrail-$version-win-x64.zip"
-for file in RoboTrail.exe raylib.dll e_sqlite3.dll content/levels/chapters.json content/fonts/Nunito_800ExtraBold.ttf \
+for file in RoboTrail.exe raylib.dll e_sqlite3.dll robotrail.png content/levels/chapters.json content/fonts/Nunito_800ExtraBold.ttf \
             licences/Nunito-OFL.txt licences/raylib-zlib.txt licences/dotnet-LICENSE.txt FIRST-RUN.txt; do
   check "the Windows .zip holds $file" holds "$zip_win" "RoboTrail/$file"
 done

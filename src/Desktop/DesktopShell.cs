@@ -23,6 +23,9 @@ internal sealed class DesktopShell
     public const int ExitNoDisplay = 3;
     public const int ExitNoContent = 4;
 
+    /// <summary>The program's icon, beside it (Desktop.csproj puts it there), for the window's title bar and task bar.</summary>
+    private static readonly string IconPath = Path.Combine(AppContext.BaseDirectory, "robotrail.png");
+
     private readonly ShellOptions _options;
 
     public DesktopShell(ShellOptions options)
@@ -75,7 +78,7 @@ internal sealed class DesktopShell
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(new WindowOptions { Width = _options.WindowWidth, Height = _options.WindowHeight });
+            window = DesktopWindow.Open(new WindowOptions { Width = _options.WindowWidth, Height = _options.WindowHeight, IconPath = IconPath });
         }
         catch (DisplayUnavailableException e)
         {

@@ -27,6 +27,7 @@ internal sealed class RaylibWindow : IDisposable
         // Escape is the game's back key, not a way to close the window.
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
+        if (options.IconPath != null) SetIcon(options.IconPath);
         Rl.SetTargetFPS(options.TargetFps);
         if (options.Fullscreen) ToggleFullscreen();
         _fonts = FontAtlas.Load(rasterising);
@@ -156,5 +157,19 @@ internal sealed class RaylibWindow : IDisposable
         Audio.Dispose();
         _fonts.Dispose();
         Rl.CloseWindow();
+    }
+
+    /// <summary>The window's icon from a PNG; a missing or broken file leaves the system's own icon and a log line.</summary>
+    private static void SetIcon(string path)
+    {
+        var image = File.Exists(path) ? Rl.LoadImage(path) : default;
+        if (!Rl.IsImageValid(image))
+        {
+            Log.Warning($"The window icon {path} could not be read; the window keeps the system's icon.");
+            return;
+        }
+        Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+        Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
     }
 }

@@ -16,4 +16,7 @@ public sealed record WindowOptions
     public bool Audio { get; init; } = true;
 
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>A PNG shown as the window's icon (title bar, task bar) where the system takes one; null for none.</summary>
+    public string? IconPath { get; init; }
 }
