@@ -108,6 +108,10 @@ hex packaging/icons/robotrail-256.png | cut -c1001-1200 >"$work/icon.hex"
 hex "$work/win/RoboTrail/RoboTrail.exe" >"$work/exe.hex"
 check "RoboTrail.exe carries the icon" grep -qf "$work/icon.hex" "$work/exe.hex"
 
+# The macOS icon file is whole: "icns", then its own length, big-endian.
+icns=packaging/icons/robotrail.icns
+check "robotrail.icns is a whole icon file" test "$(head -c 4 "$icns")$(( $(od -An -tu1 -j4 -N4 "$icns" | awk '{print (($1 * 256 + $2) * 256 + $3) * 256 + $4}') ))" = "icns$(stat -c %s "$icns")"
+
 # macOS: the app bundle with its executable, native libraries, icon, content and licences.
 for rid in osx-arm64 osx-x64; do
   zip_mac="$dist/RoboTrail-$version-$rid.zip"

@@ -1,5 +1,5 @@
-using RoboTrail.Engine.Raylib;
 using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Raylib;
 using RoboTrail.Game.App.Art;
 using RoboTrail.IconMaker;
 
