@@ -10,18 +10,19 @@ internal sealed class ShellProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly StringBuilder _standardOutput = new();
     private readonly Lock _gate = new();
-    private readonly IDisposable? _display;
-
-    private ShellProcess(Process process, IDisposable? display)
+    private ShellProcess(Process process, VirtualDisplay? display)
     {
         _process = process;
-        _display = display;
+        Display = display;
     }
 
     /// <summary>The environment that makes the shell log each change of its input (see <see cref="XDoTool.ForTracedShell"/>).</summary>
     public static IDictionary<string, string?> TraceInput => new Dictionary<string, string?> { ["ROBOTRAIL_TRACE_INPUT"] = "1" };
 
     public int Id => _process.Id;
+
+    /// <summary>The display of the shell's own that its window opens on; none for a run that opens no window.</summary>
+    public VirtualDisplay? Display { get; }
 
     /// <summary>Everything printed, both streams in the order the lines came.</summary>
     public string Output
@@ -60,8 +61,13 @@ internal sealed class ShellProcess : IDisposable
             else info.Environment[name] = value;
         }
 
+        // A window gets a display of its own; a run that opens none gets no display at all, so a window it opened
+        // after all would fail it rather than appear on a display another test looks at.
+        var display = OpensWindow(args, info) ? VirtualDisplay.Start() : null;
+        if (display != null) info.Environment["DISPLAY"] = display.Name;
+        else info.Environment.Remove("DISPLAY");
         var process = new Process { StartInfo = info };
-        var shell = new ShellProcess(process, OpensWindow(info) ? SharedDisplay.Take() : null);
+        var shell = new ShellProcess(process, display);
         process.OutputDataReceived += (_, e) => shell.Append(e.Data, standardOutput: true);
         process.ErrorDataReceived += (_, e) => shell.Append(e.Data, standardOutput: false);
         try
@@ -155,14 +161,19 @@ internal sealed class ShellProcess : IDisposable
         }
         finally
         {
-            _display?.Dispose();
+            Display?.Dispose();
         }
     }
 
-    // A shell shows a window unless it runs headless, only prints its help, or has no display to open one on.
-    private static bool OpensWindow(ProcessStartInfo info) =>
-        !info.ArgumentList.Contains("--headless") && !info.ArgumentList.Contains("--help")
-        && info.Environment.TryGetValue("DISPLAY", out var display) && !string.IsNullOrEmpty(display);
+    // A shell shows a window unless its options are refused, it only prints its help or version, it plays a chapter
+    // or runs a program headless, or the test takes its display away.
+    private static bool OpensWindow(IEnumerable<string> args, ProcessStartInfo info)
+    {
+        if (!info.Environment.TryGetValue("DISPLAY", out var display) || string.IsNullOrEmpty(display)) return false;
+        var options = ShellOptions.Parse([.. args], out _);
+        return options is { Help: false, Version: false } && options.Run is not { Headless: true }
+            && (options.AutoplayChapter == null || options.AutoplayInWindow);
+    }
 
     private bool IsStarted()
     {

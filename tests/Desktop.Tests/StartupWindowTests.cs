@@ -47,7 +47,7 @@ public sealed class StartupWindowTests : IDisposable
         File.WriteAllText(Path.Combine(data, "robot-host", "settings.json"), hostSettings);
 
         using var shell = ShellProcess.Start([.. extra, "--windowed", "1280x720", "--data", data]);
-        var window = XDoTool.ForProcess(shell.Id, Slow);
+        var window = XDoTool.ForShell(shell, Slow);
         Assert.True(shell.WaitForOutput(opened, Slow), $"no \"{opened}\":\n{WindowLook.Tail(shell.Output)}");
         WindowLook.Until(shell, window, "startup-" + name, [.. pixels.Select(p => (p.X, p.Y, Color.FromHex(p.Color), p.Tolerance))], Slow);
     }

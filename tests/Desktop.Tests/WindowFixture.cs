@@ -4,24 +4,14 @@ using RoboTrail.Engine.Rendering;
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>
-/// One real window for the in-process window tests (a process can hold only one); it holds the display while
-/// it is open (see <see cref="SharedDisplay"/>).
+/// One real window for the in-process window tests (a process can hold only one), on the test run's own display:
+/// every shell a test starts opens its window on a display of its own (see <see cref="VirtualDisplay"/>).
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
-    private readonly IDisposable _display = SharedDisplay.Take();
-
     public WindowFixture()
     {
-        try
-        {
-            Window = DesktopWindow.Open(new WindowOptions { Title = "RoboTrail window tests", Audio = false });
-        }
-        catch
-        {
-            _display.Dispose();
-            throw;
-        }
+        Window = DesktopWindow.Open(new WindowOptions { Title = "RoboTrail window tests", Audio = false });
     }
 
     public DesktopWindow Window { get; }
@@ -59,7 +49,6 @@ public sealed class WindowFixture : IDisposable
     public void Dispose()
     {
         Window.Dispose();
-        _display.Dispose();
     }
 }
 

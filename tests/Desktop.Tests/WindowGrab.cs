@@ -9,11 +9,9 @@ namespace RoboTrail.Desktop.Tests;
 /// </summary>
 internal static class WindowGrab
 {
-    public static PngImage Take(string window)
+    public static PngImage Take(VirtualDisplay display, string window)
     {
-        var info = new ProcessStartInfo("xwd") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { "-silent", "-id", window }) info.ArgumentList.Add(arg);
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("xwd could not be started.");
+        using var process = Process.Start(display.Program("xwd", "-silent", "-id", window)) ?? throw new InvalidOperationException("xwd could not be started.");
         using var dump = new MemoryStream();
         process.StandardOutput.BaseStream.CopyTo(dump);
         process.WaitForExit();

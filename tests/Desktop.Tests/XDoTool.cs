@@ -11,11 +11,13 @@ internal sealed class XDoTool
     private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(20);
 
     private readonly string _window;
+    private readonly VirtualDisplay _display;
     private readonly ShellProcess? _traced;
 
-    private XDoTool(string window, ShellProcess? traced)
+    private XDoTool(string window, VirtualDisplay display, ShellProcess? traced)
     {
         _window = window;
+        _display = display;
         _traced = traced;
     }
 
@@ -23,29 +25,30 @@ internal sealed class XDoTool
     /// Finds the window of a shell started with <see cref="ShellProcess.TraceInput"/>: every press and release
     /// then waits until the game's frame has read it, however slow the frames are.
     /// </summary>
-    public static XDoTool ForTracedShell(ShellProcess shell, TimeSpan timeout) => ForProcess(shell.Id, timeout, shell);
+    public static XDoTool ForTracedShell(ShellProcess shell, TimeSpan timeout) => ForShell(shell, timeout, shell);
 
-    /// <summary>Finds the window of a process, waiting for it to appear.</summary>
-    public static XDoTool ForProcess(int processId, TimeSpan timeout) => ForProcess(processId, timeout, null);
+    /// <summary>Finds the window of a shell on its display, waiting for it to appear.</summary>
+    public static XDoTool ForShell(ShellProcess shell, TimeSpan timeout) => ForShell(shell, timeout, null);
 
-    private static XDoTool ForProcess(int processId, TimeSpan timeout, ShellProcess? traced)
+    private static XDoTool ForShell(ShellProcess shell, TimeSpan timeout, ShellProcess? traced)
     {
+        var display = shell.Display ?? throw new InvalidOperationException("The shell was started without a window.");
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            var found = Run("search", "--onlyvisible", "--pid", processId.ToString(CultureInfo.InvariantCulture));
+            var found = Run(display, "search", "--onlyvisible", "--pid", shell.Id.ToString(CultureInfo.InvariantCulture));
             var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
-            if (first != null) return new XDoTool(first.Trim(), traced);
+            if (first != null) return new XDoTool(first.Trim(), display, traced);
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException($"No window of process {processId} appeared.");
+        throw new TimeoutException($"No window of process {shell.Id} appeared.");
     }
 
     /// <summary>What the window shows now.</summary>
-    public PngImage Grab() => WindowGrab.Take(_window);
+    public PngImage Grab() => WindowGrab.Take(_display, _window);
 
-    public void Move(float x, float y) => Run("mousemove", "--window", _window, Pixel(x), Pixel(y));
+    public void Move(float x, float y) => Run(_display, "mousemove", "--window", _window, Pixel(x), Pixel(y));
 
     /// <summary>
     /// A click long enough to span frames (a one-frame click is missed by a polled pointer), even when the test
@@ -55,9 +58,9 @@ internal sealed class XDoTool
     {
         Move(x, y);
         Thread.Sleep(150);
-        Seen("Input: pointer down", () => Run("mousedown", "1"));
+        Seen("Input: pointer down", () => Run(_display, "mousedown", "1"));
         Thread.Sleep(250);
-        Seen("Input: pointer up", () => Run("mouseup", "1"));
+        Seen("Input: pointer up", () => Run(_display, "mouseup", "1"));
         Thread.Sleep(150);
     }
 
@@ -69,7 +72,7 @@ internal sealed class XDoTool
     {
         Move(x0, y0);
         Thread.Sleep(150);
-        Seen("Input: pointer down", () => Run("mousedown", "1"));
+        Seen("Input: pointer down", () => Run(_display, "mousedown", "1"));
         Thread.Sleep(150);
         var at = (Pixel(x0), Pixel(y0));
         for (var i = 1; i <= 8; i++)
@@ -83,7 +86,7 @@ internal sealed class XDoTool
         }
 
         Thread.Sleep(80);
-        Seen("Input: pointer up", () => Run("mouseup", "1"));
+        Seen("Input: pointer up", () => Run(_display, "mouseup", "1"));
         Thread.Sleep(80);
     }
 
@@ -92,18 +95,18 @@ internal sealed class XDoTool
     {
         Move(x, y);
         Thread.Sleep(80);
-        Run("click", "--repeat", notches.ToString(CultureInfo.InvariantCulture), "--delay", "60", "5");
+        Run(_display, "click", "--repeat", notches.ToString(CultureInfo.InvariantCulture), "--delay", "60", "5");
         Thread.Sleep(120);
     }
 
     /// <summary>Presses and releases a key (an X key name such as "Escape") in the window.</summary>
     public void Key(string name)
     {
-        Run("windowfocus", "--sync", _window);
+        Run(_display, "windowfocus", "--sync", _window);
         // The X key names used here (Escape, F2, F11) are the game's own key names.
-        Seen($"Input: key {name} down", () => Run("keydown", "--window", _window, name));
+        Seen($"Input: key {name} down", () => Run(_display, "keydown", "--window", _window, name));
         Thread.Sleep(250);
-        Seen($"Input: key {name} up", () => Run("keyup", "--window", _window, name));
+        Seen($"Input: key {name} up", () => Run(_display, "keyup", "--window", _window, name));
         Thread.Sleep(150);
     }
 
@@ -124,11 +127,9 @@ internal sealed class XDoTool
 
     private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 
-    private static string Run(params string[] args)
+    private static string Run(VirtualDisplay display, params string[] args)
     {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args) info.ArgumentList.Add(arg);
-        using var process = Process.Start(info) ?? throw new InvalidOperationException("xdotool could not be started.");
+        using var process = Process.Start(display.Program("xdotool", args)) ?? throw new InvalidOperationException("xdotool could not be started.");
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
         return output;

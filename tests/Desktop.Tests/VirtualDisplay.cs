@@ -1,0 +1,61 @@
+using System.Diagnostics;
+
+namespace RoboTrail.Desktop.Tests;
+
+/// <summary>
+/// An X display of one window test's own: an Xvfb server on the first free display number, which the server
+/// picks itself (so tests and other programs starting displays at the same time never take the same one).
+/// xdotool's clicks and keys go to whatever window lies under the pointer or has the focus, and xwd reads what
+/// the display shows, so each window that is driven or looked at gets a display to itself; window tests then
+/// run side by side instead of queueing for one display.
+/// </summary>
+internal sealed class VirtualDisplay : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly Process _server;
+
+    private VirtualDisplay(Process server, string name)
+    {
+        _server = server;
+        Name = name;
+    }
+
+    /// <summary>The display's name for DISPLAY, such as ":3".</summary>
+    public string Name { get; }
+
+    public static VirtualDisplay Start()
+    {
+        var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // -displayfd 1: the server writes the number it found free on its standard output once it listens.
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1600x1000x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb could not be started.");
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var number = server.StandardOutput.ReadLineAsync();
+        if (!number.Wait(StartTimeout) || string.IsNullOrWhiteSpace(number.Result))
+        {
+            if (!server.HasExited) server.Kill();
+            server.Dispose();
+            throw new TimeoutException($"Xvfb named no display within {StartTimeout.TotalSeconds} s.");
+        }
+
+        return new VirtualDisplay(server, ":" + number.Result.Trim());
+    }
+
+    /// <summary>Starts a helper program (xdotool, xwd) on this display.</summary>
+    public ProcessStartInfo Program(string name, params string[] args)
+    {
+        var info = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        info.Environment["DISPLAY"] = Name;
+        return info;
+    }
+
+    public void Dispose()
+    {
+        if (!_server.HasExited) _server.Kill();
+        _server.WaitForExit();
+        _server.Dispose();
+    }
+}
