@@ -16,7 +16,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class AchievementsBuilder
 {
-    public const string Name = "Achievements";
+    public const string Name = SceneNames.Achievements;
     public const int Chapters = 10;
     public const float ContentHeight = 900;
 

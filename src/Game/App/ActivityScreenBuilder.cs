@@ -12,7 +12,7 @@ namespace RoboTrail.Game.App;
 /// <summary>"ActivityScreen": ten free rides, one per chapter, each opening with its chapter's last level.</summary>
 public static class ActivityScreenBuilder
 {
-    public const string Name = "ActivityScreen";
+    public const string Name = SceneNames.ActivityScreen;
     public const int Activities = 10;
     public const float CardWidth = 210, CardHeight = 230;
 
@@ -20,7 +20,7 @@ public static class ActivityScreenBuilder
 
     public static void Build(Element canvas)
     {
-        var root = Root(canvas, "ActivityScreen");
+        var root = Root(canvas, Name);
         Header(root, "Activities", () => Nav?.GoToLevelScreen());
         Label(root, "Hint", "Finish a chapter to open its activity.", 116, 70, 700, 30, Theme.BodySize, FontWeight.Regular, Theme.SoftInk);
 

@@ -3,6 +3,7 @@ using RoboTrail.Engine.Layout;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Robot;
 using static RoboTrail.Game.App.UiParts;
 
@@ -15,7 +16,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class BotSelectionSceneBuilder
 {
-    public const string Name = "BotSelection";
+    public const string Name = SceneNames.BotSelection;
 
     public static void Build(Element canvas)
     {

@@ -17,7 +17,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class CutSceneBuilder
 {
-    public const string Name = "CutScene", GoName = "Go";
+    public const string Name = SceneNames.CutScene, GoName = "Go";
 
     private const float GoGap = 24f, GoRight = 1180f;
     private const float PillWidth = 470f, PillHeight = 64f, TitleX = 70f, TitleEnd = 28f;

@@ -1,5 +1,6 @@
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.App;
 
@@ -11,7 +12,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class DemoSceneBuilder
 {
-    public const string Name = "DemoScene";
+    public const string Name = SceneNames.DemoScene;
 
     public static void Build(Element canvas)
     {

@@ -20,7 +20,7 @@ public static class GameStartup
         if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
         if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
         var overlay = BatteryCam.Instance ?? BatteryOverlayBuilder.Build();
-        if (!Bridge.LiveComponents.IsLive(BotDisconnectManager._instance))
+        if (!LiveComponents.IsLive(BotDisconnectManager._instance))
         {
             var watcher = new Element(nameof(BotDisconnectManager));
             var manager = watcher.AddComponent<BotDisconnectManager>();

@@ -18,7 +18,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class HomeScreenBuilder
 {
-    public const string Name = "HomeScreen";
+    public const string Name = SceneNames.HomeScreen;
 
     /// <summary>Seconds the decorations move after the screen opens or after the child's last touch.</summary>
     public const float AmbientSeconds = 5f;
@@ -27,7 +27,7 @@ public static class HomeScreenBuilder
 
     public static void Build(Element canvas)
     {
-        var root = Root(canvas, "HomeScreen");
+        var root = Root(canvas, Name);
         root.AddComponent<CanvasGroup>().Alpha = 0f;
         root.AddComponent<HomeAnim>().homeScreen = root;
         root.AddComponent<Image>().Picture = HomeArt.Landscape;

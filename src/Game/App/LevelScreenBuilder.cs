@@ -16,7 +16,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class LevelScreenBuilder
 {
-    public const string Name = "LevelScreen";
+    public const string Name = SceneNames.LevelScreen;
     public const int Chapters = 10;
     public const float CardWidth = 230, CardHeight = 300, Step = 300;
 
@@ -24,7 +24,7 @@ public static class LevelScreenBuilder
 
     public static void Build(Element canvas)
     {
-        var root = Root(canvas, "LevelScreen");
+        var root = Root(canvas, Name);
         Header(root, "Choose a chapter", () => Nav?.GoToHomeScreen());
         // Free play, when the host allows it, is entered from here, in level mode like every chapter level.
         var freePlay = Pill(root, "FreePlay", "Free play", Icons.Star, 760, 16, 200, 64, Theme.Teal, () => Nav?.GoToPlayArea(LevelManager.FreePlayLevel));

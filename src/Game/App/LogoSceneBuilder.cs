@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Services;
 using static RoboTrail.Game.App.UiParts;
 
@@ -14,7 +15,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class LogoSceneBuilder
 {
-    public const string Name = "Logo";
+    public const string Name = SceneNames.Logo;
     private const float FrameScale = 2.2f;
 
     public static void Build(Element canvas)

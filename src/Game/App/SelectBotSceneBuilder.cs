@@ -2,6 +2,7 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Robot;
 using static RoboTrail.Game.App.UiParts;
 
@@ -10,7 +11,7 @@ namespace RoboTrail.Game.App;
 /// <summary>"SelectBot", the plain robot picker: a status line, a dropdown of robots, Refresh and Connect.</summary>
 public static class SelectBotSceneBuilder
 {
-    public const string Name = "SelectBot";
+    public const string Name = SceneNames.SelectBot;
 
     public static void Build(Element canvas)
     {

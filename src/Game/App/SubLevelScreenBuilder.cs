@@ -16,7 +16,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class SubLevelScreenBuilder
 {
-    public const string Name = "Sub-LevelScreen";
+    public const string Name = SceneNames.SubLevelScreen;
     public const int Levels = 10;
     public const float StoneSize = 120;
 

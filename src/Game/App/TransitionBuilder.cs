@@ -2,6 +2,7 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Presentation;
 using static RoboTrail.Game.App.ScreenParts;
 using static RoboTrail.Game.App.UiParts;
@@ -14,7 +15,7 @@ namespace RoboTrail.Game.App;
 /// </summary>
 public static class TransitionBuilder
 {
-    public const string Name = "Transition";
+    public const string Name = SceneNames.Transition;
 
     public static void Build(Element canvas)
     {

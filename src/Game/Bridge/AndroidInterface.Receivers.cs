@@ -1,6 +1,7 @@
 using System.Text.Json;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Services;
 
 namespace RoboTrail.Game.Bridge;
@@ -115,7 +116,7 @@ public sealed partial class AndroidInterface
             case IncomingCodes.LOAD_LEVEL: _loadlevel.Raise(envelope); break;
             case IncomingCodes.LOAD_ACTIVITY: _loadactivity.Raise(envelope); break;
             case IncomingCodes.RESET_DATA: _resetdata.Raise(); break;
-            case IncomingCodes.LOAD_TRANSITION: SceneManager.LoadScene("Transition"); break;
+            case IncomingCodes.LOAD_TRANSITION: SceneManager.LoadScene(SceneNames.Transition); break;
         }
     }
 

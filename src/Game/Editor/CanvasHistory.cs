@@ -3,7 +3,6 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Input;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
-using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Editor;

@@ -1,7 +1,6 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Blocks;
-using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Editor;

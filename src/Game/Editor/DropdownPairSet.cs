@@ -3,7 +3,6 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Blocks;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -91,7 +90,7 @@ public abstract class DropdownPairSet : Component
         if (MenuParts.Field(block, 0) is { } g0) g0.value = dirvalue;
         if (MenuParts.Field(block, 1) is { } g1) g1.value = stepvalue;
         MenuParts.Hide(MenuManager.Instance?.fillrect);
-        if (ClicksOnOk) SoundMrg.Instance?.PlayButtonClick();
+        if (ClicksOnOk) EditorCues.RaiseButtonClick();
         Element.SetActive(false);
     }
 

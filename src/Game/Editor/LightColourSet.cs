@@ -2,8 +2,6 @@ using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
-using RoboTrail.Game.Bridge;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -90,7 +88,7 @@ public sealed class LightColourSet : Component
             MenuParts.Paint(bColour!.Element, "color", selectedColour);
         }
         Element.SetActive(false);
-        SoundMrg.Instance?.PlayButtonClick();
+        EditorCues.RaiseButtonClick();
         MenuParts.Hide(MenuManager.Instance?.fillrect);
     }
 

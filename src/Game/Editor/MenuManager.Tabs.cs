@@ -1,6 +1,5 @@
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Levels;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -25,7 +24,7 @@ public sealed partial class MenuManager
     /// <summary>Bound to the tab buttons with their tab number: shows that drawer (rebuilt) and hides the others.</summary>
     public void openMenu(int type)
     {
-        SoundMrg.Instance?.playSwithcTab();
+        EditorCues.RaiseTabSwitch();
         if (PanelParent == null) return;
         for (var k = 0; k < PanelParent.ChildCount; k++)
         {

@@ -1,6 +1,5 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
-using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Editor;
 

@@ -1,5 +1,5 @@
 using RoboTrail.Engine.Core;
-using RoboTrail.Game.Bridge;
+using RoboTrail.Engine.Scenes;
 
 namespace RoboTrail.Game.Editor;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
-using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Editor;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -18,14 +17,14 @@ public sealed class menuSetting : Component
     {
         Element.SetActive(true);
         mainPage?.SetActive(false);
-        SoundMrg.Instance?.PlayButtonClick();
+        EditorCues.RaiseButtonClick();
         if (menuTitle != null) menuTitle.Value = "Settings";
     }
 
     public void OnCloseSettings()
     {
         Element.SetActive(false);
-        SoundMrg.Instance?.PlayButtonClick();
+        EditorCues.RaiseButtonClick();
         if (mainPage == null) return;
         mainPage.SetActive(true);
         if (menuTitle != null) menuTitle.Value = "Menu";
@@ -33,12 +32,12 @@ public sealed class menuSetting : Component
 
     public void changeSFX(float f)
     {
-        if (SoundMrg.Instance?.FXAudio is { } effects) effects.Volume = Math.Clamp(f, 0f, 1f);
+        EditorCues.RaiseEffectsVolume(Math.Clamp(f, 0f, 1f));
     }
 
     protected override void OnEnable()
     {
-        var volume = SoundMrg.Instance?.FXAudio?.Volume ?? 1f;
+        var volume = EditorCues.EffectsVolume;
         effectsSlider?.SetValueWithoutNotify(volume);
         Log.Info("volume: " + volume.ToString(CultureInfo.InvariantCulture));
     }

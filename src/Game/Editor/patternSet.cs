@@ -3,8 +3,6 @@ using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
-using RoboTrail.Game.Bridge;
-using RoboTrail.Game.Presentation;
 
 namespace RoboTrail.Game.Editor;
 
@@ -120,7 +118,7 @@ public sealed class patternSet : Component
         MenuParts.Paint(patternBlock?.Element, "color", col);
         if (patternText != null) patternText.Value = patternVal;
         Element.SetActive(false);
-        SoundMrg.Instance?.PlayButtonClick();
+        EditorCues.RaiseButtonClick();
         MenuParts.Hide(MenuManager.Instance?.fillrect);
     }
 

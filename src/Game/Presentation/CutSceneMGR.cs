@@ -16,7 +16,7 @@ namespace RoboTrail.Game.Presentation;
 /// </summary>
 public sealed class CutSceneMGR : Component
 {
-    public const string PlayScene = "DemoScene";
+    public const string PlayScene = SceneNames.DemoScene;
     public const float FirstFrameSeconds = 1f;
     public const float LetterSeconds = 0.1f;
 

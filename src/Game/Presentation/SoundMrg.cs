@@ -67,6 +67,10 @@ public sealed class SoundMrg : Component
         EditorCues.SnapSound += OnSnap;
         EditorCues.TrashSound += OnTrash;
         EditorCues.RunStartVoice += OnRunStart;
+        EditorCues.ButtonClickSound += OnButtonClick;
+        EditorCues.TabSwitchSound += OnTabSwitch;
+        EditorCues.EffectsVolumeSet += OnEffectsVolume;
+        EditorCues.EffectsVolumeReader = ReadEffectsVolume;
     }
 
     protected override void OnDisable()
@@ -152,6 +156,23 @@ public sealed class SoundMrg : Component
         if (StillLive()) executionStartVocal();
     }
 
+    private void OnButtonClick()
+    {
+        if (StillLive()) PlayButtonClick();
+    }
+
+    private void OnTabSwitch()
+    {
+        if (StillLive()) playSwithcTab();
+    }
+
+    private void OnEffectsVolume(float volume)
+    {
+        if (StillLive() && FXAudio != null) FXAudio.Volume = volume;
+    }
+
+    private float ReadEffectsVolume() => FXAudio?.Volume ?? 1f;
+
     /// <summary>
     /// The editor's cues are static: a manager whose frame loop has ended without disabling it (a finished headless
     /// game) lets go of them at the next cue instead of answering it.
@@ -168,6 +189,10 @@ public sealed class SoundMrg : Component
         EditorCues.SnapSound -= OnSnap;
         EditorCues.TrashSound -= OnTrash;
         EditorCues.RunStartVoice -= OnRunStart;
+        EditorCues.ButtonClickSound -= OnButtonClick;
+        EditorCues.TabSwitchSound -= OnTabSwitch;
+        EditorCues.EffectsVolumeSet -= OnEffectsVolume;
+        if (EditorCues.EffectsVolumeReader?.Target == this) EditorCues.EffectsVolumeReader = null;
     }
 
     private void PlayFX(AudioClip? clip, string what)

@@ -2,6 +2,7 @@ using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Tweening;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Presentation;
 
@@ -11,7 +12,7 @@ namespace RoboTrail.Game.Presentation;
 /// </summary>
 public sealed class Transition : Component
 {
-    public const string NextScene = "HomeScreen";
+    public const string NextScene = SceneNames.HomeScreen;
     public const float StepDelaySeconds = 0.1f;
     public const float StepSeconds = 0.3f;
 

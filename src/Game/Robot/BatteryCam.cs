@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Robot;
 
@@ -12,7 +13,7 @@ namespace RoboTrail.Game.Robot;
 public sealed class BatteryCam : Component, ILowBatteryNotice
 {
     /// <summary>The scenes that show no battery indicator; the logo screen comes before any robot is reached.</summary>
-    public static readonly string[] ScenesWithoutIndicator = ["HomeScreen", "BotSelection", "Logo"];
+    public static readonly string[] ScenesWithoutIndicator = [SceneNames.HomeScreen, SceneNames.BotSelection, SceneNames.Logo];
 
     public const float ShieldSeconds = 1f;
 

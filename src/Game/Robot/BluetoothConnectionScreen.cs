@@ -4,6 +4,7 @@ using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Levels;
 using RoboTrail.Game.Services;
 
 namespace RoboTrail.Game.Robot;
@@ -20,7 +21,7 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
     public const string ConnectingPanelTemplate = "ConnectingPanel";
     public const string DeviceConnectedPanelTemplate = "DeviceConnectedPanel";
     public const string DeviceNotConnectedPanelTemplate = "DeviceNOTConnectedPanel";
-    public const string NextScene = "HomeScreen";
+    public const string NextScene = SceneNames.HomeScreen;
     public const float SearchSeconds = 5f;
 
     private static readonly RunLocal<BluetoothConnectionScreen?> InstanceSlot = new();

@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Input;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Robot;
 
@@ -14,7 +15,7 @@ public sealed class DeviceNOTConnectedPanel : Component
         if (Input.GetKeyDown(Key.Escape)) OnClick_BackButton_DeviceNotConnected();
     }
 
-    public void OnClick_BackButton_DeviceNotConnected() => SceneManager.LoadScene("BotSelection");
+    public void OnClick_BackButton_DeviceNotConnected() => SceneManager.LoadScene(SceneNames.BotSelection);
 
     public void OnClick_TryAgainButton_DeviceNotConnected() => AndroidInterface.INSTANCE.OnClick_TryAgainBlueTooth();
 

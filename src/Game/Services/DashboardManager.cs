@@ -2,6 +2,7 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Services;
 
@@ -16,7 +17,7 @@ public sealed partial class DashboardManager : Component
     public const string LevelsKey = "uArray";
     public const string TotalPlayTimeKey = "totalPlayTime";
     public const string TimesPlayedKey = "TimesPlayed";
-    public const string PlayScene = "DemoScene";
+    public const string PlayScene = SceneNames.DemoScene;
 
     /// <summary>How long after start-up (or the account's arrival) the first reports go out.</summary>
     public const float StartUpReportDelaySeconds = 4f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Tweening;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Services;
 
@@ -11,7 +12,7 @@ namespace RoboTrail.Game.Services;
 /// </summary>
 public sealed class LoadPanel : Component
 {
-    public const string NextScene = "BotSelection";
+    public const string NextScene = SceneNames.BotSelection;
     public const float HandOverSeconds = 3.25f;
 
     public Element? kavelaLogo;

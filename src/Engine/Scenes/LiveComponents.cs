@@ -1,8 +1,6 @@
-using RoboTrail.Engine.Scenes;
+namespace RoboTrail.Engine.Scenes;
 
-namespace RoboTrail.Game.Bridge;
-
-/// <summary>Helpers for the single instances that outlive scenes.</summary>
+/// <summary>Helpers for single instances: whether one still stands in the running loop's scenes.</summary>
 public static class LiveComponents
 {
     /// <summary>True when the component is not destroyed and sits in a live tree of the running frame loop.</summary>
