@@ -1,5 +1,6 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
+using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Levels;
 
@@ -50,6 +51,24 @@ public sealed partial class LevelManager
             return;
         }
         next.levels[0].isUncloked = true;
+    }
+
+    /// <summary>
+    /// Keeps a level's win: the best stars and the extra credit in the store and in the catalogue, and the catalogue
+    /// handed to the host, whose copy the level screens read after a restart. A worse replay keeps the best stars.
+    /// </summary>
+    public void KeepWin(int chapter, int level, int stars, bool extraCredit)
+    {
+        var starKey = StarKey(chapter, level);
+        if (Prefs.GetInt(starKey, 0) <= stars) Prefs.SetInt(starKey, stars);
+        if (extraCredit) Prefs.SetInt(ExtraCreditKey(chapter, level), 1);
+        var entry = GameHandler.LevelEntry(this, chapter, level);
+        if (entry != null)
+        {
+            entry.obtainedStars = Math.Max(entry.obtainedStars, stars);
+            if (extraCredit) entry.extraCredits = 1;
+        }
+        AndroidInterface.INSTANCE.SaveLevel(CatalogueJson.Serialize(mChapterList));
     }
 
     /// <summary>Writes the level catalogue to levelJson.txt in the data folder (a development aid).</summary>

@@ -59,8 +59,8 @@ internal sealed class PlayAreaWorld : IDisposable
         Game.Step(0.5);
     }
 
-    /// <summary>Sends a program as Play does and waits for the robot's answer and its evaluation.</summary>
-    public void Run(string program)
+    /// <summary>Sends a program as Play does and waits for the robot's answer and, unless told otherwise, its evaluation.</summary>
+    public void Run(string program, double settleSeconds = GameHandler.EvaluationDelay + 0.1)
     {
         var answered = false;
         void OnAnswer(RobotHost.Programs.ProgramVerdict _) => answered = true;
@@ -69,7 +69,7 @@ internal sealed class PlayAreaWorld : IDisposable
         Game.Bridge.sendXMLToAndroid(program + "$!$" + Levels.getSolution());
         Game.StepUntil(() => answered, 30, "the robot's answer");
         Game.Host.RunAnswered -= OnAnswer;
-        Game.Step(GameHandler.EvaluationDelay + 0.1);
+        Game.Step(settleSeconds);
     }
 
     /// <summary>The level's own solution, as Play writes it.</summary>

@@ -13,9 +13,10 @@ namespace RoboTrail.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreensWorld : IDisposable
 {
-    public ScreensWorld()
+    /// <summary>The screens over a fresh host folder, or over a given one (a restart over what an earlier game left).</summary>
+    public ScreensWorld(string? hostFolder = null)
     {
-        Hosted = new HostedGame();
+        Hosted = new HostedGame(hostFolder);
         Game.ExpectLog("Analytics started");
         GameStartup.CreatePersistent();
         GameScenes.Register();
