@@ -71,6 +71,35 @@ public sealed partial class LevelManager
         AndroidInterface.INSTANCE.SaveLevel(CatalogueJson.Serialize(mChapterList));
     }
 
+    /// <summary>
+    /// Adds what the progress store records (open chapters and levels, best stars, extra credits) to a catalogue;
+    /// nothing the catalogue holds is taken away. True when the catalogue changed.
+    /// </summary>
+    public static bool AddStoredProgress(chapterList list)
+    {
+        var changed = false;
+        foreach (var (chapter, c) in list.mChapterInfoArray.Select((chapter, i) => (chapter, i + 1)))
+        {
+            if (!chapter.isUnlocked && Prefs.GetInt(ChapterKey(c), 0) == 1) changed = chapter.isUnlocked = true;
+            foreach (var (level, l) in chapter.levels.Select((level, i) => (level, i + 1)))
+            {
+                var stars = Math.Clamp(Prefs.GetInt(StarKey(c, l), 0), 0, 3);
+                if (!level.isUncloked && (stars > 0 || Prefs.GetInt(LevelKey(c, l), 0) == 1)) changed = level.isUncloked = true;
+                if (stars > level.obtainedStars)
+                {
+                    level.obtainedStars = stars;
+                    changed = true;
+                }
+                if (level.extraCredits != 1 && Prefs.GetInt(ExtraCreditKey(c, l), 0) == 1)
+                {
+                    level.extraCredits = 1;
+                    changed = true;
+                }
+            }
+        }
+        return changed;
+    }
+
     /// <summary>Writes the level catalogue to levelJson.txt in the data folder (a development aid).</summary>
     public void jsonLevel() => Export(CatalogueJson.Serialize(mChapterList), LevelExportFile);
 

@@ -130,7 +130,12 @@ public sealed partial class LevelManager : Component
     {
         Log.Info("START_FUNC");
         var chapters = CatalogueJson.ParseChapters(LevelSource, out var chapterError);
-        if (chapters != null) mChapterList = chapters;
+        if (chapters != null)
+        {
+            mChapterList = chapters;
+            // Until the host hands its copy back (and if it has none), the store's own record of the wins shows.
+            AddStoredProgress(chapters);
+        }
         else Log.Error("The built-in level catalogue cannot be read: " + chapterError);
         var activities = CatalogueJson.ParseActivities(ActivitySource, out var activityError);
         if (activities != null) mActivityList = activities;
