@@ -27,6 +27,18 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_under_the_log_never_crashes_the_close()
+    {
+        // The log file stands on a device that is always full: every write fails with "No space left on device".
+        Directory.CreateDirectory(Path.Combine(_folder, "logs"));
+        File.CreateSymbolicLink(Path.Combine(_folder, "logs", "robotrail.log"), "/dev/full");
+        var (code, output) = ShellProcess.Run(["--data", _folder], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(3, code);
+        Assert.Contains("No display", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
     public void A_bad_option_ends_with_usage_code_and_a_message()
     {
         var (code, output) = ShellProcess.Run(["--windowed", "huge"]);
