@@ -16,7 +16,7 @@ public static class AtomicFile
     {
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + "." + Guid.NewGuid().ToString("N")[..TagLength] + TempSuffix;
+        var temp = TempPathFor(full);
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
@@ -31,6 +31,9 @@ public static class AtomicFile
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
+
+    /// <summary>A fresh temporary file name beside the target, of the kind <see cref="RemoveLeftovers"/> cleans up.</summary>
+    public static string TempPathFor(string path) => Path.GetFullPath(path) + "." + Guid.NewGuid().ToString("N")[..TagLength] + TempSuffix;
 
     public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
 
