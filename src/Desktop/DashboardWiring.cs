@@ -96,6 +96,7 @@ internal static class DashboardWiring
         // The key is in every address of the service; the log and the screen never show it.
         Log.HideSecret(server.Key);
         ServiceStatus.DashboardUnavailable = null;
+        ServiceStatus.OpenInBrowser ??= OpenInBrowser;
         Log.Info($"Parent's dashboard: open {server.Address} in a browser");
         host.WebServiceAddress = server.Address;
         DownloadPanel.requestURL = server.Address.TrimEnd('/') + DownloadPanel.EndpointPath;
@@ -115,6 +116,24 @@ internal static class DashboardWiring
         }
         Log.Info($"Reports go to {address}");
         DownloadPanel.requestURL = address.TrimEnd('/') + DownloadPanel.EndpointPath;
+    }
+
+    /// <summary>Hands the address to the computer's browser, as a link clicked elsewhere would be.</summary>
+    private static bool OpenInBrowser(string address)
+    {
+        try
+        {
+            var start = OperatingSystem.IsLinux()
+                ? new System.Diagnostics.ProcessStartInfo("xdg-open") { ArgumentList = { address }, UseShellExecute = false }
+                : new System.Diagnostics.ProcessStartInfo(address) { UseShellExecute = true };
+            using var opened = System.Diagnostics.Process.Start(start);
+            return opened != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"The browser could not be opened: {e.Message}");
+            return false;
+        }
     }
 
     private static async Task<DashboardServer?> TryStart(string[] args, DashboardSettings settings)

@@ -37,6 +37,13 @@ public static class Log
         lock (run.LogGate) Secrets.Value = [.. Secrets.Value, secret];
     }
 
+    /// <summary>The text with every hidden secret written as "[key]", as a log line would show it (for the screen too).</summary>
+    public static string Hidden(string text)
+    {
+        foreach (var secret in Secrets.Value) text = text.Replace(secret, HiddenText, StringComparison.Ordinal);
+        return text;
+    }
+
     public static void Info(string text) => Write(LogLevel.Info, text);
 
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -45,7 +52,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
-        foreach (var secret in Secrets.Value) text = text.Replace(secret, HiddenText, StringComparison.Ordinal);
+        text = Hidden(text);
         foreach (var sink in RunContext.Current.LogSinks)
         {
             try
