@@ -50,8 +50,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private StreamWriter Open()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        return new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        Storage.OwnerOnly.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        return new StreamWriter(new FileStream(_path, Storage.OwnerOnly.NewFile(FileMode.Append)));
     }
 
     private void Rotate()

@@ -14,7 +14,7 @@ public static class AppPaths
         get
         {
             var folder = Path.GetFullPath(Core.RunContext.Current.DataFolderOverride ?? FromEnvironment());
-            Directory.CreateDirectory(folder);
+            OwnerOnly.CreateFolder(folder);
             return folder;
         }
     }

@@ -47,7 +47,7 @@ public sealed partial class SqliteKeyValueStore
     /// </summary>
     private void OpenConnection(Dictionary<string, StoredValue> readable)
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+        OwnerOnly.CreateFolder(System.IO.Path.GetDirectoryName(FilePath)!);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
@@ -58,6 +58,8 @@ public sealed partial class SqliteKeyValueStore
         var connection = new SqliteConnection(builder.ToString());
         _connection = connection;
         connection.Open();
+        // SQLite makes its journal files with the database's own permissions.
+        OwnerOnly.Restrict(FilePath);
         // Read before anything is written or checked, so a file that turns out to be read-only or damaged
         // still gives up the rows it can.
         if (HasTable(connection)) ReadRows(connection, readable);

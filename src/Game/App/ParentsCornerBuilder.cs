@@ -67,6 +67,12 @@ public static class ParentsCornerBuilder
                 });
         }
 
+        if (DashboardManager.Instance?.ReportNotice is { } notice)
+        {
+            var line = Label(progress, "Notice", notice, 84, 146, 540, 24, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+            line.WordWrap = true;
+        }
+
         var software = Section(card, "RobotSoftware", 298, Theme.Purple, "Robot software", DownloadIcon);
         var about = Label(software, "Hint", "Fetch the newest software for your robot. The robot's app installs it on the robot.",
             84, 44, 400, 52, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);

@@ -131,6 +131,10 @@ public sealed class DashboardReportTests : IDisposable
         Assert.Equal(1, _seen.Count(r => r.Type == "CH_1L_3"));
         Assert.Single(_bed.Bed.Log.Lines, l => l.Contains("refused a report for good", StringComparison.Ordinal));
         Assert.Contains("The user field must be an account id", Manager.ReportNotice);
+        // The parent reads it in the Parents' corner.
+        Game.App.ParentsCornerBuilder.Open();
+        _bed.Bed.Game.Frame();
+        Assert.Equal(Manager.ReportNotice, _bed.Bed.Game.Get("ParentsCorner/Card/Dashboard/Notice").GetComponent<Engine.Ui.Text>()!.Value);
     }
 
     [Fact]
