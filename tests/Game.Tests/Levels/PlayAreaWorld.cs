@@ -17,13 +17,14 @@ namespace RoboTrail.Game.Tests.Levels;
 /// </summary>
 internal sealed class PlayAreaWorld : IDisposable
 {
-    public PlayAreaWorld(string mat = "ch01_l02", string? hostFolder = null)
+    public PlayAreaWorld(string mat = "ch01_l02", string? hostFolder = null, string? contentRoot = null, params string[] expectedErrors)
     {
         Game = new HostedGame(hostFolder, h =>
         {
             h.SetSpeed(RobotSpeed.Instant);
             Assert.True(h.SetMat(mat));
-        });
+        }, contentRoot: contentRoot);
+        foreach (var line in expectedErrors) Game.Game.ExpectLog(line);
         Game.Game.ExpectLog("Analytics started");
         GameStartup.CreatePersistent();
         GameScenes.Register();

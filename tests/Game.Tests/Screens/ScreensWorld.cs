@@ -14,9 +14,10 @@ namespace RoboTrail.Game.Tests.Screens;
 internal sealed class ScreensWorld : IDisposable
 {
     /// <summary>The screens over a fresh host folder, or over a given one (a restart over what an earlier game left).</summary>
-    public ScreensWorld(string? hostFolder = null)
+    public ScreensWorld(string? hostFolder = null, string? contentRoot = null, params string[] expectedErrors)
     {
-        Hosted = new HostedGame(hostFolder);
+        Hosted = new HostedGame(hostFolder, contentRoot: contentRoot);
+        foreach (var line in expectedErrors) Game.ExpectLog(line);
         Game.ExpectLog("Analytics started");
         GameStartup.CreatePersistent();
         GameScenes.Register();
