@@ -57,11 +57,11 @@ public static class ParentsCornerBuilder
         hint.WordWrap = true;
         if (address != null)
         {
-            var pill = Box(progress, "Address", 84, 102, open != null ? 370 : 460, 40, Theme.Background, 20).Element;
+            var pill = Box(progress, "Address", 84, 102, open != null ? 420 : 460, 40, Theme.Background, 20).Element;
             // The page's key is part of the address: it opens in the browser and is never shown.
-            Label(pill, "Text", open != null ? Log.Hidden(address) : address, 18, 0, open != null ? 340 : 430, 40, Theme.BodySize, FontWeight.ExtraBold, Theme.Blue);
+            Label(pill, "Text", open != null ? Log.Hidden(address) : address, 18, 0, open != null ? 390 : 430, 40, Theme.BodySize, FontWeight.ExtraBold, Theme.Blue);
             if (open != null)
-                Button(progress, "Open", "Open", 470, 96, 120, 52, Theme.Blue, () =>
+                Button(progress, "Open", "Open", 524, 96, 120, 52, Theme.Blue, () =>
                 {
                     if (!open(address)) hint.Value = "The browser could not be opened. The page's key is in dashboard/access.key in the game's data folder.";
                 });
