@@ -29,6 +29,8 @@ public sealed class LocalAccessTests : IAsyncLifetime
         { "{key}/", "attacker.example", null, HttpStatusCode.BadRequest },
         { "{key}/", "attacker.example:8765", null, HttpStatusCode.BadRequest },
         { "{key}/", "localhost", null, HttpStatusCode.OK },
+        { "{key}/fonts/Nunito_400Regular.ttf", null, null, HttpStatusCode.OK },
+        { "fonts/Nunito_400Regular.ttf", null, null, HttpStatusCode.NotFound },
         { "{key}/", "[::1]", null, HttpStatusCode.OK },
     };
 
