@@ -26,12 +26,14 @@ public sealed class ReportStore
                 type TEXT NOT NULL,
                 value REAL NOT NULL,
                 total REAL NOT NULL,
-                received TEXT NOT NULL);
+                received TEXT NOT NULL,
+                report_key TEXT UNIQUE);
             CREATE INDEX IF NOT EXISTS reports_by_account ON reports(account, game, type);
             """);
-        // Stores made before reports carried keys get the column; older rows have none.
-        if (!HasColumn(connection, "report_key")) Execute(connection, "ALTER TABLE reports ADD COLUMN report_key TEXT;");
-        Execute(connection, "CREATE UNIQUE INDEX IF NOT EXISTS reports_by_key ON reports(report_key);");
+        // Stores made before reports carried keys get the column (unique through an index, as SQLite adds
+        // columns without constraints); their older rows have no key.
+        if (!HasColumn(connection, "report_key"))
+            Execute(connection, "ALTER TABLE reports ADD COLUMN report_key TEXT; CREATE UNIQUE INDEX reports_by_key ON reports(report_key);");
         foreach (var file in new[] { path, path + "-wal", path + "-shm" }) OwnerOnly.Restrict(file);
     }
 
