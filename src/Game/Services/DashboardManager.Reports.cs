@@ -46,6 +46,7 @@ public sealed partial class DashboardManager
         Queue(WinType, dataSet.win, 0);
         Queue(LoseType, dataSet.lose, 0);
         Queue(PlayedLevelsType, dataSet.levelPlay, 0);
+        Reports.Save();
         // Handed to the queue: the record starts again from zero, as after the service's success answers.
         dataSet = new AnalyticsData();
         localData = new AnalyticsData();
@@ -60,7 +61,8 @@ public sealed partial class DashboardManager
     {
         if (uArray.uData.Count == 0) return;
         foreach (var level in uArray.uData)
-            Reports.Add(InsertPath, Fields(LevelsGame, level.keyvalue, level.keyinfo, DashboardJson.Number(level.time)));
+            Reports.Add(InsertPath, Fields(LevelsGame, level.keyvalue, level.keyinfo, DashboardJson.Number(level.time)), save: false);
+        Reports.Save();
         uArray = new UserDataArray();
         StoreLevels();
     }
@@ -97,12 +99,11 @@ public sealed partial class DashboardManager
         var waiting = Reports.Untried(r => r.Field("user") == user && r.Field("game") == StatisticsGame && r.Field("type") == type);
         if (waiting == null)
         {
-            Reports.Add(InsertPath, Fields(StatisticsGame, type, DashboardJson.Number(value), DashboardJson.Number(total)));
+            Reports.Add(InsertPath, Fields(StatisticsGame, type, DashboardJson.Number(value), DashboardJson.Number(total)), save: false);
             return;
         }
         waiting.SetField("value", DashboardJson.Number(Sum(waiting.Field("value"), value)));
         waiting.SetField("total", DashboardJson.Number(Sum(waiting.Field("total"), total)));
-        Reports.Save();
     }
 
     private (string, string)[] Fields(string game, string type, string value, string total) =>

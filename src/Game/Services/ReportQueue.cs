@@ -54,19 +54,19 @@ public sealed class ReportQueue
 
     private bool CanSend => _address().Contains("http", StringComparison.Ordinal) && Network.IsReachable;
 
-    /// <summary>Queues a report with a key of its own, kept on disk before this returns.</summary>
-    public QueuedReport Add(string path, IEnumerable<(string Name, string Value)> fields)
+    /// <summary>Queues a report with a key of its own; kept on disk before this returns unless the caller saves after a batch.</summary>
+    public QueuedReport Add(string path, IEnumerable<(string Name, string Value)> fields, bool save = true)
     {
         var report = new QueuedReport { key = Guid.NewGuid().ToString(), path = path, fields = fields.Select(f => new[] { f.Name, f.Value }).ToList() };
         _reports.Add(report);
-        Save();
+        if (save) Save();
         return report;
     }
 
     /// <summary>The newest report not yet tried that <paramref name="same"/> accepts: new figures can be added to it rather than queued apart.</summary>
     public QueuedReport? Untried(Func<QueuedReport, bool> same) => _reports.LastOrDefault(r => !r.tried && same(r));
 
-    /// <summary>Keeps the queue on disk after a report not yet tried was changed.</summary>
+    /// <summary>Keeps the queue on disk (after a batch of reports was added, or one not yet tried was changed).</summary>
     public void Save()
     {
         try
@@ -91,11 +91,9 @@ public sealed class ReportQueue
         }
         if (_reports.Count == 0 || now < _nextTry || !CanSend) return;
         var head = _reports[0];
-        if (!head.tried)
-        {
-            head.tried = true;
-            Save();
-        }
+        // From now on the service may hold it: nothing is added to it any more (a run read from the file counts
+        // all it finds as tried, so this needs no write).
+        head.tried = true;
         var fields = head.fields.Select(f => FormField.OfText(f[0], f[1])).Append(FormField.OfText("report_key", head.key));
         _sending = WebRequest.PostForm(_address() + head.path, fields, RequestTimeout);
     }
@@ -153,6 +151,8 @@ public sealed class ReportQueue
         {
             var reports = JsonSerializer.Deserialize<List<QueuedReport>>(File.ReadAllText(file), Options) ?? [];
             reports.RemoveAll(r => r == null || r.path == null || r.fields == null || r.fields.Any(f => f is not { Length: 2 }));
+            // Any of them may have reached the service in the run before (its answer lost): none changes again.
+            foreach (var report in reports) report.tried = true;
             return reports;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
