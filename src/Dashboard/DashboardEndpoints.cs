@@ -32,6 +32,7 @@ public static class DashboardEndpoints
                 await Error(context, error);
                 return;
             }
+            // A report sent again after its answer was lost carries the same key and is kept once.
             var id = store.Add(report, DateTimeOffset.UtcNow);
             await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
             {
@@ -96,7 +97,8 @@ public static class DashboardEndpoints
                 return;
             }
             var request = context.Request;
-            var address = $"{request.Scheme}://{request.Host}/firmware/{Uri.EscapeDataString(name)}";
+            // The service's own address as it was reached (it is checked to be this computer's), with the key.
+            var address = $"{request.Scheme}://{request.Host}{request.PathBase}/firmware/{Uri.EscapeDataString(name)}";
             var hash = FirmwareFiles.HashCode(path);
             await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
             {

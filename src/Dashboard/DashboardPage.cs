@@ -14,8 +14,8 @@ public static class DashboardPage
     public const int MaxTableRows = 50;
 
     private const string Style = """
-        @font-face{font-family:Nunito;font-weight:400;src:url(/fonts/Nunito_400Regular.ttf)}
-        @font-face{font-family:Nunito;font-weight:800;src:url(/fonts/Nunito_800ExtraBold.ttf)}
+        @font-face{font-family:Nunito;font-weight:400;src:url(fonts/Nunito_400Regular.ttf)}
+        @font-face{font-family:Nunito;font-weight:800;src:url(fonts/Nunito_800ExtraBold.ttf)}
         body{margin:0;background:#EEF3F8;color:#27364A;font-family:Nunito,"Segoe UI",Helvetica,Arial,sans-serif}
         header{background:#3C8DEB;color:#fff;padding:22px 40px}
         header h1{margin:0;font-size:30px;font-weight:800}header p{margin:6px 0 0;opacity:.9}

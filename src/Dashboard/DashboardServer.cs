@@ -26,14 +26,20 @@ public sealed class DashboardServer : IAsyncDisposable
     public const string DefaultUrl = "http://127.0.0.1:8765";
     public const string StoreFileName = "reports.db";
 
+    /// <summary>The option that lets the service listen on an address other computers can reach.</summary>
+    public const string AllowRemoteOption = "--allow-remote";
+
     private readonly KestrelServer _server;
     private readonly Pipeline _pipeline;
     private readonly ILoggerFactory _logs;
     private readonly ConfigurationManager _configuration;
 
+    private readonly string _key;
+
     private DashboardServer(KestrelServer server, Pipeline pipeline, ILoggerFactory logs,
-        ConfigurationManager configuration, ReportStore store, DashboardSettings settings)
+        ConfigurationManager configuration, ReportStore store, DashboardSettings settings, string key)
     {
+        _key = key;
         _server = server;
         _pipeline = pipeline;
         _logs = logs;
@@ -46,8 +52,17 @@ public sealed class DashboardServer : IAsyncDisposable
 
     public DashboardSettings Settings { get; }
 
-    /// <summary>The address it listens on, ending with "/" (the game appends its paths to it).</summary>
+    /// <summary>The address it listens on with the install's key, ending with "/" (the game appends its paths to it).</summary>
     public string Address { get; private set; } = "";
+
+    /// <summary>The install's key, the first part of every path the service answers.</summary>
+    public string Key => _key;
+
+    /// <summary>The address without the key: what may be shown or logged.</summary>
+    public string PublicAddress { get; private set; } = "";
+
+    /// <summary>True when the service was allowed to listen where other computers can reach it.</summary>
+    public bool RemoteAllowed { get; private set; }
 
     /// <summary>
     /// Builds the service. <paramref name="configure"/> runs before the routes are mapped (tests put a
@@ -55,14 +70,24 @@ public sealed class DashboardServer : IAsyncDisposable
     /// </summary>
     public static DashboardServer Create(string[] args, DashboardSettings? settings = null, Action<IApplicationBuilder>? configure = null, bool quiet = false)
     {
+        // A switch with no value: taken out before the configuration reads the rest as "--name value" pairs.
+        var allowRemote = args.Contains(AllowRemoteOption, StringComparer.OrdinalIgnoreCase);
+        args = args.Where(a => !a.Equals(AllowRemoteOption, StringComparison.OrdinalIgnoreCase)).ToArray();
         var configuration = Configuration(args, watch: !quiet);
         var logs = quiet ? NullLoggerFactory.Instance : ConsoleLogs(configuration);
         var services = new Services(logs);
         try
         {
+            var urls = Urls(configuration);
+            var remote = urls.Where(url => !IsLoopback(url)).ToArray();
+            if (remote.Length > 0 && !allowRemote)
+                throw new DashboardStartException($"{string.Join(", ", remote)} can be reached from other computers; " +
+                                                  $"give {AllowRemoteOption} to serve the children's reports there.");
             var resolved = (settings ?? DashboardSettings.From(configuration.GetSection("Dashboard"))).Resolved();
             var store = new ReportStore(Path.Combine(resolved.DataFolder, StoreFileName));
+            var key = AccessKey.LoadOrCreate(resolved.DataFolder);
             var app = new ApplicationBuilder(services);
+            app.Use(new LocalAccess(key, allowRemote).Invoke);
             configure?.Invoke(app);
             DashboardEndpoints.Map(app, store, new FirmwareFiles(resolved.FirmwareFolder));
             var form = new FormOptions
@@ -74,11 +99,14 @@ public sealed class DashboardServer : IAsyncDisposable
             };
 
             var options = new KestrelServerOptions { ApplicationServices = services };
-            options.Limits.MaxRequestBodySize = 1024 * 1024;
+            ServiceLimits.Apply(options.Limits);
             var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs), logs);
             var addresses = server.Features.Get<IServerAddressesFeature>()!.Addresses;
-            foreach (var url in Urls(configuration)) addresses.Add(url);
-            return new DashboardServer(server, new Pipeline(app.Build(), services, form), logs, configuration, store, resolved);
+            foreach (var url in urls) addresses.Add(url);
+            return new DashboardServer(server, new Pipeline(app.Build(), services, form), logs, configuration, store, resolved, key)
+            {
+                RemoteAllowed = remote.Length > 0,
+            };
         }
         catch
         {
@@ -93,7 +121,8 @@ public sealed class DashboardServer : IAsyncDisposable
     {
         await _server.StartAsync(_pipeline, CancellationToken.None).ConfigureAwait(false);
         var first = _server.Features.Get<IServerAddressesFeature>()?.Addresses.FirstOrDefault() ?? DefaultUrl;
-        Address = first.EndsWith('/') ? first : first + "/";
+        PublicAddress = first.EndsWith('/') ? first : first + "/";
+        Address = PublicAddress + _key + "/";
     }
 
     /// <summary>Runs until the process is asked to stop (Ctrl+C, or a request to end it).</summary>
@@ -154,6 +183,20 @@ public sealed class DashboardServer : IAsyncDisposable
     {
         var urls = (configuration["urls"] ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return urls.Length > 0 ? urls : [DefaultUrl];
+    }
+
+    /// <summary>Whether an address of "urls" can be reached from this computer only.</summary>
+    private static bool IsLoopback(string url)
+    {
+        try
+        {
+            return LocalAccess.IsLoopbackHost(BindingAddress.Parse(url).Host);
+        }
+        catch (FormatException)
+        {
+            // Kestrel refuses it when it starts, with its own message.
+            return true;
+        }
     }
 
     // Apart, so that inside the game the loggers' assemblies are never loaded.

@@ -16,7 +16,7 @@ public sealed partial class FirmwareFiles
     public FirmwareFiles(string folder)
     {
         Folder = Path.GetFullPath(folder);
-        Directory.CreateDirectory(Folder);
+        OwnerOnly.CreateFolder(Folder);
         var sample = Path.Combine(Folder, SampleName);
         if (!File.Exists(sample)) WriteSample(sample);
     }

@@ -2,11 +2,38 @@ namespace RoboTrail.Dashboard;
 
 internal static class Program
 {
-    private static async Task Main(string[] args)
+    private const int ExitCannotStart = 1;
+    private const int ExitRefused = 2;
+
+    private static async Task<int> Main(string[] args)
     {
-        await using var server = DashboardServer.Create(args);
-        await server.StartAsync();
-        Console.WriteLine($"RoboTrail dashboard: open {server.Address} in a browser. Reports are kept in {server.Settings.DataFolder}.");
-        await server.WaitForShutdownAsync();
+        DashboardServer server;
+        try
+        {
+            server = DashboardServer.Create(args);
+        }
+        catch (DashboardStartException e)
+        {
+            Console.Error.WriteLine($"RoboTrail dashboard: not started: {e.Message}");
+            return ExitRefused;
+        }
+        await using (server)
+        {
+            try
+            {
+                await server.StartAsync();
+            }
+            catch (IOException e)
+            {
+                // Most often the port is taken (another copy of the service, or the game running its own).
+                Console.Error.WriteLine($"RoboTrail dashboard: cannot listen: {e.Message} Give another address with --urls.");
+                return ExitCannotStart;
+            }
+            if (server.RemoteAllowed)
+                Console.Error.WriteLine($"RoboTrail dashboard: warning: other computers can reach {server.PublicAddress}; anyone with the address can read the children's reports.");
+            Console.WriteLine($"RoboTrail dashboard: open {server.Address} in a browser. Reports are kept in {server.Settings.DataFolder}.");
+            await server.WaitForShutdownAsync();
+        }
+        return 0;
     }
 }

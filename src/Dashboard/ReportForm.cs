@@ -4,11 +4,14 @@ using System.Text.RegularExpressions;
 namespace RoboTrail.Dashboard;
 
 /// <summary>
-/// A report as the game posts it (user, game, type, value, total; the capitalised names are read too),
-/// checked before anything is stored. Error texts never repeat what was posted.
+/// A report as the game posts it (user, game, type, value, total; the capitalised names are read too; and
+/// report_key, the GUID the game gave the report when it queued it, so a resend is kept once), checked before
+/// anything is stored. Error texts never repeat what was posted.
 /// </summary>
-public sealed partial record ReportForm(string Account, string Game, string Type, double Value, double Total)
+public sealed partial record ReportForm(string Account, string Game, string Type, double Value, double Total, string? ReportKey = null)
 {
+    public const string KeyField = "report_key";
+
     public const string StatisticsGame = "zumbit";
     public const string LevelsGame = "zumbit1";
     public const double MaxNumber = 1e9;
@@ -26,6 +29,7 @@ public sealed partial record ReportForm(string Account, string Game, string Type
         var type = Field(form, "type");
         var valueText = Field(form, "value");
         var totalText = Field(form, "total");
+        var key = form.TryGetValue(KeyField, out var keys) && keys.Count > 0 ? keys[0] : null;
         error = "";
         if (account == null || game == null || type == null || valueText == null)
             error = "A report needs the fields user, game, type and value";
@@ -40,8 +44,10 @@ public sealed partial record ReportForm(string Account, string Game, string Type
             error = "The value field must be a number from 0 to 1000000000 of the kind its type reports";
         else if (!TryNumber(string.IsNullOrEmpty(totalText) ? "0" : totalText, out var total))
             error = "The total field must be a number from 0 to 1000000000";
+        else if (key != null && !Guid.TryParseExact(key, "D", out _))
+            error = "The report_key field must be a GUID";
         else
-            return new ReportForm(account, game, type, value, total);
+            return new ReportForm(account, game, type, value, total, key?.ToLowerInvariant());
         return null;
     }
 

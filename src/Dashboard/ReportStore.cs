@@ -4,8 +4,9 @@ using Microsoft.Data.Sqlite;
 namespace RoboTrail.Dashboard;
 
 /// <summary>
-/// The reports in one SQLite file. Every statement takes its values as parameters; each call opens its own
-/// pooled connection, so requests on several threads never share one.
+/// The reports in one SQLite file, readable by its owner only. Every statement takes its values as parameters;
+/// each call opens its own pooled connection, so requests on several threads never share one. A report that
+/// carries a key is kept once however often it is sent.
 /// </summary>
 public sealed class ReportStore
 {
@@ -13,7 +14,7 @@ public sealed class ReportStore
 
     public ReportStore(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        OwnerOnly.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
         _connectionString = new SqliteConnectionStringBuilder { DataSource = path, Pooling = true }.ToString();
         using var connection = Open();
         Execute(connection, "PRAGMA journal_mode=WAL;");
@@ -25,9 +26,15 @@ public sealed class ReportStore
                 type TEXT NOT NULL,
                 value REAL NOT NULL,
                 total REAL NOT NULL,
-                received TEXT NOT NULL);
+                received TEXT NOT NULL,
+                report_key TEXT UNIQUE);
             CREATE INDEX IF NOT EXISTS reports_by_account ON reports(account, game, type);
             """);
+        // Stores made before reports carried keys get the column (unique through an index, as SQLite adds
+        // columns without constraints); their older rows have no key.
+        if (!HasColumn(connection, "report_key"))
+            Execute(connection, "ALTER TABLE reports ADD COLUMN report_key TEXT; CREATE UNIQUE INDEX reports_by_key ON reports(report_key);");
+        foreach (var file in new[] { path, path + "-wal", path + "-shm" }) OwnerOnly.Restrict(file);
     }
 
     public long Add(ReportForm report, DateTimeOffset received)
@@ -35,10 +42,13 @@ public sealed class ReportStore
         using var connection = Open();
         using var command = connection.CreateCommand();
         command.CommandText = """
-            INSERT INTO reports (account, game, type, value, total, received)
-            VALUES ($account, $game, $type, $value, $total, $received);
-            SELECT last_insert_rowid();
+            INSERT INTO reports (account, game, type, value, total, received, report_key)
+            VALUES ($account, $game, $type, $value, $total, $received, $key)
+            ON CONFLICT(report_key) DO NOTHING;
+            SELECT id FROM reports WHERE report_key = $key AND $key IS NOT NULL
+            UNION ALL SELECT last_insert_rowid() WHERE $key IS NULL;
             """;
+        command.Parameters.AddWithValue("$key", (object?)report.ReportKey ?? DBNull.Value);
         command.Parameters.AddWithValue("$account", report.Account);
         command.Parameters.AddWithValue("$game", report.Game);
         command.Parameters.AddWithValue("$type", report.Type);
@@ -74,6 +84,14 @@ public sealed class ReportStore
                 reader.GetDouble(4), reader.GetDouble(5), received));
         }
         return reports;
+    }
+
+    private static bool HasColumn(SqliteConnection connection, string column)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM pragma_table_info('reports') WHERE name = $name";
+        command.Parameters.AddWithValue("$name", column);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) > 0;
     }
 
     private SqliteConnection Open()

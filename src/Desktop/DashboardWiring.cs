@@ -15,8 +15,9 @@ namespace RoboTrail.Desktop;
 /// takes a free one. ROBOTRAIL_DASHBOARD=off leaves it out, and the host's own setting is used.
 /// <para>The service starts on a worker thread while the game goes on (its first reports go out seconds
 /// later); once it listens, the frame loop gives its address to the host and has the game ask the host
-/// for the web service's address again. A service that cannot start is logged, and the game keeps the
-/// host's own address.</para>
+/// for the web service's address again. With no service of its own (switched off, or one that cannot
+/// start), the game reports only to an address the host was given on purpose (none by default): it never
+/// guesses that whatever listens on the usual port is its own. The Parents' corner says why nothing is sent.</para>
 /// </summary>
 internal static class DashboardWiring
 {
@@ -35,6 +36,7 @@ internal static class DashboardWiring
         if (string.Equals(Environment.GetEnvironmentVariable(SwitchVariable), "off", StringComparison.OrdinalIgnoreCase))
         {
             Log.Info($"Parent's dashboard not started ({SwitchVariable}=off)");
+            ServiceStatus.DashboardUnavailable = $"The dashboard is switched off on this computer ({SwitchVariable}=off), so no reports are sent.";
             return;
         }
         var settings = new DashboardSettings { DataFolder = Path.Combine(AppPaths.DataFolder, FolderName) };
@@ -53,7 +55,7 @@ internal static class DashboardWiring
         _starting = starting;
         if (starting == null)
         {
-            Log.Info($"Reports go to {host.getBaseURL()}");
+            UseHostAddress(host);
             return;
         }
         var element = new Element(HandOverName);
@@ -86,15 +88,52 @@ internal static class DashboardWiring
     {
         if (server == null)
         {
-            Log.Info($"Reports go to {host.getBaseURL()}");
+            ServiceStatus.DashboardUnavailable ??= "The dashboard could not start on this computer (see the game's log), so no reports are sent.";
+            UseHostAddress(host);
             return;
         }
         Server = server;
+        // The key is in every address of the service; the log and the screen never show it.
+        Log.HideSecret(server.Key);
+        ServiceStatus.DashboardUnavailable = null;
+        ServiceStatus.OpenInBrowser ??= OpenInBrowser;
         Log.Info($"Parent's dashboard: open {server.Address} in a browser");
         host.WebServiceAddress = server.Address;
         DownloadPanel.requestURL = server.Address.TrimEnd('/') + DownloadPanel.EndpointPath;
         // The game asked the host when it started, maybe before the service listened; it asks again now.
         if (FAnalytics.INSTANCE != null) AndroidInterface.INSTANCE.getBaseURL();
+    }
+
+    /// <summary>No service of the game's own: only an address given to the host on purpose is used, for reports and downloads alike.</summary>
+    private static void UseHostAddress(DesktopRobotHost host)
+    {
+        var address = host.getBaseURL();
+        if (!address.Contains("http", StringComparison.Ordinal))
+        {
+            Log.Info("No reports are sent: the game's dashboard does not run and the robot's host names no other");
+            DownloadPanel.requestURL = "";
+            return;
+        }
+        Log.Info($"Reports go to {address}");
+        DownloadPanel.requestURL = address.TrimEnd('/') + DownloadPanel.EndpointPath;
+    }
+
+    /// <summary>Hands the address to the computer's browser, as a link clicked elsewhere would be.</summary>
+    private static bool OpenInBrowser(string address)
+    {
+        try
+        {
+            var start = OperatingSystem.IsLinux()
+                ? new System.Diagnostics.ProcessStartInfo("xdg-open") { ArgumentList = { address }, UseShellExecute = false }
+                : new System.Diagnostics.ProcessStartInfo(address) { UseShellExecute = true };
+            using var opened = System.Diagnostics.Process.Start(start);
+            return opened != null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"The browser could not be opened: {e.Message}");
+            return false;
+        }
     }
 
     private static async Task<DashboardServer?> TryStart(string[] args, DashboardSettings settings)
@@ -109,6 +148,7 @@ internal static class DashboardWiring
         catch (Exception e) when (e is IOException or InvalidOperationException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
             Log.Warning($"The parent's dashboard could not start{(args.Length > 0 ? " on a free port" : "")}: {e.Message}");
+            if (args.Length > 0 || e is not IOException) ServiceStatus.DashboardUnavailable = $"The dashboard could not start on this computer ({e.Message}), so no reports are sent.";
             if (server != null) await server.DisposeAsync();
             return null;
         }

@@ -84,18 +84,18 @@ public sealed class DownloadAgainstServiceTests : IAsyncLifetime
     }
 
     [Fact]
-    public void When_the_endpoint_cannot_be_reached_only_the_two_log_lines_appear()
+    public void When_the_endpoint_cannot_be_reached_the_two_log_lines_appear_and_the_panel_says_so()
     {
         _ = _game;
         DownloadPanel.requestURL = "http://127.0.0.1:9/test/dnx1.php";
         ParentsCornerBuilder.Open();
         _game.Game.Frame();
         _game.Game.Tap("ParentsCorner/Card/RobotSoftware/Download");
-        var before = Line.Value;
         _game.RunUntil(() => _game.Game.Log.Lines.Any(l => l.StartsWith("Bytes: ", StringComparison.Ordinal)), "the failure lines");
+        _game.Game.Frame();
 
         Assert.Contains(_game.Game.Log.Lines, l => l.StartsWith("WWW Error: ", StringComparison.Ordinal));
-        Assert.Equal(before, Line.Value);
+        Assert.Contains("did not answer", Line.Value);
         Assert.Equal(0f, Bar.NormalizedValue);
         Assert.False(File.Exists(Path.Combine(_game.DataFolder, "diff.bin")));
     }

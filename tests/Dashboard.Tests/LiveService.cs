@@ -32,6 +32,9 @@ public sealed class LiveService : IAsyncDisposable
     /// <summary>Milliseconds to hold the answer of a report type back.</summary>
     public ConcurrentDictionary<string, int> Delays { get; } = new();
 
+    /// <summary>How many more report answers are lost after the report was stored (the connection drops before the answer).</summary>
+    public int LoseAnswers { get; set; }
+
     /// <summary>Bytes per 10 ms for firmware files; 0 sends at full speed.</summary>
     public int FirmwareBytesPer10Ms { get; set; }
 
@@ -84,6 +87,15 @@ public sealed class LiveService : IAsyncDisposable
             {
                 context.Response.StatusCode = 500;
                 await context.Response.WriteAsync("{\"status\":\"error\",\"message\":\"test failure\"}");
+                return;
+            }
+            if (LoseAnswers > 0)
+            {
+                LoseAnswers--;
+                // The report is stored; its answer goes nowhere and the connection drops.
+                context.Response.Body = Stream.Null;
+                await next();
+                context.Abort();
                 return;
             }
         }

@@ -70,7 +70,7 @@ public sealed class PlayingGame : IDisposable
     public void Settle()
     {
         Game.Step(DashboardManager.StartUpReportDelaySeconds + 0.1f);
-        RunUntil(() => Manager.ReportsUnderWay == 0, "the reports' answers");
+        RunUntil(() => Manager.ReportsSettled, "the reports' answers");
     }
 
     public void Dispose()

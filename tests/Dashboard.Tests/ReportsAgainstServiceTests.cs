@@ -11,34 +11,35 @@ public sealed class ReportsAgainstServiceTests : IAsyncLifetime
     private double Sum(string type) => _live.Store.All().Where(r => r.Game == "zumbit" && r.Type == type).Sum(r => r.Value);
 
     [Fact]
-    public void With_answers_out_of_order_and_some_failing_nothing_is_lost_and_nothing_is_counted_twice()
+    public void With_answers_lost_and_a_service_failing_for_a_while_nothing_is_lost_and_nothing_is_counted_twice()
     {
         using var game = new PlayingGame(_live.Address);
-        // The start-up report: slow answers arrive after quick ones; the wins and one level fail for a while.
-        _live.Delays["session"] = 300;
-        _live.Delays["level_time"] = 150;
-        _live.Delays["CH_1L_1"] = 250;
-        _live.Failing["win"] = true;
-        _live.Failing["CH_1L_2"] = true;
+        // The start-up report is stored but its answer lost: the game sends it again, and it is kept once.
+        _live.LoseAnswers = 1;
         game.Settle();
+        game.RunUntil(() => game.Manager.ReportsUnderWay == 0, "the start-up report sent again");
+        Assert.Equal(1, Sum("session"));
 
+        _live.Failing["win"] = true;
         game.PlayLevel(1, 1, 12f, won: true);
         game.PlayLevel(1, 2, 20f, won: false);
         game.PlayLevel(1, 2, 8f, won: true);
         game.Settle();
         Assert.Equal(0, Sum("win"));
-        Assert.Equal(2, game.Manager.dataSet.win);
-        Assert.Equal(["CH_1L_2", "CH_1L_2"], game.Manager.uArray.uData.Select(l => l.keyvalue));
+        Assert.True(game.Manager.ReportsUnderWay > 0);
 
         _live.Failing.Clear();
+        _live.LoseAnswers = 2;
         game.PlayLevel(2, 1, 5f, won: false);
-        game.Settle();
+        // The game waits longer after each failure before it tries again.
+        game.Game.Step((float)Game.Services.ReportQueue.LastRetrySeconds);
+        game.RunUntil(() => game.Manager.ReportsUnderWay == 0, "every queued report");
 
         Assert.Equal(2, Sum("win"));
         Assert.Equal(2, Sum("lose"));
         Assert.Equal(4, Sum("played_levels"));
         Assert.Equal(1, Sum("session"));
-        var levels = _live.Store.All().Where(r => r.Game == "zumbit1").Select(r => (r.Type, r.Value, r.Total)).OrderBy(l => l).ToList();
+        var levels = _live.Store.All().Where(r => r.Game == "zumbit1").Select(r => (r.Type, r.Value, r.Total)).ToList();
         Assert.Equal([("CH_1L_1", 1.0, 12.0), ("CH_1L_2", 0.0, 20.0), ("CH_1L_2", 1.0, 8.0), ("CH_2L_1", 0.0, 5.0)], levels);
         Assert.Empty(game.Manager.uArray.uData);
         Assert.Equal((0, 0, 0), (game.Manager.dataSet.win, game.Manager.dataSet.lose, game.Manager.dataSet.levelPlay));

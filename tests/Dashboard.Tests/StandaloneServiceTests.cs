@@ -53,7 +53,7 @@ public sealed class StandaloneServiceTests : IDisposable
         {
             if (e.Data == null) return;
             lock (output) output.Add(e.Data);
-            var address = Regex.Match(e.Data, @"open (http://127\.0\.0\.1:\d+/) in a browser");
+            var address = Regex.Match(e.Data, @"open (http://127\.0\.0\.1:\d+/[A-Za-z0-9_-]+/) in a browser");
             if (address.Success) opened.TrySetResult(address.Groups[1].Value);
         };
         program.BeginOutputReadLine();
@@ -85,6 +85,129 @@ public sealed class StandaloneServiceTests : IDisposable
             if (!program.HasExited) program.Kill(entireProcessTree: true);
             await program.WaitForExitAsync();
         }
+    }
+
+    public static TheoryData<string[], int, string> Refusals => new()
+    {
+        // the arguments after the address, the exit code, what its one line says
+        { ["--urls", "http://0.0.0.0:{port}"], 2, "can be reached from other computers; give --allow-remote" },
+        { ["--urls", "http://*:{port}"], 2, "can be reached from other computers; give --allow-remote" },
+        { ["--urls", "http://127.0.0.1:{taken}"], 1, "cannot listen" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public async Task A_start_it_refuses_or_cannot_make_ends_with_one_clear_line(string[] args, int code, string says)
+    {
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        var (exit, output) = await RunToEnd(args.Select(a => a.Replace("{taken}", $"{port}", StringComparison.Ordinal)
+            .Replace("{port}", $"{FreePort()}", StringComparison.Ordinal)).ToArray());
+        Assert.Equal(code, exit);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(says, line);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    public async Task Served_to_other_computers_on_purpose_it_warns_whoever_started_it()
+    {
+        var program = StartProgram(["--urls", $"http://0.0.0.0:{FreePort()}", "--allow-remote"], out var output, out var opened);
+        try
+        {
+            await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
+            lock (output) Assert.Contains(output, l => l.Contains("warning: other computers can reach", StringComparison.Ordinal));
+        }
+        finally
+        {
+            program.Kill(entireProcessTree: true);
+            await program.WaitForExitAsync();
+            program.Dispose();
+        }
+    }
+
+    [Fact]
+    public async Task A_flood_of_idle_connections_is_capped_and_the_service_answers_afterwards()
+    {
+        var program = StartProgram(["--urls", "http://127.0.0.1:0"], out _, out var opened);
+        var flood = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            var address = new Uri(await opened.Task.WaitAsync(TimeSpan.FromSeconds(60)));
+            var before = Directory.GetFiles($"/proc/{program.Id}/fd").Length;
+            for (var i = 0; i < 1500; i++)
+            {
+                var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+                try
+                {
+                    await socket.ConnectAsync(System.Net.IPAddress.Loopback, address.Port);
+                }
+                catch (System.Net.Sockets.SocketException)
+                {
+                    // The backlog is full: the service is not taking more, as it should.
+                }
+                flood.Add(socket);
+            }
+            await Task.Delay(500);
+            // The service holds at most its cap of them, however many were opened.
+            var during = Directory.GetFiles($"/proc/{program.Id}/fd").Length;
+            Assert.True(during - before <= 64 + 16, $"{during - before} more files open during the flood");
+
+            foreach (var socket in flood) socket.Dispose();
+            flood.Clear();
+            using var client = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+            var page = await client.GetStringAsync(address);
+            Assert.Contains("<html", page);
+            Assert.False(program.HasExited);
+        }
+        finally
+        {
+            foreach (var socket in flood) socket.Dispose();
+            program.Kill(entireProcessTree: true);
+            await program.WaitForExitAsync();
+            program.Dispose();
+        }
+    }
+
+    private Process StartProgram(string[] args, out List<string> output, out TaskCompletionSource<string> opened)
+    {
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "RoboTrail.Dashboard.dll"), .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = _folder,
+        };
+        start.Environment["ROBOTRAIL_DATA"] = _folder;
+        var program = Process.Start(start)!;
+        var lines = output = [];
+        var found = opened = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Heard(string? line)
+        {
+            if (line == null) return;
+            lock (lines) lines.Add(line);
+            var address = Regex.Match(line, @"open (http://[^ ]+/) in a browser");
+            if (address.Success) found.TrySetResult(address.Groups[1].Value);
+        }
+        program.OutputDataReceived += (_, e) => Heard(e.Data);
+        program.ErrorDataReceived += (_, e) => Heard(e.Data);
+        program.BeginOutputReadLine();
+        program.BeginErrorReadLine();
+        return program;
+    }
+
+    private async Task<(int Code, string Output)> RunToEnd(string[] args)
+    {
+        using var program = StartProgram(args, out var output, out _);
+        await program.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        lock (output) return (program.ExitCode, string.Join('\n', output));
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        return ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     private static async Task WaitFor(Func<bool> condition)

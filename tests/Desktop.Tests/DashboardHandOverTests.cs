@@ -80,9 +80,13 @@ public sealed class DashboardHandOverTests : IDisposable
         else starting.SetResult(null);
         _game.Frame();
 
-        Assert.True(_game.Log.Contains(threw ? "could not start: Address already in use" : "Reports go to " + _host.Settings.BaseAddress));
+        if (threw) Assert.True(_game.Log.Contains("could not start: Address already in use"));
+        // No service of the game's own, and the host names none: nothing is sent anywhere, and the corner says why.
+        Assert.True(_game.Log.Contains("No reports are sent"));
         Assert.Null(DashboardWiring.Server);
-        Assert.Equal(_host.Settings.BaseAddress, WSHelper.sharedInstance.BASE_URL);
+        Assert.Equal("", WSHelper.sharedInstance.BASE_URL);
+        Assert.Equal("", DownloadPanel.requestURL);
+        Assert.Contains("no reports are sent", ServiceStatus.DashboardUnavailable);
         Assert.Null(SceneQuery.Find(DashboardWiring.HandOverName));
         _game.Step(DashboardManager.StartUpReportDelaySeconds + 1);
         DashboardWiring.Stop();

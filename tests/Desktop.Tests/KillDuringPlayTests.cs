@@ -76,6 +76,15 @@ public sealed partial class KillDuringPlayTests : IDisposable
             }
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        // The level screens read the robot host's copy of the catalogue: it holds every win as well.
+        var hostCopy = Path.Combine(_folder, RobotHostWiring.HostFolderName, "levels.json");
+        var chapters = File.Exists(hostCopy) ? CatalogueJson.ParseChapters(File.ReadAllText(hostCopy), out _) : null;
+        foreach (var level in levels)
+        {
+            var stars = chapters?.mChapterInfoArray[0].levels[level - 1].obtainedStars ?? 0;
+            Assert.True(stars >= 1, $"level {level} was won before {when} but the host's copy shows {stars} stars");
+        }
+        if (levels.Contains(10)) Assert.True(chapters!.mChapterInfoArray[1].isUnlocked, $"chapter 2 is not open after {when}");
     }
 
     [GeneratedRegex(@"^Autoplay: won chapter 1 level (\d+)$", RegexOptions.Multiline)]

@@ -35,6 +35,32 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_data_folder_its_store_and_its_log_are_made_readable_by_their_owner_only()
+    {
+        var (code, _) = ShellProcess.Run(["--data", _folder], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(3, code);
+        Assert.True(File.Exists(Path.Combine(_folder, "prefs.db")));
+        Assert.True(File.Exists(Path.Combine(_folder, "logs", "robotrail.log")));
+        foreach (var folder in Directory.GetDirectories(_folder, "*", SearchOption.AllDirectories).Append(_folder))
+            Assert.Equal((folder, Engine.Storage.OwnerOnly.FolderMode), (folder, File.GetUnixFileMode(folder)));
+        foreach (var file in Directory.GetFiles(_folder, "*", SearchOption.AllDirectories))
+            Assert.Equal((file, Engine.Storage.OwnerOnly.FileMode), (file, File.GetUnixFileMode(file)));
+    }
+
+    [Fact]
+    public void A_full_disk_under_the_log_never_crashes_the_close()
+    {
+        // The log file stands on a device that is always full: every write fails with "No space left on device".
+        Directory.CreateDirectory(Path.Combine(_folder, "logs"));
+        File.CreateSymbolicLink(Path.Combine(_folder, "logs", "robotrail.log"), "/dev/full");
+        var (code, output) = ShellProcess.Run(["--data", _folder], new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.Equal(3, code);
+        Assert.Contains("No display", output);
+        Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    [Fact]
     public void A_bad_option_ends_with_usage_code_and_a_message()
     {
         var (code, output) = ShellProcess.Run(["--windowed", "huge"]);

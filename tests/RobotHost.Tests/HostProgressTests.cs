@@ -34,6 +34,16 @@ public class HostProgressTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData("http://127.0.0.1:8765/", "")]
+    [InlineData("https://reports.example/api/", "https://reports.example/api/")]
+    public void A_web_service_is_used_only_when_named_on_purpose_never_the_old_guess_at_the_usual_port(string kept, string used)
+    {
+        File.WriteAllText(Path.Combine(_folder, "settings.json"), "{\"baseAddress\": \"" + kept + "\"}");
+        using var h = new HostHarness(_folder);
+        Assert.Equal(used, h.Bridge.Call<string>("getBaseURL"));
+    }
+
     [Fact]
     public void Settings_live_in_a_file_with_defaults_and_a_broken_file_is_moved_aside()
     {

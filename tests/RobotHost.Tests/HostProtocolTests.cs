@@ -173,7 +173,8 @@ public class HostProtocolTests
         Assert.Equal(1, h.Bridge.Call<int>("CheckLoggedIn"));
         h.Bridge.Call("SetLoginStatus", 0);
         Assert.Equal(0, h.Bridge.Call<int>("CheckLoggedIn"));
-        Assert.StartsWith("http", h.Bridge.Call<string>("getBaseURL"), StringComparison.Ordinal);
+        // No web service is named by default: the game's own dashboard hands its address over when it runs.
+        Assert.Equal("", h.Bridge.Call<string>("getBaseURL"));
         h.Bridge.Call("sendBotEvent", "CODE_RUN");
         Assert.Empty(h.Received);
     }

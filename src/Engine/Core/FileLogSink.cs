@@ -31,19 +31,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Closes the file; lines a full or failing disk could not take are dropped, never thrown at the closing program.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
-            _writer?.Dispose();
+            try
+            {
+                _writer?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The stream is closed all the same; only what was still buffered is lost.
+            }
             _writer = null;
         }
     }
 
     private StreamWriter Open()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        return new StreamWriter(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite));
+        Storage.OwnerOnly.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        return new StreamWriter(new FileStream(_path, Storage.OwnerOnly.NewFile(FileMode.Append)));
     }
 
     private void Rotate()

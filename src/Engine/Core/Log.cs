@@ -6,6 +6,10 @@ namespace RoboTrail.Engine.Core;
 /// </summary>
 public static class Log
 {
+    public const string HiddenText = "[key]";
+
+    private static readonly RunLocal<string[]> Secrets = new(() => []);
+
     public static void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -25,6 +29,21 @@ public static class Log
         lock (run.LogGate) run.LogSinks = [];
     }
 
+    /// <summary>A secret that reaches a line anyway (say, inside an address) is written as "[key]".</summary>
+    public static void HideSecret(string secret)
+    {
+        if (string.IsNullOrEmpty(secret)) return;
+        var run = RunContext.Current;
+        lock (run.LogGate) Secrets.Value = [.. Secrets.Value, secret];
+    }
+
+    /// <summary>The text with every hidden secret written as "[key]", as a log line would show it (for the screen too).</summary>
+    public static string Hidden(string text)
+    {
+        foreach (var secret in Secrets.Value) text = text.Replace(secret, HiddenText, StringComparison.Ordinal);
+        return text;
+    }
+
     public static void Info(string text) => Write(LogLevel.Info, text);
 
     public static void Warning(string text) => Write(LogLevel.Warning, text);
@@ -33,6 +52,7 @@ public static class Log
 
     public static void Write(LogLevel level, string text)
     {
+        text = Hidden(text);
         foreach (var sink in RunContext.Current.LogSinks)
         {
             try

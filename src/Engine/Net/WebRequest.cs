@@ -9,7 +9,7 @@ namespace RoboTrail.Engine.Net;
 /// is touched from another thread. A transport failure, a time-out and an HTTP error status all end with
 /// <see cref="Error"/> set; it is null when the transfer went well.
 /// </summary>
-public sealed class WebRequest : IDisposable
+public sealed partial class WebRequest : IDisposable
 {
     private static readonly HttpClient Client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
     {

@@ -15,7 +15,7 @@ public static class AppPaths
         get
         {
             var folder = Path.GetFullPath(Core.RunContext.Current.DataFolderOverride ?? DataFolderRule.ForThisSystem());
-            Directory.CreateDirectory(folder);
+            OwnerOnly.CreateFolder(folder);
             return folder;
         }
     }

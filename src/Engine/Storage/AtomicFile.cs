@@ -15,11 +15,11 @@ public static class AtomicFile
     public static void Write(string path, byte[] bytes)
     {
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + "." + Guid.NewGuid().ToString("N")[..TagLength] + TempSuffix;
+        OwnerOnly.CreateFolder(Path.GetDirectoryName(full)!);
+        var temp = TempPathFor(full);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            using (var stream = new FileStream(temp, OwnerOnly.NewFile(FileMode.CreateNew)))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -31,6 +31,9 @@ public static class AtomicFile
             if (File.Exists(temp)) File.Delete(temp);
         }
     }
+
+    /// <summary>A fresh temporary file name beside the target, of the kind <see cref="RemoveLeftovers"/> cleans up.</summary>
+    public static string TempPathFor(string path) => Path.GetFullPath(path) + "." + Guid.NewGuid().ToString("N")[..TagLength] + TempSuffix;
 
     public static void WriteText(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
 

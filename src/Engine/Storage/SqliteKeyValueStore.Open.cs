@@ -47,7 +47,7 @@ public sealed partial class SqliteKeyValueStore
     /// </summary>
     private void OpenConnection(Dictionary<string, StoredValue> readable)
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(FilePath)!);
+        OwnerOnly.CreateFolder(System.IO.Path.GetDirectoryName(FilePath)!);
         var builder = new SqliteConnectionStringBuilder
         {
             DataSource = FilePath,
@@ -58,14 +58,19 @@ public sealed partial class SqliteKeyValueStore
         var connection = new SqliteConnection(builder.ToString());
         _connection = connection;
         connection.Open();
+        // SQLite makes its journal files with the database's own permissions.
+        OwnerOnly.Restrict(FilePath);
+        // Read before anything is written or checked, so a file that turns out to be read-only or damaged
+        // still gives up the rows it can.
+        if (HasTable(connection)) ReadRows(connection, readable);
+        // Damaged pages can leave a file that opens and takes a write it then loses: such a file counts as
+        // damaged like any other.
         using (var check = connection.CreateCommand())
         {
             check.CommandText = "PRAGMA quick_check";
             var verdict = check.ExecuteScalar() as string;
             if (verdict != "ok") throw new SqliteException($"database disk image is malformed: {verdict}", SqliteCorrupt);
         }
-        // Read before anything is written, so a file that turns out to be read-only still gives up its rows.
-        if (HasTable(connection)) ReadRows(connection, readable);
         Execute("PRAGMA journal_mode=WAL");
         Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)");
         ProbeWrite(connection);

@@ -49,6 +49,11 @@ public static class LevelScreenBuilder
         for (var n = 1; n <= count; n++) Card(cards, trail, n, popUp);
 
         view.HorizontalNormalizedPosition = ScrollTo(count);
+        if (LevelManager.Instance?.CatalogueProblem is { } problem)
+        {
+            var notice = Box(root, "CatalogueProblem", 190, 96, 900, 72, Theme.Background, 24).Element;
+            Label(notice, "Text", problem, 24, 0, 852, 72, Theme.BodySize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter).WordWrap = true;
+        }
         Open(root);
     }
 

@@ -47,15 +47,30 @@ public static class ParentsCornerBuilder
 
         var progress = Section(card, "Dashboard", 124, Theme.Blue, "Your child's progress", ChartIcon);
         var address = DashboardAddress();
+        var open = ServiceStatus.OpenInBrowser;
         var hint = Label(progress, "Hint", address != null
-                ? "Open this address in a browser on this computer to see the time played, wins and finished levels:"
-                : "The dashboard's address is not known yet; it comes from the robot's app when the game starts.",
+                ? open != null
+                    ? "Open your child's page in a browser on this computer to see the time played, wins and finished levels:"
+                    : "Open this address in a browser on this computer to see the time played, wins and finished levels:"
+                : ServiceStatus.DashboardUnavailable ?? "The dashboard's address is not known yet; it comes from the robot's app when the game starts.",
             84, 44, 540, 52, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
         hint.WordWrap = true;
         if (address != null)
         {
-            var pill = Box(progress, "Address", 84, 102, 460, 40, Theme.Background, 20).Element;
-            Label(pill, "Text", address, 18, 0, 430, 40, Theme.BodySize, FontWeight.ExtraBold, Theme.Blue);
+            var pill = Box(progress, "Address", 84, 102, open != null ? 420 : 460, 40, Theme.Background, 20).Element;
+            // The page's key is part of the address: it opens in the browser and is never shown.
+            Label(pill, "Text", open != null ? Log.Hidden(address) : address, 18, 0, open != null ? 390 : 430, 40, Theme.BodySize, FontWeight.ExtraBold, Theme.Blue);
+            if (open != null)
+                Button(progress, "Open", "Open", 524, 96, 120, 52, Theme.Blue, () =>
+                {
+                    if (!open(address)) hint.Value = "The browser could not be opened. The page's key is in dashboard/access.key in the game's data folder.";
+                });
+        }
+
+        if (DashboardManager.Instance?.ReportNotice is { } notice)
+        {
+            var line = Label(progress, "Notice", notice, 84, 146, 540, 24, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+            line.WordWrap = true;
         }
 
         var software = Section(card, "RobotSoftware", 298, Theme.Purple, "Robot software", DownloadIcon);

@@ -34,6 +34,8 @@ public static class PlayAreaPopUpsBuilder
             "Let's fix it", handler.DisableObstacle);
         handler.winActivityPopup = ActivityWin(canvas, handler);
         handler.Chapter_Finish_popup = ChapterFinish(canvas, handler, navigation);
+        handler.BrokenLevelPopUp = Encourage(canvas, "BrokenLevelPopUp", "This level is broken",
+            "", "Back to the levels", handler.LvlScreen);
     }
 
     /// <summary>A hidden full-screen pop-up: a dimmed backdrop and a centred white card; returns both.</summary>

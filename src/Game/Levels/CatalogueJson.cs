@@ -26,6 +26,11 @@ public static class CatalogueJson
         var list = Parse<chapterList>(json, out error);
         if (list == null) return null;
         list.mChapterInfoArray ??= [];
+        if (list.mChapterInfoArray.Count == 0)
+        {
+            error = "it holds no chapters";
+            return null;
+        }
         foreach (var chapter in list.mChapterInfoArray)
         {
             if (chapter == null)

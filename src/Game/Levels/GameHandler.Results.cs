@@ -87,7 +87,6 @@ public sealed partial class GameHandler
 
     private void WinLevel(LevelManager levels)
     {
-        WinPopUp?.SetActive(true);
         var c = levels.currentChapter;
         var l = levels.currentLevel;
         // The free-play level has no catalogue entry and unlocks nothing.
@@ -107,7 +106,12 @@ public sealed partial class GameHandler
                 if (next != null) next.isUncloked = true;
                 levels.NextUnlockLevel();
             }
+            // Stored everywhere the screens read it before the pop-up shows it: the game may close at any moment after.
+            var attempts = levels.LevelAttempts;
+            var seen = levels.isSolutionSeen;
+            levels.KeepWin(c, l, StarAndAppriciation.StarsFor(attempts, seen), StarAndAppriciation.EarnsExtraCredit(attempts, seen));
         }
+        WinPopUp?.SetActive(true);
         SoundMrg.Instance?.playCorrectCodeFX();
     }
 

@@ -34,6 +34,9 @@ public sealed partial class GameHandler : Component
     public Element? exeNotComp;
     public Element? Hamburger;
     public Element? Chapter_Finish_popup;
+
+    /// <summary>Shown instead of a level whose files cannot be used.</summary>
+    public Element? BrokenLevelPopUp;
     public Element? solBtn;
     public Element? chapterBtn;
     public Element? achievementBtn;
@@ -80,7 +83,12 @@ public sealed partial class GameHandler : Component
                 Log.Warning($"The play area opened with chapter {levels.currentChapter} and no level chosen; its level 1 opens");
                 levels.currentLevel = levels.currentActvity = 1;
             }
-            if (levels.isLevel)
+            if (LevelCheck.Problem(levels) is { } problem)
+            {
+                Log.Error($"The level cannot be opened: {problem}");
+                ShowBroken(problem);
+            }
+            else if (levels.isLevel)
             {
                 PrepareLevel(levels);
                 levels.LevelAttempts = 0;
@@ -109,6 +117,15 @@ public sealed partial class GameHandler : Component
         "Chapter \u00A0 " + chapter + " \u00A0: \u00A0Level \u00A0 " + level;
 
     private void CountPlaytime() => playtime++;
+
+    /// <summary>A level whose files are damaged is not played: its pop-up says what is wrong and leads back to the list.</summary>
+    private void ShowBroken(string problem)
+    {
+        if (BrokenLevelPopUp == null) return;
+        var message = BrokenLevelPopUp.Find("Card/Message")?.GetComponent<Text>();
+        if (message != null) message.Value = $"This level can't be played: {problem}. Ask a grown-up to reinstall the game.";
+        BrokenLevelPopUp.SetActive(true);
+    }
 
     private void PrepareLevel(LevelManager levels)
     {

@@ -23,6 +23,13 @@ public sealed partial class LevelManager
                 return;
             }
             mChapterList = list;
+            // The host's copy may lag the store (a file lost or damaged since): the store's wins count too, and
+            // the host is handed the whole again so both copies agree.
+            if (AddStoredProgress(list))
+            {
+                Log.Warning("The host's saved progress lacked wins the progress store holds; they were added back.");
+                AndroidInterface.INSTANCE.SaveLevel(CatalogueJson.Serialize(list));
+            }
         }, CatalogueDelaySeconds);
     }
 

@@ -1,5 +1,6 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Storage;
+using RoboTrail.Game.Bridge;
 
 namespace RoboTrail.Game.Levels;
 
@@ -50,6 +51,53 @@ public sealed partial class LevelManager
             return;
         }
         next.levels[0].isUncloked = true;
+    }
+
+    /// <summary>
+    /// Keeps a level's win: the best stars and the extra credit in the store and in the catalogue, and the catalogue
+    /// handed to the host, whose copy the level screens read after a restart. A worse replay keeps the best stars.
+    /// </summary>
+    public void KeepWin(int chapter, int level, int stars, bool extraCredit)
+    {
+        var starKey = StarKey(chapter, level);
+        if (Prefs.GetInt(starKey, 0) <= stars) Prefs.SetInt(starKey, stars);
+        if (extraCredit) Prefs.SetInt(ExtraCreditKey(chapter, level), 1);
+        var entry = GameHandler.LevelEntry(this, chapter, level);
+        if (entry != null)
+        {
+            entry.obtainedStars = Math.Max(entry.obtainedStars, stars);
+            if (extraCredit) entry.extraCredits = 1;
+        }
+        AndroidInterface.INSTANCE.SaveLevel(CatalogueJson.Serialize(mChapterList));
+    }
+
+    /// <summary>
+    /// Adds what the progress store records (open chapters and levels, best stars, extra credits) to a catalogue;
+    /// nothing the catalogue holds is taken away. True when the catalogue changed.
+    /// </summary>
+    public static bool AddStoredProgress(chapterList list)
+    {
+        var changed = false;
+        foreach (var (chapter, c) in list.mChapterInfoArray.Select((chapter, i) => (chapter, i + 1)))
+        {
+            if (!chapter.isUnlocked && Prefs.GetInt(ChapterKey(c), 0) == 1) changed = chapter.isUnlocked = true;
+            foreach (var (level, l) in chapter.levels.Select((level, i) => (level, i + 1)))
+            {
+                var stars = Math.Clamp(Prefs.GetInt(StarKey(c, l), 0), 0, 3);
+                if (!level.isUncloked && (stars > 0 || Prefs.GetInt(LevelKey(c, l), 0) == 1)) changed = level.isUncloked = true;
+                if (stars > level.obtainedStars)
+                {
+                    level.obtainedStars = stars;
+                    changed = true;
+                }
+                if (level.extraCredits != 1 && Prefs.GetInt(ExtraCreditKey(c, l), 0) == 1)
+                {
+                    level.extraCredits = 1;
+                    changed = true;
+                }
+            }
+        }
+        return changed;
     }
 
     /// <summary>Writes the level catalogue to levelJson.txt in the data folder (a development aid).</summary>

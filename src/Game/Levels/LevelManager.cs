@@ -50,6 +50,9 @@ public sealed partial class LevelManager : Component
     public bool isLevel;
 
     public bool isSandboxMode;
+
+    /// <summary>What the chapter screen must say when the built-in catalogue could not be read; null when it was.</summary>
+    public string? CatalogueProblem { get; private set; }
     public bool isSolutionSeen;
 
     /// <summary>Raised with the mat id whenever the play area asks for the map of the level it opens.</summary>
@@ -130,8 +133,17 @@ public sealed partial class LevelManager : Component
     {
         Log.Info("START_FUNC");
         var chapters = CatalogueJson.ParseChapters(LevelSource, out var chapterError);
-        if (chapters != null) mChapterList = chapters;
-        else Log.Error("The built-in level catalogue cannot be read: " + chapterError);
+        if (chapters != null)
+        {
+            mChapterList = chapters;
+            // Until the host hands its copy back (and if it has none), the store's own record of the wins shows.
+            AddStoredProgress(chapters);
+        }
+        else
+        {
+            Log.Error("The built-in level catalogue cannot be read: " + chapterError);
+            CatalogueProblem = "The game's list of chapters (levels/chapters.json) is damaged, so no level can open. Ask a grown-up to reinstall the game.";
+        }
         var activities = CatalogueJson.ParseActivities(ActivitySource, out var activityError);
         if (activities != null) mActivityList = activities;
         else Log.Error("The built-in activity catalogue cannot be read: " + activityError);

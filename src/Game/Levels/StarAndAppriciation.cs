@@ -3,7 +3,6 @@ using System.Numerics;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
-using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Tweening;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Bridge;
@@ -13,9 +12,9 @@ namespace RoboTrail.Game.Levels;
 
 /// <summary>
 /// The level win pop-up's star sequence, run each time the pop-up shows: the stars the run earned grow in one
-/// after another, the extra-credit badge lands with a bounce on a first-try win, the robot says its star line,
-/// and the best stars are kept in the store and in the catalogue handed to the host. The buttons wait until
-/// the sequence is over.
+/// after another, the extra-credit badge lands with a bounce on a first-try win, and the robot says its star
+/// line. The win itself was stored before the pop-up showed (see <see cref="LevelManager.KeepWin"/>), so closing
+/// the game during the sequence loses nothing. The buttons wait until the sequence is over.
 /// </summary>
 public sealed class StarAndAppriciation : Component
 {
@@ -90,7 +89,6 @@ public sealed class StarAndAppriciation : Component
             yield return new WaitForSeconds(0.7f);
             SoundMrg.Instance?.PlayStars(3, true);
             yield return new WaitForSeconds(buttonEnableDelay + 2f);
-            RecordExtraCredit(levels);
         }
         else if (stars == 3)
         {
@@ -119,12 +117,11 @@ public sealed class StarAndAppriciation : Component
             SoundMrg.Instance?.PlayStars(1, false);
             yield return new WaitForSeconds(seen && a <= 6 ? buttonEnableDelay : 2f);
         }
-        Finish(levels);
+        SetButtons(true);
+        IsRunning = false;
     }
 
     private IEnumerable<Element?> Stars => [star1, star2, star3];
-
-    private bool IsFreePlay => currentLevel == LevelManager.FreePlayLevel;
 
     private void Award(int stars)
     {
@@ -136,7 +133,6 @@ public sealed class StarAndAppriciation : Component
                 2 => "Two stars! Great job!",
                 _ => "One star! Play again to win more.",
             };
-        SaveBestStars();
         var i = 0;
         foreach (var star in Stars.Take(stars))
         {
@@ -144,37 +140,6 @@ public sealed class StarAndAppriciation : Component
             star.SetActive(true);
             star.ScaleTo(1f, GrowSeconds).SetEase(Ease.OutQuad).SetDelay(StarStagger * i++);
         }
-    }
-
-    /// <summary>The store keeps the best stars ever earned; a worse replay leaves them as they are.</summary>
-    private void SaveBestStars()
-    {
-        if (IsFreePlay) return;
-        var key = LevelManager.StarKey(currentChapter, currentLevel);
-        if (Prefs.GetInt(key, 0) <= aquiredStars) Prefs.SetInt(key, aquiredStars);
-    }
-
-    private void RecordExtraCredit(LevelManager? levels)
-    {
-        if (IsFreePlay || levels == null) return;
-        Prefs.SetInt(LevelManager.ExtraCreditKey(currentChapter, currentLevel), 1);
-        var entry = GameHandler.LevelEntry(levels, currentChapter, currentLevel);
-        if (entry != null) entry.extraCredits = 1;
-    }
-
-    /// <summary>
-    /// The buttons work again; the catalogue keeps the best stars too (what the level list shows and the host
-    /// keeps as the child's progress) and goes to the host.
-    /// </summary>
-    private void Finish(LevelManager? levels)
-    {
-        SetButtons(true);
-        IsRunning = false;
-        if (IsFreePlay || levels == null) return;
-        var entry = GameHandler.LevelEntry(levels, currentChapter, currentLevel);
-        if (entry == null) return;
-        entry.obtainedStars = Math.Max(entry.obtainedStars, aquiredStars);
-        AndroidInterface.INSTANCE.SaveLevel(CatalogueJson.Serialize(levels.mChapterList));
     }
 
     private void SetButtons(bool on)

@@ -26,10 +26,9 @@ public sealed partial class DashboardManager
         lose = b ? 0 : 1;
     }
 
-    /// <summary>Adds the last level's time and this run's result to the statistics and stores them.</summary>
+    /// <summary>Adds this run's result to the statistics and stores them (the level timer adds the level's time itself).</summary>
     public void Save()
     {
-        dataSet.levelTimeSpent += avg_level_time;
         dataSet.win += win;
         dataSet.lose += lose;
         Log.Info(times_played.ToString(CultureInfo.InvariantCulture));
@@ -77,7 +76,9 @@ public sealed partial class DashboardManager
             count += 1;
         }
         avg_level_time = count;
-        dataSet.levelTimeSpent = count;
+        // Added, never replacing: time not yet reported (a service that is down) adds up.
+        dataSet.levelTimeSpent += count;
+        StoreStatistics();
         yield return new WaitForEndOfFrame();
     }
 

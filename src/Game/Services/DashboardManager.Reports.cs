@@ -1,13 +1,15 @@
-using System.Collections;
 using System.Text.Json.Nodes;
 using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Game.Services;
 
-// The two reports to the web service. Each request carries a part of the record; its answer clears only
-// that part (what it carried, so values added while it was under way stay), and a failed request leaves
-// its part for the next report. A part whose request is still under way is not sent again.
+// The two reports to the web service. A report hands what it carries to the queue of reports not yet
+// stored (see ReportQueue), kept in the data folder: from then on the record no longer holds it, so it is
+// sent once and counted once, whatever happens to the game or the service. While a report not yet tried
+// waits in the queue, new figures of the same kind are added to it, so a service that is down for a while
+// gets the sum, in one report per kind, when it is back.
 public sealed partial class DashboardManager
 {
     public const string InsertPath = "orientdb/analytics/insert";
@@ -20,92 +22,61 @@ public sealed partial class DashboardManager
     private const string LoseType = "lose";
     private const string PlayedLevelsType = "played_levels";
 
-    private static readonly string[] StatisticsTypes = [LevelTimeType, SessionType, WinType, LoseType, PlayedLevelsType];
+    private ReportQueue? _queue;
 
-    // What each statistics request under way carried, by its type.
-    private readonly Dictionary<string, float> _carried = [];
-    private float _carriedSessionTotal;
-    private readonly HashSet<UserLevelData> _levelsUnderWay = new(ReferenceEqualityComparer.Instance);
-    // Types a report skipped because their request was under way; they go out when it ends.
-    private readonly HashSet<string> _skipped = [];
+    /// <summary>The reports not yet stored by the service (waiting, or under way).</summary>
+    public int ReportsUnderWay => _queue?.Count ?? 0;
 
-    /// <summary>The report requests still waiting for an answer.</summary>
-    public int ReportsUnderWay => _carried.Count + _levelsUnderWay.Count;
+    /// <summary>True when no report is under way or due now: all were stored, or the rest wait for the service.</summary>
+    public bool ReportsSettled => _queue?.IsResting(Time.UnscaledTime) ?? true;
+
+    /// <summary>What the parent should know of a report the service refused for good; null when nothing.</summary>
+    public string? ReportNotice => _queue?.Notice;
+
+    /// <summary>The queue of reports not yet stored, made with the record's first start.</summary>
+    public ReportQueue Reports => _queue ??= MakeQueue();
 
     /// <summary>The five-value report: level time, sessions with the play time, wins, losses and levels played.</summary>
     public void SendAnalytics()
     {
         if (dataSet.session == 0 && dataSet.levelTimeSpent == 0 && dataSet.win == 0 && dataSet.lose == 0 && dataSet.levelPlay == 0)
             return;
-        foreach (var type in StatisticsTypes) PostPart(type);
+        Queue(LevelTimeType, dataSet.levelTimeSpent, 0);
+        Queue(SessionType, dataSet.session, totalTimeSicneStart);
+        Queue(WinType, dataSet.win, 0);
+        Queue(LoseType, dataSet.lose, 0);
+        Queue(PlayedLevelsType, dataSet.levelPlay, 0);
+        Reports.Save();
+        // Handed to the queue: the record starts again from zero, as after the service's success answers.
+        dataSet = new AnalyticsData();
+        localData = new AnalyticsData();
+        times_played = 0;
+        totalTimeSicneStart = 0;
+        Prefs.SetInt(TimesPlayedKey, 0);
+        StoreStatistics();
     }
 
-    /// <summary>The per-level report: one request for each finished level not yet reported.</summary>
+    /// <summary>The per-level report: one report for each finished level not yet reported.</summary>
     public void SendUserArrayAnalytics()
     {
-        foreach (var level in uArray.uData.ToArray())
-        {
-            if (!_levelsUnderWay.Add(level)) continue;
-            var fields = Fields(LevelsGame, level.keyvalue, level.keyinfo, DashboardJson.Number(level.time));
-            StartCoroutine(Request(fields, (response, _) => OnLevelAnswer(level, response), () => _levelsUnderWay.Remove(level)));
-        }
+        if (uArray.uData.Count == 0) return;
+        foreach (var level in uArray.uData)
+            Reports.Add(InsertPath, Fields(LevelsGame, level.keyvalue, level.keyinfo, DashboardJson.Number(level.time)), save: false);
+        Reports.Save();
+        uArray = new UserDataArray();
+        StoreLevels();
     }
 
-    public void Callback1(JsonNode? response, string? error)
-    {
-        var text = AnswerText(response);
-        Log.Info("timespent callback:" + text);
-        if (!IsSuccess(text)) return;
-        var sent = Carried(LevelTimeType);
-        dataSet.levelTimeSpent = Math.Max(0f, dataSet.levelTimeSpent - sent);
-        localData.levelTimeSpent = Math.Max(0f, localData.levelTimeSpent - sent);
-        StoreStatistics();
-    }
+    public void Callback1(JsonNode? response, string? error) => Log.Info("timespent callback:" + AnswerText(response));
 
-    public void Callback2(JsonNode? response, string? error)
-    {
-        var text = AnswerText(response);
-        Log.Info("session callback:" + text);
-        if (!IsSuccess(text)) return;
-        var sent = (int)Carried(SessionType);
-        times_played = Math.Max(0, times_played - sent);
-        localData.session = Math.Max(0, localData.session - sent);
-        dataSet.session = times_played;
-        totalTimeSicneStart = Math.Max(0f, totalTimeSicneStart - _carriedSessionTotal);
-        dataSet.total = totalTimeSicneStart;
-        Prefs.SetInt(TimesPlayedKey, times_played);
-        StoreStatistics();
-    }
+    public void Callback2(JsonNode? response, string? error) => Log.Info("session callback:" + AnswerText(response));
 
-    public void Callback3(JsonNode? response, string? error)
-    {
-        var text = AnswerText(response);
-        Log.Info("win callback:" + text);
-        if (!IsSuccess(text)) return;
-        var sent = (int)Carried(WinType);
-        dataSet.win = Math.Max(0, dataSet.win - sent);
-        localData.win = Math.Max(0, localData.win - sent);
-        StoreStatistics();
-    }
+    public void Callback3(JsonNode? response, string? error) => Log.Info("win callback:" + AnswerText(response));
 
-    public void Callback4(JsonNode? response, string? error)
-    {
-        var text = AnswerText(response);
-        Log.Info("lsoe callback:" + text);
-        if (!IsSuccess(text)) return;
-        var sent = (int)Carried(LoseType);
-        dataSet.lose = Math.Max(0, dataSet.lose - sent);
-        localData.lose = Math.Max(0, localData.lose - sent);
-        StoreStatistics();
-    }
+    public void Callback4(JsonNode? response, string? error) => Log.Info("lsoe callback:" + AnswerText(response));
 
     public void Callback5(JsonNode? response, string? error)
     {
-        if (!IsSuccess(AnswerText(response))) return;
-        var sent = (int)Carried(PlayedLevelsType);
-        dataSet.levelPlay = Math.Max(0, dataSet.levelPlay - sent);
-        localData.levelPlay = Math.Max(0, localData.levelPlay - sent);
-        StoreStatistics();
     }
 
     /// <summary>Both reports, once the parent's account is known (a report without it could not be filed).</summary>
@@ -120,71 +91,53 @@ public sealed partial class DashboardManager
         SendUserArrayAnalytics();
     }
 
-    /// <summary>Sends one part of the statistics as it stands now, unless that part's request is under way.</summary>
-    private void PostPart(string type)
+    /// <summary>Queues one kind of figure, or adds it to the same kind's report that waits untried.</summary>
+    private void Queue(string type, float value, float total)
     {
-        switch (type)
+        if (value == 0 && total == 0) return;
+        var user = GetUser();
+        var waiting = Reports.Untried(r => r.Field("user") == user && r.Field("game") == StatisticsGame && r.Field("type") == type);
+        if (waiting == null)
         {
-            case LevelTimeType:
-                Post(type, dataSet.levelTimeSpent, DashboardJson.Number(dataSet.levelTimeSpent), "0", Callback1);
-                break;
-            case SessionType:
-                if (!_carried.ContainsKey(SessionType)) _carriedSessionTotal = totalTimeSicneStart;
-                Post(type, dataSet.session, DashboardJson.Number(dataSet.session), DashboardJson.Number(_carriedSessionTotal), Callback2);
-                break;
-            case WinType:
-                Post(type, dataSet.win, DashboardJson.Number(dataSet.win), "0", Callback3);
-                break;
-            case LoseType:
-                Post(type, dataSet.lose, DashboardJson.Number(dataSet.lose), "0", Callback4);
-                break;
-            default:
-                Post(type, dataSet.levelPlay, DashboardJson.Number(dataSet.levelPlay), "0", Callback5);
-                break;
-        }
-    }
-
-    private void Post(string type, float carried, string value, string total, CallbackEventHandler handler)
-    {
-        if (!_carried.TryAdd(type, carried))
-        {
-            _skipped.Add(type);
+            Reports.Add(InsertPath, Fields(StatisticsGame, type, DashboardJson.Number(value), DashboardJson.Number(total)), save: false);
             return;
         }
-        StartCoroutine(Request(Fields(StatisticsGame, type, value, total), handler, () =>
+        waiting.SetField("value", DashboardJson.Number(Sum(waiting.Field("value"), value)));
+        waiting.SetField("total", DashboardJson.Number(Sum(waiting.Field("total"), total)));
+    }
+
+    private (string, string)[] Fields(string game, string type, string value, string total) =>
+        [("user", GetUser()), ("game", game), ("type", type), ("value", value), ("total", total)];
+
+    private ReportQueue MakeQueue()
+    {
+        var queue = new ReportQueue(AppPaths.Data(ReportQueue.FileName), () => WSHelper.sharedInstance.BASE_URL);
+        queue.Stored += OnStored;
+        return queue;
+    }
+
+    /// <summary>The answer's line, as each report's handler writes it.</summary>
+    private void OnStored(QueuedReport report, string answer)
+    {
+        var node = JsonNode.Parse(answer.Length > 0 ? answer : "null");
+        if (report.Field("game") == LevelsGame)
         {
-            _carried.Remove(type);
-            if (_skipped.Remove(type)) PostPart(type);
-        }));
+            Log.Warning("USER ANALYTIC SENT :" + AnswerText(node));
+            return;
+        }
+        CallbackEventHandler handler = report.Field("type") switch
+        {
+            LevelTimeType => Callback1,
+            SessionType => Callback2,
+            WinType => Callback3,
+            LoseType => Callback4,
+            _ => Callback5,
+        };
+        handler(node, null);
     }
 
-    private OrderedDictionary<string, object?> Fields(string game, string type, string value, string total) => new()
-    {
-        ["user"] = GetUser(),
-        ["game"] = game,
-        ["type"] = type,
-        ["value"] = value,
-        ["total"] = total,
-    };
-
-    private static IEnumerator Request(OrderedDictionary<string, object?> fields, CallbackEventHandler handler, Action ended)
-    {
-        yield return WSHelper.sharedInstance.getResponseFromURl(InsertPath, fields, handler);
-        ended();
-    }
-
-    private void OnLevelAnswer(UserLevelData level, JsonNode? response)
-    {
-        var text = AnswerText(response);
-        Log.Warning("USER ANALYTIC SENT :" + text);
-        if (!IsSuccess(text)) return;
-        uArray.uData.Remove(level);
-        StoreLevels();
-    }
-
-    private float Carried(string type) => _carried.TryGetValue(type, out var value) ? value : 0f;
+    private static float Sum(string stored, float added) =>
+        (float.TryParse(stored, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var before) ? before : 0f) + added;
 
     private static string AnswerText(JsonNode? response) => response?.ToJsonString() ?? "null";
-
-    private static bool IsSuccess(string text) => text.Contains("success", StringComparison.Ordinal);
 }

@@ -1,5 +1,6 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
@@ -99,8 +100,15 @@ public sealed partial class DashboardManager : Component
     {
         if (_instance != this) return;
         LoadStored();
+        // Reports an earlier run queued go out as soon as the service answers.
+        _ = Reports;
         InvokeRepeating(AssingTotalTime, 1f, 1f);
         ReportSoon();
+    }
+
+    protected override void Update()
+    {
+        if (_instance == this) _queue?.Pump(Time.UnscaledTime);
     }
 
     protected override void OnDisable()

@@ -76,16 +76,34 @@ public sealed class HostFolder
         return Write(file, json);
     }
 
+    /// <summary>
+    /// The progress kept in the file, or null when there is none. A damaged file (cut short, not JSON) is moved
+    /// aside, so the next save cannot overwrite what may still be rescued from it, and the game falls back on
+    /// its own record of the progress.
+    /// </summary>
     public string? LoadProgress(string file)
     {
         var full = Full(file);
+        string text;
         try
         {
-            return File.Exists(full) ? File.ReadAllText(full, Encoding.UTF8) : null;
+            if (!File.Exists(full)) return null;
+            text = File.ReadAllText(full, Encoding.UTF8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Robot host: saved progress {full} could not be read: {e.Message}");
+            return null;
+        }
+        try
+        {
+            using var _ = JsonTexts.Parse(text);
+            return text;
+        }
+        catch (JsonException e)
+        {
+            var aside = MoveAside(full);
+            Log.Error($"Robot host: saved progress {full} is damaged ({e.Message}); it was moved to {aside} and is not handed back.");
             return null;
         }
     }

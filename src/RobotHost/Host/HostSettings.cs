@@ -11,10 +11,16 @@ public sealed class HostSettings
     [JsonPropertyName("robots")] public List<string> Robots { get; set; } = ["Pipo-Black", "Pipo-White"];
 
     /// <summary>0 means no parent account is logged in.</summary>
+    private const string FormerDefaultAddress = "http://127.0.0.1:8765/";
+
     [JsonPropertyName("loginStatus")] public int LoginStatus { get; set; } = 1;
 
     [JsonPropertyName("account")] public HostAccount Account { get; set; } = new();
-    [JsonPropertyName("baseAddress")] public string BaseAddress { get; set; } = "http://127.0.0.1:8765/";
+    /// <summary>
+    /// A web service the host names on purpose (a remote one); empty by default: the game's own dashboard
+    /// hands its address over at run time, and with none of its own nothing is sent.
+    /// </summary>
+    [JsonPropertyName("baseAddress")] public string BaseAddress { get; set; } = "";
     [JsonPropertyName("updatePending")] public bool UpdatePending { get; set; }
     [JsonPropertyName("sandbox")] public bool Sandbox { get; set; }
 
@@ -40,6 +46,8 @@ public sealed class HostSettings
         Account.UserGames.Game ??= [];
         Account.UserGames.Game.RemoveAll(g => g == null);
         BaseAddress ??= "";
+        // Older settings files held a guess at the game's own dashboard port; whatever listens there is not ours to trust.
+        if (BaseAddress == FormerDefaultAddress) BaseAddress = "";
         Speed ??= "1";
         DefaultMat = string.IsNullOrWhiteSpace(DefaultMat) ? "default" : DefaultMat;
         LowBatteryLevel = Math.Clamp(LowBatteryLevel, 1, 99);

@@ -122,6 +122,64 @@ public sealed class DamagedPrefsFileTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Damaged_pages_behind_a_good_header_are_found_on_opening_and_no_write_is_lost()
+    {
+        using (var made = new SqliteKeyValueStore(DbPath))
+            for (var i = 0; i < 300; i++) made.Set($"CH_{i / 10}LVL_{i % 10}StarCount", StoredValue.Of(new string('*', 20 + i % 50)));
+        SqliteConnection.ClearAllPools();
+        var good = File.ReadAllBytes(DbPath);
+        var random = new Random(2028);
+        var foundDamaged = 0;
+        var salvaged = 0;
+        for (var round = 0; round < 200; round++)
+        {
+            foreach (var file in Directory.GetFiles(_folder)) File.Delete(file);
+            var bytes = (byte[])good.Clone();
+            // The header stays good; the pages behind it take a few stray bytes.
+            for (var i = random.Next(1, 8); i > 0; i--) bytes[random.Next(100, bytes.Length)] = (byte)random.Next(256);
+            File.WriteAllBytes(DbPath, bytes);
+            var damaged = !QuickCheckPasses();
+            _log.Clear();
+
+            using (var store = new SqliteKeyValueStore(DbPath))
+            {
+                store.Set("after", StoredValue.Of(round));
+                Assert.False(store.IsInMemoryOnly, $"round {round}");
+            }
+            int rows;
+            using (var reopened = new SqliteKeyValueStore(DbPath))
+            {
+                Assert.True(reopened.TryGet("after", out var after) && after.IntValue == round, $"round {round}: the write was lost");
+                rows = Enumerable.Range(0, 300).Count(i => reopened.Has($"CH_{i / 10}LVL_{i % 10}StarCount"));
+            }
+            if (!damaged) continue;
+            foundDamaged++;
+            salvaged += rows;
+            Assert.True(File.Exists(DbPath + ".corrupt"), $"round {round}: the damaged file was not kept aside");
+            Assert.Single(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("not a usable database", StringComparison.Ordinal));
+        }
+        Assert.True(foundDamaged > 20, $"only {foundDamaged} rounds damaged the file");
+        // The rows of a damaged file that can still be read go into the fresh one.
+        Assert.True(salvaged > foundDamaged * 100, $"{salvaged} rows salvaged from {foundDamaged} damaged files");
+    }
+
+    private bool QuickCheckPasses()
+    {
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={DbPath};Mode=ReadOnly;Pooling=false");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            return command.ExecuteScalar() as string == "ok";
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
     private static IEnumerable<string> KeysOf(SqliteKeyValueStore store) =>
         new[] { "stars", "name", "big", "gone", "odd", "text", "blob", "a", "after" }.Where(store.Has);
 

@@ -23,7 +23,7 @@ internal sealed partial class HostedGame : IDisposable
     private readonly string _dataFolder;
 
     /// <summary>A game over its own folders, or over given ones that outlive it (a second launch reuses them).</summary>
-    public HostedGame(string? hostFolder = null, Action<DesktopRobotHost>? configure = null, string? dataFolder = null)
+    public HostedGame(string? hostFolder = null, Action<DesktopRobotHost>? configure = null, string? dataFolder = null, string? contentRoot = null)
     {
         _ownsFolder = hostFolder == null;
         _ownsDataFolder = dataFolder == null;
@@ -35,6 +35,7 @@ internal sealed partial class HostedGame : IDisposable
         WSHelper.Reset();
         HostMessages.Clear();
         Game = new HeadlessGame();
+        if (contentRoot != null) RoboTrail.Engine.Core.Content.Root = contentRoot;
         Host = new DesktopRobotHost(HostFolder);
         // Reports from tests never reach a dashboard that may be running on the default address.
         Host.WebServiceAddress = $"http://127.0.0.1:{RoboTrail.Tests.Net.TestHttpServer.FreePort()}/";

@@ -22,7 +22,8 @@ internal sealed class Launch : IDisposable
     private readonly SqliteKeyValueStore _prefs;
     private readonly Action<string> _followMats;
 
-    public Launch(string dataFolder, DashboardServer? dashboard = null)
+    /// <param name="expectedErrors">Error lines the launch writes on purpose (a damaged file found at start).</param>
+    public Launch(string dataFolder, DashboardServer? dashboard = null, params string[] expectedErrors)
     {
         Hosted = new HostedGame(Path.Combine(dataFolder, "robot-host"), h =>
         {
@@ -37,6 +38,7 @@ internal sealed class Launch : IDisposable
         LevelManager.MatChosen += _followMats;
         Hosted.Host.GameEvent += e => Events.Add(e);
         Game.ExpectLog("Analytics started");
+        foreach (var line in expectedErrors) Game.ExpectLog(line);
         GameScenes.Register();
         GameStartup.CreatePersistent();
         Hosted.Start();

@@ -165,7 +165,7 @@ public sealed class GradingTests
     }
 
     /// <summary>A run that is not the win, and what the child does to get back to work.</summary>
-    private static void Miss(PlayAreaWorld world, char run)
+    internal static void Miss(PlayAreaWorld world, char run)
     {
         switch (run)
         {

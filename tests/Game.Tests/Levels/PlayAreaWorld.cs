@@ -17,13 +17,14 @@ namespace RoboTrail.Game.Tests.Levels;
 /// </summary>
 internal sealed class PlayAreaWorld : IDisposable
 {
-    public PlayAreaWorld(string mat = "ch01_l02", string? hostFolder = null)
+    public PlayAreaWorld(string mat = "ch01_l02", string? hostFolder = null, string? contentRoot = null, params string[] expectedErrors)
     {
         Game = new HostedGame(hostFolder, h =>
         {
             h.SetSpeed(RobotSpeed.Instant);
             Assert.True(h.SetMat(mat));
-        });
+        }, contentRoot: contentRoot);
+        foreach (var line in expectedErrors) Game.Game.ExpectLog(line);
         Game.Game.ExpectLog("Analytics started");
         GameStartup.CreatePersistent();
         GameScenes.Register();
@@ -59,8 +60,8 @@ internal sealed class PlayAreaWorld : IDisposable
         Game.Step(0.5);
     }
 
-    /// <summary>Sends a program as Play does and waits for the robot's answer and its evaluation.</summary>
-    public void Run(string program)
+    /// <summary>Sends a program as Play does and waits for the robot's answer and, unless told otherwise, its evaluation.</summary>
+    public void Run(string program, double settleSeconds = GameHandler.EvaluationDelay + 0.1)
     {
         var answered = false;
         void OnAnswer(RobotHost.Programs.ProgramVerdict _) => answered = true;
@@ -69,7 +70,7 @@ internal sealed class PlayAreaWorld : IDisposable
         Game.Bridge.sendXMLToAndroid(program + "$!$" + Levels.getSolution());
         Game.StepUntil(() => answered, 30, "the robot's answer");
         Game.Host.RunAnswered -= OnAnswer;
-        Game.Step(GameHandler.EvaluationDelay + 0.1);
+        Game.Step(settleSeconds);
     }
 
     /// <summary>The level's own solution, as Play writes it.</summary>

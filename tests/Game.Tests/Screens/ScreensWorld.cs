@@ -13,9 +13,11 @@ namespace RoboTrail.Game.Tests.Screens;
 /// </summary>
 internal sealed class ScreensWorld : IDisposable
 {
-    public ScreensWorld()
+    /// <summary>The screens over a fresh host folder, or over a given one (a restart over what an earlier game left).</summary>
+    public ScreensWorld(string? hostFolder = null, string? contentRoot = null, params string[] expectedErrors)
     {
-        Hosted = new HostedGame();
+        Hosted = new HostedGame(hostFolder, contentRoot: contentRoot);
+        foreach (var line in expectedErrors) Game.ExpectLog(line);
         Game.ExpectLog("Analytics started");
         GameStartup.CreatePersistent();
         GameScenes.Register();

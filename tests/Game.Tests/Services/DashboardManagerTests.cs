@@ -22,8 +22,10 @@ public sealed class DashboardManagerTests : IDisposable
         Assert.Same(Manager, DashboardManager.Instance);
 
         Manager.LevelStart();
+        _bed.Step(2.5f);
+        Manager.LevelEnd();
+        _bed.Step(1f);
         Manager.WinOrLose(true);
-        Manager.avg_level_time = 12.5f;
         Manager.Save();
         Prefs.SetFloat("totalPlayTime", 30f);
 
@@ -31,7 +33,7 @@ public sealed class DashboardManagerTests : IDisposable
         Assert.Equal(2, second.times_played);
         Assert.Equal(2, Prefs.GetInt("TimesPlayed"));
         var data = second.dataSet;
-        Assert.Equal((12.5f, 1, 0, 1, 2, 30f), (data.levelTimeSpent, data.win, data.lose, data.levelPlay, data.session, data.total));
+        Assert.Equal((3f, 1, 0, 1, 2, 30f), (data.levelTimeSpent, data.win, data.lose, data.levelPlay, data.session, data.total));
     }
 
     [Fact]
@@ -56,8 +58,9 @@ public sealed class DashboardManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_level_timer_counts_whole_seconds_until_the_level_ends_and_replaces_the_level_time()
+    public void The_level_timer_counts_whole_seconds_until_the_level_ends_and_adds_them_to_the_level_time()
     {
+        // Time not yet reported (the service down) adds up, never replaced by the last level's.
         Manager.dataSet.levelTimeSpent = 100;
         Manager.LevelStart();
         _bed.Step(3.5f);
@@ -65,7 +68,8 @@ public sealed class DashboardManagerTests : IDisposable
         _bed.Step(1f);
 
         Assert.Equal(4f, Manager.avg_level_time);
-        Assert.Equal(4f, Manager.dataSet.levelTimeSpent);
+        Assert.Equal(104f, Manager.dataSet.levelTimeSpent);
+        Assert.Contains("\"levelTimeSpent\":104", Prefs.GetString("analytics"));
         Assert.Equal((1, 1), (Manager.levelEnter, Manager.dataSet.levelPlay));
     }
 

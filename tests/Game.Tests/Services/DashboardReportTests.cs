@@ -6,14 +6,16 @@ using RoboTrail.Tests.Net;
 
 namespace RoboTrail.Game.Tests.Services;
 
+/// <summary>
+/// The dashboard reports against a small web service that can be down, lose its answers or refuse a report:
+/// every figure reaches it once, in the order it was queued, and nothing is lost to a restart.
+/// </summary>
 public sealed class DashboardReportTests : IDisposable
 {
     private readonly TestHttpServer _server = new();
-    private readonly ConcurrentQueue<(string Game, string Type, string Value, string Total)> _seen = new();
+    private readonly ConcurrentQueue<(string Game, string Type, string Value, string Total, string Key)> _seen = new();
     private readonly DashboardBed _bed;
-    private Func<string, bool> _fails = _ => false;
-    private TaskCompletionSource? _hold;
-    private string _held = "";
+    private Func<string, int> _status = _ => 200;
 
     public DashboardReportTests()
     {
@@ -21,29 +23,39 @@ public sealed class DashboardReportTests : IDisposable
         {
             var form = HttpUtility.ParseQueryString(request.BodyText);
             var type = form["type"] ?? "";
-            _seen.Enqueue((form["game"] ?? "", type, form["value"] ?? "", form["total"] ?? ""));
-            if (type == _held && _hold != null) await _hold.Task.WaitAsync(token);
-            if (_fails(type)) await TestHttpServer.Reply(context, 500, "{\"status\":\"error\"}");
-            else await TestHttpServer.Reply(context, 200, "{\"status\":\"success\"}");
+            _seen.Enqueue((form["game"] ?? "", type, form["value"] ?? "", form["total"] ?? "", form["report_key"] ?? ""));
+            var status = _status(type);
+            await TestHttpServer.Reply(context, status, status == 200 ? "{\"status\":\"success\"}" : "{\"status\":\"error\",\"message\":\"The user field must be an account id\"}");
         };
         _bed = new DashboardBed(_server.BaseUrl);
     }
 
     public void Dispose()
     {
-        _hold?.TrySetResult();
         _bed.Dispose();
         _server.Dispose();
     }
 
     private DashboardManager Manager => _bed.Manager;
 
-    private void Settle() => _bed.RunUntil(() => Manager.ReportsUnderWay == 0, "the reports' answers");
+    private void Settle() => _bed.RunUntil(() => Manager.ReportsSettled, "the reports' answers");
 
-    private int Count(string type) => _seen.Count(r => r.Type == type);
+    private double Sum(string type) => _seen.Where(r => r.Type == type).GroupBy(r => r.Key).Sum(g => double.Parse(g.First().Value, System.Globalization.CultureInfo.InvariantCulture));
+
+    private void Win(int chapter, int level, float seconds, bool won)
+    {
+        Manager.LevelStart();
+        // The level timer counts a second once it has begun.
+        _bed.Step(seconds - 0.5f);
+        Manager.playArea = false;
+        _bed.Step(1.05f);
+        Manager.WinOrLose(won);
+        Manager.Save();
+        Manager.UserLevel(chapter, level, seconds, won);
+    }
 
     [Fact]
-    public void Nothing_is_sent_before_the_account_is_known_then_the_start_up_report_goes_out_with_it()
+    public void Nothing_is_sent_before_the_account_is_known_then_the_start_up_report_goes_out_with_its_keys()
     {
         _bed.Step(0.5f);
         Assert.Empty(_server.Requests);
@@ -51,20 +63,20 @@ public sealed class DashboardReportTests : IDisposable
         _bed.SignIn("parent-7");
         Settle();
 
-        Assert.Equal(["level_time", "lose", "played_levels", "session", "win"], _seen.Select(r => r.Type).Order());
-        Assert.All(_server.Requests, r => Assert.StartsWith("user=parent-7&game=zumbit&type=", r.BodyText));
-        Assert.Equal("1", _seen.Single(r => r.Type == "session").Value);
+        Assert.Equal(["session"], _seen.Select(r => r.Type));
+        var body = Assert.Single(_server.Requests).BodyText;
+        Assert.Matches("^user=parent-7&game=zumbit&type=session&value=1&total=[0-9.]+&report_key=[0-9a-f-]{36}$", body);
+        Assert.Equal(0, Manager.ReportsUnderWay);
     }
 
     [Fact]
-    public void A_successful_session_answer_zeroes_the_start_count_and_the_play_time()
+    public void A_session_report_zeroes_the_start_count_and_the_play_time()
     {
         Prefs.SetFloat("totalPlayTime", 40f);
         _bed.Restart();
         _bed.SignIn();
         Settle();
 
-        // The report waits a few seconds after start-up, and the play time counts on meanwhile.
         var session = _seen.Single(r => r.Type == "session");
         Assert.Equal("2", session.Value);
         Assert.InRange(float.Parse(session.Total, System.Globalization.CultureInfo.InvariantCulture), 40f, 46f);
@@ -74,59 +86,74 @@ public sealed class DashboardReportTests : IDisposable
     }
 
     [Fact]
-    public void Each_answer_clears_only_its_own_part_and_a_failed_one_goes_out_again()
+    public void While_the_service_is_down_the_figures_add_up_retries_back_off_and_everything_arrives_once_in_order()
     {
-        _fails = type => type is "win" or "CH_1L_2";
+        _status = _ => 503;
         _bed.SignIn();
         Settle();
-        Manager.WinOrLose(true);
-        Manager.Save();
-        Manager.UserLevel(1, 1, 10f, true);
-        Settle();
-        Manager.WinOrLose(false);
-        Manager.Save();
-        Manager.UserLevel(1, 2, 20f, false);
-        Settle();
+        for (var level = 1; level <= 10; level++) Win(1, level, 12f, won: level != 4);
+        // A minute of play with the service down: a handful of tries, not one after every win.
+        for (var i = 0; i < 60; i++)
+        {
+            _bed.Step(1f);
+            Settle();
+        }
+        Assert.InRange(_server.Requests.Count, 2, 8);
+        var queued = Manager.ReportsUnderWay;
 
-        Assert.Equal(1, Manager.dataSet.win);
-        Assert.Equal(0, Manager.dataSet.lose);
-        Assert.Equal(["CH_1L_2"], Manager.uArray.uData.Select(l => l.keyvalue));
-        Assert.Contains("CH_1L_2", Prefs.GetString("uArray"));
-        Assert.DoesNotContain("CH_1L_1", Prefs.GetString("uArray"));
-        Assert.Contains("\"win\":1", Prefs.GetString("analytics"));
+        _status = _ => 200;
+        _bed.Step((float)ReportQueue.LastRetrySeconds);
+        _bed.RunUntil(() => Manager.ReportsUnderWay == 0, "every queued report");
 
-        _fails = _ => false;
-        Manager.UserLevel(1, 3, 5f, true);
-        Settle();
-        Assert.Equal(1, Count("CH_1L_1"));
-        Assert.Equal(2, Count("CH_1L_2"));
-        Assert.Equal(["0", "1", "1", "1"], _seen.Where(r => r.Type == "win").Select(r => r.Value));
-        Assert.Equal(1, _seen.Count(r => r.Type == "lose" && r.Value == "1"));
-        Assert.Empty(Manager.uArray.uData);
-        Assert.Equal(0, Manager.dataSet.win);
+        Assert.Equal(9, Sum("win"));
+        Assert.Equal(1, Sum("lose"));
+        Assert.Equal(10, Sum("played_levels"));
+        Assert.Equal(120, Sum("level_time"));
+        var levels = _seen.Where(r => r.Game == "zumbit1").DistinctBy(r => r.Key).Select(r => r.Type).ToList();
+        Assert.Equal(Enumerable.Range(1, 10).Select(l => $"CH_1L_{l}"), levels);
+        // Sent in the order they were queued; a report tried while the service was down went again with its own key.
+        var keys = _seen.Select(r => r.Key).Distinct().ToList();
+        Assert.Equal(queued, keys.Count);
+        Assert.Equal(keys, _seen.Select(r => r.Key).Where((k, i) => i == 0 || _seen.ElementAt(i - 1).Key != k));
     }
 
     [Fact]
-    public void A_part_under_way_is_not_sent_again_and_what_was_added_meanwhile_follows_once_it_is_answered()
+    public void A_report_refused_for_good_is_dropped_with_one_line_and_a_notice_and_the_rest_goes_on()
     {
-        _hold = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _held = "level_time";
-        Manager.avg_level_time = 10f;
-        Manager.Save();
+        _status = type => type == "CH_1L_2" ? 400 : 200;
         _bed.SignIn();
-        _bed.RunUntil(() => Manager.ReportsUnderWay == 1, "all but the held answer");
-
-        Manager.avg_level_time = 5f;
-        Manager.Save();
-        Manager.UserLevel(4, 4, 5f, true);
-        _bed.RunUntil(() => Manager.ReportsUnderWay == 1, "all but the held answer again");
-        Assert.Equal(1, Count("level_time"));
-        Assert.Equal("10", _seen.First(r => r.Type == "level_time").Value);
-
-        // Its answer clears the 10 it carried; the 5 added meanwhile goes out next, once.
-        _hold.SetResult();
         Settle();
-        Assert.Equal(["10", "5"], _seen.Where(r => r.Type == "level_time").Select(r => r.Value));
-        Assert.Equal(0f, Manager.dataSet.levelTimeSpent);
+        Win(1, 2, 5f, won: true);
+        Win(1, 3, 5f, won: true);
+        _bed.RunUntil(() => Manager.ReportsUnderWay == 0, "every report");
+
+        Assert.Equal(1, _seen.Count(r => r.Type == "CH_1L_2"));
+        Assert.Equal(1, _seen.Count(r => r.Type == "CH_1L_3"));
+        Assert.Single(_bed.Bed.Log.Lines, l => l.Contains("refused a report for good", StringComparison.Ordinal));
+        Assert.Contains("The user field must be an account id", Manager.ReportNotice);
+        // The parent reads it in the Parents' corner.
+        Game.App.ParentsCornerBuilder.Open();
+        _bed.Bed.Game.Frame();
+        Assert.Equal(Manager.ReportNotice, _bed.Bed.Game.Get("ParentsCorner/Card/Dashboard/Notice").GetComponent<Engine.Ui.Text>()!.Value);
+    }
+
+    [Fact]
+    public void Reports_queued_before_a_restart_go_out_after_it_once_and_in_order()
+    {
+        _status = _ => 503;
+        _bed.SignIn();
+        Settle();
+        Win(2, 5, 7f, won: true);
+        Win(2, 6, 3f, won: false);
+        Settle();
+        var file = Path.Combine(AppPaths.DataFolder, ReportQueue.FileName);
+        Assert.Contains("CH_2L_6", File.ReadAllText(file));
+
+        _status = _ => 200;
+        _bed.Restart();
+        _bed.RunUntil(() => Manager.ReportsUnderWay == 0, "the reports of the run before");
+        Assert.Equal(["CH_2L_5", "CH_2L_6"], _seen.Where(r => r.Game == "zumbit1").DistinctBy(r => r.Key).Select(r => r.Type));
+        Assert.Equal((1, 1), (Sum("win"), Sum("lose")));
+        Assert.Equal("[]", File.ReadAllText(file));
     }
 }

@@ -48,6 +48,39 @@ public sealed class ParentsCornerTests : IDisposable
     }
 
     [Fact]
+    public void The_page_opens_in_the_browser_with_its_key_which_the_corner_never_shows()
+    {
+        const string key = "k3yk3yk3yk3yk3yk3yk3yk3yk3yk3yk3";
+        var address = $"http://127.0.0.1:8765/{key}/";
+        var opened = new List<string>();
+        WSHelper.sharedInstance.BASE_URL = address;
+        RoboTrail.Engine.Core.Log.HideSecret(key);
+        ServiceStatus.OpenInBrowser = a =>
+        {
+            opened.Add(a);
+            return true;
+        };
+        ParentsCornerBuilder.Open();
+        _game.Frame();
+
+        Assert.Equal("http://127.0.0.1:8765/[key]/", Text("ParentsCorner/Card/Dashboard/Address/Text"));
+        _game.Tap("ParentsCorner/Card/Dashboard/Open");
+        Assert.Equal([address], opened);
+        Assert.DoesNotContain(_game.Log.Lines, l => l.Contains(key, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void With_no_service_of_the_games_own_the_corner_says_why_nothing_is_sent()
+    {
+        WSHelper.sharedInstance.BASE_URL = "";
+        ServiceStatus.DashboardUnavailable = "The dashboard is switched off on this computer (ROBOTRAIL_DASHBOARD=off), so no reports are sent.";
+        ParentsCornerBuilder.Open();
+        _game.Frame();
+        Assert.Null(_game.Find("ParentsCorner/Card/Dashboard/Address"));
+        Assert.Equal(ServiceStatus.DashboardUnavailable, Text("ParentsCorner/Card/Dashboard/Hint"));
+    }
+
+    [Fact]
     public void Download_opens_the_download_card_and_back_returns_to_the_menu()
     {
         ParentsCornerBuilder.Open();
