@@ -25,10 +25,17 @@ internal static class DashboardWiring
     public const string FolderName = "dashboard";
     public const string HandOverName = "DashboardHandOver";
 
-    private static Task<DashboardServer?>? _starting;
+    private static readonly RunLocal<Task<DashboardServer?>?> StartingSlot = new();
+    private static readonly RunLocal<DashboardServer?> ServerSlot = new();
 
     /// <summary>The running service, once it has started and been handed over; null before, when off, or when it failed.</summary>
-    public static DashboardServer? Server { get; private set; }
+    public static DashboardServer? Server
+    {
+        get => ServerSlot.Value;
+        private set => ServerSlot.Value = value;
+    }
+
+    private static Task<DashboardServer?>? _starting { get => StartingSlot.Value; set => StartingSlot.Value = value; }
 
     /// <summary>Starts the service on a worker thread, unless switched off; returns at once.</summary>
     public static void StartService()

@@ -20,10 +20,17 @@ internal static class RobotHostWiring
 {
     public const string HostFolderName = "robot-host";
 
-    private static Action<string>? _followMats;
+    private static readonly RunLocal<Action<string>?> FollowMatsSlot = new();
+    private static readonly RunLocal<DesktopRobotHost?> HostSlot = new();
 
     /// <summary>The host of this run; null until <see cref="Start"/>.</summary>
-    public static DesktopRobotHost? Host { get; private set; }
+    public static DesktopRobotHost? Host
+    {
+        get => HostSlot.Value;
+        private set => HostSlot.Value = value;
+    }
+
+    private static Action<string>? _followMats { get => FollowMatsSlot.Value; set => FollowMatsSlot.Value = value; }
 
     /// <summary>Makes the host, registers it so the bridge finds it, and builds its stage and control panel.</summary>
     public static void Start(ShellOptions options)

@@ -9,21 +9,38 @@ namespace RoboTrail.Engine.Core;
 /// <summary>
 /// The state behind the engine's static accessors: the running loop, its scenes and camera, the log sinks, the
 /// settings store, the host messages and Java classes, the quit request, the content and data folders and the
-/// network probe, and the game's own per-run values (<see cref="RunLocal{T}"/>). There is one per run, and it flows with the code that made it (the shell's main thread, the
-/// work it starts, one test), so two runs side by side in one process never see each other's state. The first
-/// use in a flow makes it.
+/// network probe, and the game's own per-run values (<see cref="RunLocal{T}"/>) and its scene's
+/// (<see cref="SceneLocal{T}"/>). There is one per run, opened by <see cref="RunScope.Open"/> (the shell, the
+/// headless game) and flowing with the code that opened it (the shell's main thread, the work it starts, one test),
+/// so two runs side by side in one process never see each other's state. Reading it with no run open is an error,
+/// except in a process that allows implicit runs (the test projects: a test's first use makes its run).
 /// </summary>
 internal sealed class RunContext
 {
+    /// <summary>The runtime switch (runtimeconfig) under which a flow's first use makes its run.</summary>
+    public const string ImplicitRunsSwitch = "RoboTrail.ImplicitRuns";
+
     private static readonly AsyncLocal<RunContext?> Ambient = new();
+    private static readonly bool ImplicitRuns = AppContext.TryGetSwitch(ImplicitRunsSwitch, out var on) && on;
 
     private static int _slotCount;
 
     private readonly Lock _localsGate = new();
     private object?[] _locals = [];
 
-    /// <summary>The context of the calling flow, made on first use.</summary>
-    public static RunContext Current => Ambient.Value ??= new RunContext();
+    /// <summary>The run of the calling flow; an error when none is open (see <see cref="ImplicitRunsSwitch"/>).</summary>
+    public static RunContext Current => Ambient.Value ?? (ImplicitRuns
+        ? Ambient.Value = new RunContext()
+        : throw new InvalidOperationException("No run is open here: the shell and the headless game open one with RunScope.Open()."));
+
+    /// <summary>The run of the calling flow, or null when none is open.</summary>
+    public static RunContext? OpenRun => Ambient.Value;
+
+    /// <summary>The values of the current scene's <see cref="SceneLocal{T}"/> slots; the scene manager clears them at each scene change.</summary>
+    public SceneSlots Scene { get; } = new();
+
+    /// <summary>Makes a run the calling flow's, or (null) leaves the flow with none.</summary>
+    public static void Enter(RunContext? run) => Ambient.Value = run;
 
     public GameLoop? Loop { get; set; }
 

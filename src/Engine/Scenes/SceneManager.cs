@@ -63,6 +63,8 @@ public static class SceneManager
         {
             if (!root.IsPersistent) root.DestroyNow();
         }
+        // The old scene's single instances went with it; the new scene's register as it is built.
+        Core.RunContext.Current.Scene.Clear();
         var canvas = Element.CreateCanvas("Canvas");
         scenes.ActiveSceneName = name;
         try

@@ -31,9 +31,12 @@ public sealed class HeadlessGame : IDisposable
     private readonly List<string> _expected = [];
     private readonly List<(string Line, Exception? Exception)> _unexpected = [];
     private readonly Dictionary<string, Exception> _faults = new(StringComparer.Ordinal);
+    private readonly RunScope _run;
 
+    /// <summary>Opens a run for the game (or joins the one open in this flow); disposing the game ends a run it opened.</summary>
     public HeadlessGame(ITextMeasurer? measurer = null)
     {
+        _run = RunScope.Open();
         var textMeasurer = measurer ?? TextMeasurer.Default;
         Renderer = new RecordingRenderer(textMeasurer);
         Core.Log.AddSink(Log);
@@ -204,6 +207,7 @@ public sealed class HeadlessGame : IDisposable
         var run = RunContext.Current;
         if (run.FaultObserver == OnFault) run.FaultObserver = null;
         foreach (var sink in run.LogSinks.OfType<ErrorWatch>().Where(w => w.Game == this)) Core.Log.RemoveSink(sink);
+        _run.Dispose();
         ThrowIfFailed();
     }
 

@@ -5,10 +5,11 @@ namespace RoboTrail.Game.App;
 /// <summary>How one kind of block looks: its family colour, icon and words.</summary>
 public sealed record NodeLook(string Type, string Title, Color Colour, BlockIcon Icon)
 {
-    private static IReadOnlyList<NodeLook>? _usual, _colourSafe;
+    // Made once per palette, each the first time it is the chosen one.
+    private static readonly Lazy<IReadOnlyList<NodeLook>> Usual = new(Make), ColourSafe = new(Make);
 
     /// <summary>The looks in the chosen palette.</summary>
-    public static IReadOnlyList<NodeLook> All => Palette.ColourSafe ? _colourSafe ??= Make() : _usual ??= Make();
+    public static IReadOnlyList<NodeLook> All => (Palette.ColourSafe ? ColourSafe : Usual).Value;
 
     private static IReadOnlyList<NodeLook> Make() =>
     [

@@ -20,10 +20,11 @@ public static class ToolboxBuilder
     /// <summary>One drawer family: its tab's name and label, colour, icon, and the block types its drawer offers.</summary>
     public sealed record Family(string Name, string Label, Color Colour, Picture Icon, string[] Types);
 
-    private static IReadOnlyList<Family>? _usual, _colourSafe;
+    // Made once per palette, each the first time it is the chosen one.
+    private static readonly Lazy<IReadOnlyList<Family>> Usual = new(MakeFamilies), ColourSafe = new(MakeFamilies);
 
     /// <summary>The families in tab order, in the chosen palette; the first four are the drive, light, display and sound tabs.</summary>
-    public static IReadOnlyList<Family> Families => Palette.ColourSafe ? _colourSafe ??= MakeFamilies() : _usual ??= MakeFamilies();
+    public static IReadOnlyList<Family> Families => (Palette.ColourSafe ? ColourSafe : Usual).Value;
 
     private static IReadOnlyList<Family> MakeFamilies() =>
     [
