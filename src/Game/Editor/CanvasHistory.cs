@@ -22,7 +22,7 @@ public sealed partial class CanvasHistory : Component
     /// <summary>The most steps kept; the oldest go first.</summary>
     public const int MaxSteps = 500;
 
-    private static readonly RunLocal<CanvasHistory?> InstanceSlot = new();
+    private static readonly SceneLocal<CanvasHistory> InstanceSlot = new();
 
     private static CanvasHistory? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

@@ -18,7 +18,7 @@ public sealed class ConnectiojnManager : Component
     /// <summary>Seconds after a vertical snap before the onboarding trigger looks whether a cue is due.</summary>
     public const float OnboardingDelaySeconds = 0.4f;
 
-    private static readonly RunLocal<ConnectiojnManager?> InstanceSlot = new();
+    private static readonly SceneLocal<ConnectiojnManager> InstanceSlot = new();
 
     private static ConnectiojnManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

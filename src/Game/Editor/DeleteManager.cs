@@ -22,7 +22,7 @@ public sealed class DeleteManager : Component
     /// <summary>The onboarding message shown after the first deletion in chapter 1, level 3 (counting from 0).</summary>
     public const int DeletionMessageIndex = 8;
 
-    private static readonly RunLocal<DeleteManager?> InstanceSlot = new();
+    private static readonly SceneLocal<DeleteManager> InstanceSlot = new();
 
     private static DeleteManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

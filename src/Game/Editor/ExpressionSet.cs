@@ -6,7 +6,7 @@ namespace RoboTrail.Game.Editor;
 /// <summary>The pop-up of the "play_expression" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class ExpressionSet : DropdownPairSet
 {
-    private static readonly RunLocal<ExpressionSet?> InstanceSlot = new();
+    private static readonly SceneLocal<ExpressionSet> InstanceSlot = new();
     private static ExpressionSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>

@@ -30,7 +30,7 @@ public sealed class LightColourSet : Component
 
     private bool _chosen;
 
-    private static readonly RunLocal<LightColourSet?> InstanceSlot = new();
+    private static readonly SceneLocal<LightColourSet> InstanceSlot = new();
 
     private static LightColourSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

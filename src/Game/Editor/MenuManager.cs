@@ -10,7 +10,7 @@ namespace RoboTrail.Game.Editor;
 /// </summary>
 public sealed partial class MenuManager : Component
 {
-    private static readonly RunLocal<MenuManager?> InstanceSlot = new();
+    private static readonly SceneLocal<MenuManager> InstanceSlot = new();
     private static MenuManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live instance; null while no editor screen is loaded.</summary>

@@ -6,7 +6,7 @@ namespace RoboTrail.Game.Editor;
 /// <summary>The pop-up of the "move" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class MoveSet : DropdownPairSet
 {
-    private static readonly RunLocal<MoveSet?> InstanceSlot = new();
+    private static readonly SceneLocal<MoveSet> InstanceSlot = new();
     private static MoveSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>

@@ -24,7 +24,7 @@ public sealed class PanelManager : Component
     /// <summary>How far (world units) a node may lie off its place before it is put back.</summary>
     private const float Settle = 1e-4f;
 
-    private static readonly RunLocal<PanelManager?> InstanceSlot = new();
+    private static readonly SceneLocal<PanelManager> InstanceSlot = new();
 
     private static PanelManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

@@ -6,7 +6,7 @@ namespace RoboTrail.Game.Editor;
 /// <summary>The pop-up of the "play_sound" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class SoundSet : DropdownPairSet
 {
-    private static readonly RunLocal<SoundSet?> InstanceSlot = new();
+    private static readonly SceneLocal<SoundSet> InstanceSlot = new();
     private static SoundSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>

@@ -6,7 +6,7 @@ namespace RoboTrail.Game.Editor;
 /// <summary>The pop-up of the "turn" block: its two dropdowns pick the block's two fields.</summary>
 public sealed class TurnSet : DropdownPairSet
 {
-    private static readonly RunLocal<TurnSet?> InstanceSlot = new();
+    private static readonly SceneLocal<TurnSet> InstanceSlot = new();
     private static TurnSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
     /// <summary>The live pop-up of this kind; null while no editor screen is loaded.</summary>

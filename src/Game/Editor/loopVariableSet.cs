@@ -20,7 +20,7 @@ public sealed class loopVariableSet : Component
     public int loopCounter;
     public ChoiceTiles? countDropdown;
 
-    private static readonly RunLocal<loopVariableSet?> InstanceSlot = new();
+    private static readonly SceneLocal<loopVariableSet> InstanceSlot = new();
 
     private static loopVariableSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

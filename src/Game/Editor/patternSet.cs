@@ -30,7 +30,7 @@ public sealed class patternSet : Component
     public JsonArray colArray = [];
     public JsonArray jarray = [];
 
-    private static readonly RunLocal<patternSet?> InstanceSlot = new();
+    private static readonly SceneLocal<patternSet> InstanceSlot = new();
 
     private static patternSet? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

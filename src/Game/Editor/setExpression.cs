@@ -19,7 +19,7 @@ public sealed class setExpression : Component
     public ChoiceTiles? expDropdown;
     public JsonArray jarray = [];
 
-    private static readonly RunLocal<setExpression?> InstanceSlot = new();
+    private static readonly SceneLocal<setExpression> InstanceSlot = new();
 
     private static setExpression? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

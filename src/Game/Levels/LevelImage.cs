@@ -14,7 +14,7 @@ public sealed class LevelImage : Component
     public Picture? starOn;
     public Picture? StarOff;
 
-    private static readonly RunLocal<LevelImage?> InstanceSlot = new();
+    private static readonly SceneLocal<LevelImage> InstanceSlot = new();
 
     public static LevelImage? Instance { get => InstanceSlot.Value; private set => InstanceSlot.Value = value; }
 

@@ -15,7 +15,7 @@ public sealed class ObjectivePort : Component
     public const float FIT_WIDTH = 620f;
     public const float START_DELAY = 0.3f;
 
-    private static readonly RunLocal<ObjectivePort?> InstanceSlot = new();
+    private static readonly SceneLocal<ObjectivePort> InstanceSlot = new();
 
     public static ObjectivePort? INSTANCE { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

@@ -17,7 +17,7 @@ public sealed class ObjectiveScroll : Component
     public const float START_DELAY = 0.3f;
     public const float SLIDE_SETTLE = 0.3f;
 
-    private static readonly RunLocal<ObjectiveScroll?> InstanceSlot = new();
+    private static readonly SceneLocal<ObjectiveScroll> InstanceSlot = new();
 
     public static ObjectiveScroll? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

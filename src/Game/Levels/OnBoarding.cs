@@ -18,7 +18,7 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
 {
     public const float StepSeconds = 0.4f;
 
-    private static readonly RunLocal<OnBoarding?> InstanceSlot = new();
+    private static readonly SceneLocal<OnBoarding> InstanceSlot = new();
 
     public static OnBoarding? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

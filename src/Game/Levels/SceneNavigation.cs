@@ -20,7 +20,7 @@ public sealed partial class SceneNavigation : Component
     public const float FROM_PLAY_AREA_DELAY = 0.2f;
     public const float SCREEN_DELAY = 1f;
 
-    private static readonly RunLocal<SceneNavigation?> InstanceSlot = new();
+    private static readonly SceneLocal<SceneNavigation> InstanceSlot = new();
 
     // The screen the achievements were opened from, so their Back returns there.
     private static readonly RunLocal<string?> AchievementsFromSlot = new();

@@ -24,7 +24,7 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
     public const string NextScene = SceneNames.HomeScreen;
     public const float SearchSeconds = 5f;
 
-    private static readonly RunLocal<BluetoothConnectionScreen?> InstanceSlot = new();
+    private static readonly SceneLocal<BluetoothConnectionScreen> InstanceSlot = new();
 
     public static BluetoothConnectionScreen? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 

@@ -14,8 +14,9 @@ namespace RoboTrail.Game.Tests.Architecture;
 /// </summary>
 public sealed class StaticStateTests
 {
-    // The run context is the scope itself: it numbers the slots of every run.
-    private static readonly Type RunScopes = typeof(RunLocal<>).Assembly.GetType("RoboTrail.Engine.Core.RunContext", throwOnError: true)!;
+    // The scopes themselves: they number the slots of every run and every scene.
+    private static readonly Type[] Scopes = [.. new[] { "RunContext", "SceneSlots" }
+        .Select(name => typeof(RunLocal<>).Assembly.GetType("RoboTrail.Engine.Core." + name, throwOnError: true)!)];
 
     [Fact]
     public void No_mutable_static_field_outside_the_runs_scopes()
@@ -25,11 +26,11 @@ public sealed class StaticStateTests
             .Where(t => t.GetCustomAttribute<CompilerGeneratedAttribute>() == null)
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && !f.IsInitOnly && f.GetCustomAttribute<CompilerGeneratedAttribute>() == null
-                && f.GetCustomAttribute<ThreadStaticAttribute>() == null && f.DeclaringType != RunScopes)
+                && f.GetCustomAttribute<ThreadStaticAttribute>() == null && !Scopes.Contains(f.DeclaringType))
             .Select(f => $"{f.DeclaringType!.FullName}.{f.Name}")
             .Order(StringComparer.Ordinal)
             .ToList();
 
-        Assert.True(found.Count == 0, "mutable static fields (keep them in a RunLocal slot):\n" + string.Join("\n", found));
+        Assert.True(found.Count == 0, "mutable static fields (keep them in a RunLocal or SceneLocal slot):\n" + string.Join("\n", found));
     }
 }
