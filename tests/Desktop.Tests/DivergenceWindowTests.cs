@@ -2,14 +2,13 @@ using RoboTrail.Engine.Host;
 using RoboTrail.Game.App;
 using RoboTrail.Game.Editor;
 using RoboTrail.RobotHost.Host;
-using RoboTrail.RobotHost.Robot;
 using RoboTrail.RobotHost.Stage;
 
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>
 /// A program that runs but does not solve chapter 1, level 1 (a turn and no step where a step was wanted), played with the
-/// Play button: the robot's stage marks the first step that differs, drawn in the real window. The picture is
+/// Play button: the robot's stage marks where it went wrong and rings the flag it did not reach, drawn in the real window. The picture is
 /// kept in artifacts/screenshots for a look.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -33,8 +32,8 @@ public sealed class DivergenceWindowTests(WindowFixture fixture)
             ChainBuilder.Finish();
             game.Step(0.3f);
             game.Tap(game.Get("PlayButton"));
-            for (var i = 0; i < 200 && host.Divergence == null; i++) game.Step(0.1f);
-            Assert.Equal(RunDivergence.StoppedEarly, host.Divergence?.Sentence);
+            for (var i = 0; i < 200 && host.Miss == null; i++) game.Step(0.1f);
+            Assert.Equal("The robot did not reach the flag.", host.Miss?.Sentence);
             game.Step(0.4f);
 
             play.Shot("stage-divergence");

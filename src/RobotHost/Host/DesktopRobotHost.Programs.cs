@@ -22,8 +22,11 @@ public sealed partial class DesktopRobotHost
     /// <summary>The run played before, whose path the stage draws faintly.</summary>
     public RunPlayback? PreviousRun { get; private set; }
 
-    /// <summary>Where the last answered run first parted from the solution; the stage marks it. Null once the next program starts.</summary>
-    public RunDivergence? Divergence { get; private set; }
+    /// <summary>What went wrong in the last answered run and where; the stage marks it. Null once the next program starts or the mark is cleared.</summary>
+    public GoalMiss? Miss { get; private set; }
+
+    /// <summary>The mark went away: the child changed the program.</summary>
+    public void ClearMiss() => Miss = null;
 
     public int WaitingPrograms => _waitingPrograms.Count;
 
@@ -67,10 +70,10 @@ public sealed partial class DesktopRobotHost
         else
         {
             FollowLevelMat(text);
-            verdict = ProgramRunner.Grade(text, Mat);
+            verdict = ProgramRunner.Grade(text, Mat, _levelMats.RulesFor(ProgramRunner.Split(text).Solution, Mat.Id));
         }
         _verdict = verdict;
-        Divergence = null;
+        Miss = null;
         _bumpReported = false;
         _stepsStarted = 0;
         if (verdict.Run == null)
@@ -180,8 +183,8 @@ public sealed partial class DesktopRobotHost
         if (Battery.Percent != _lastReportedPercent) ReportBattery(0.2);
         Log.Info($"Robot host: program answered {verdict.Code} ({(verdict.Status ? "solved" : "not solved")}).");
         _verdict = null;
-        Divergence = verdict.Divergence;
-        if (Divergence != null) Log.Info($"Robot host: the run parted from the solution at {Divergence.Cell.Column},{Divergence.Cell.Row}.");
+        Miss = verdict.Miss;
+        if (Miss != null) Log.Info($"Robot host: \"{Miss.Sentence}\" marked at {Miss.Cell.Column},{Miss.Cell.Row}.");
         RunAnswered?.Invoke(verdict);
         StartNextProgram();
     }
