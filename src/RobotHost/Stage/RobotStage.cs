@@ -59,6 +59,13 @@ public sealed class RobotStage : Component
         }
     }
 
+    /// <summary>The lose pop-up's "Show me": the stage opens on the last run's mark and stays until closed.</summary>
+    public void ShowAgain()
+    {
+        _openedByHand = true;
+        Open();
+    }
+
     public void Open()
     {
         CancelInvoke(Close);
