@@ -70,4 +70,40 @@ public sealed class DivergenceWindowTests(WindowFixture fixture)
         Assert.True(game.Get(nameof(StartHint)).ActiveSelf);
         play.Shot("start-hint");
     }
+
+    [Fact]
+    public void A_bump_is_marked_with_an_arrow_onto_the_obstacle()
+    {
+        using var play = new PlayAreaWindow(fixture, "bump-mark");
+        try
+        {
+            var game = play.Game;
+            var host = new DesktopRobotHost(Path.Combine(play.Data, "robot-host"));
+            host.Register();
+            RobotStageBuilder.Build(host);
+            // Chapter 1, level 5: a right turn and four steps east run into the rock in the bottom right corner.
+            play.OpenLevel(1, 5);
+            var panel = game.Get(DragHandler.CanvasPanelName);
+            var start = game.Get(EditorCanvasBuilder.StartBlockName).GetComponent<BlockData>()!;
+            var turn = NodeTemplates.Create("turn", panel);
+            ChainBuilder.HangBelow(turn, start);
+            var move = NodeTemplates.Create("move", panel);
+            ChainBuilder.HangBelow(move, turn);
+            ChainBuilder.HangBelow(NodeTemplates.Create("move", panel), move);
+            ChainBuilder.Finish();
+            foreach (var node in new[] { move, move.next! }) node.mBlock.inputGroup[1].field!.value = "2";
+            game.Step(0.3f);
+            game.Tap(game.Get("PlayButton"));
+            for (var i = 0; i < 200 && host.Miss == null; i++) game.Step(0.1f);
+
+            Assert.Equal("The robot bumped into the rock.", host.Miss?.Sentence);
+            Assert.Equal(new Mats.GridCell(4, 0), host.Miss?.Towards);
+            game.Step(0.4f);
+            play.Shot("stage-bump");
+        }
+        finally
+        {
+            JavaClass.Unregister(DesktopRobotHost.ClassName);
+        }
+    }
 }

@@ -113,6 +113,7 @@ public static class StagePainter
         // Keep the bubble inside the stage.
         var dx = Math.Clamp(box.X, bounds.X, MathF.Max(bounds.X, bounds.XMax - box.Width)) - box.X;
         var dy = MathF.Max(bounds.Y - box.Y, 0);
+        if (box.YMax + dy > bounds.YMax) dy = bounds.YMax - box.YMax;
         box = box with { X = box.X + dx, Y = box.Y + dy };
         r.RoundedRect(box with { Y = box.Y + 3 }, 12, new Color(0, 0, 0, 40).Multiply(tint));
         r.Polygon([new Vector2(tail.X - 8, box.YMax - 1), new Vector2(tail.X + 8, box.YMax - 1), new Vector2(tail.X, box.YMax + 10)], Bubble.Multiply(tint));
