@@ -44,7 +44,9 @@ public sealed class DivergenceWindowTests(WindowFixture fixture)
             Assert.True(game.Get("LosePopUp").ActiveSelf);
             play.Shot("lose-verdict");
             game.Tap(game.Get("LosePopUp").Find("Card/ShowAgain")!);
-            game.Step(1f);
+            game.Step(0.2f);
+            Assert.NotNull(host.Replay);
+            for (var i = 0; i < 200 && host.Replay != null; i++) game.Step(0.1f);
             Assert.True(stage.IsOpen);
             play.Shot("show-again");
         }

@@ -25,8 +25,22 @@ public sealed partial class DesktopRobotHost
     /// <summary>What went wrong in the last answered run and where; the stage marks it. Null once the next program starts or the mark is cleared.</summary>
     public GoalMiss? Miss { get; private set; }
 
+    /// <summary>The last run played once more on the stage ("Show me"), answering nothing; null when none replays.</summary>
+    public RunPlayback? Replay { get; private set; }
+
     /// <summary>The mark went away: the child changed the program.</summary>
     public void ClearMiss() => Miss = null;
+
+    /// <summary>
+    /// Plays the last run again on the stage so the child watches where it went wrong; the mark shows again when
+    /// it ends. Nothing is sent and no charge is used. False when there is no run to show or one is playing.
+    /// </summary>
+    public bool ReplayLastRun()
+    {
+        if (PreviousRun is not { } last || CurrentRun != null || _verdict != null || last.Mat.Id != Mat.Id) return false;
+        Replay = new RunPlayback(last.Run, Mat, Speed, Now);
+        return true;
+    }
 
     public int WaitingPrograms => _waitingPrograms.Count;
 
@@ -74,6 +88,7 @@ public sealed partial class DesktopRobotHost
         }
         _verdict = verdict;
         Miss = null;
+        Replay = null;
         _bumpReported = false;
         _stepsStarted = 0;
         if (verdict.Run == null)
@@ -89,6 +104,7 @@ public sealed partial class DesktopRobotHost
 
     private void AdvanceRun()
     {
+        if (Replay != null && Replay.IsOver(Now)) Replay = null;
         var run = CurrentRun;
         if (run == null || _verdict == null) return;
         var started = run.StartedBy(Now);

@@ -29,7 +29,7 @@ public static class StagePainter
         MatPainter.Draw(r, mat, rect, tint);
         var layout = MatLayout.Fit(mat, rect);
 
-        var current = host.CurrentRun;
+        var current = host.CurrentRun ?? host.Replay;
         var shown = current ?? host.PreviousRun;
         var pose = new RobotPose(mat.Start.Column, mat.Start.Row, mat.StartHeading.Degrees());
         if (shown != null && shown.Mat.Id == mat.Id)

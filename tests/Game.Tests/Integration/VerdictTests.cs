@@ -52,7 +52,7 @@ public class VerdictTests
     }
 
     [Fact]
-    public void Show_me_puts_the_mark_back_and_changing_the_program_takes_it_away()
+    public void Show_me_plays_the_run_again_and_changing_the_program_takes_the_mark_away()
     {
         using var g = Open();
         Put(g, "F2 light:red R F3 light:yellow");
@@ -63,6 +63,12 @@ public class VerdictTests
         g.Game.Tap(g.Game.Get("LosePopUp").Find("Card/ShowAgain")!);
         g.Step(0.5);
         Assert.False(g.Game.Get("LosePopUp").ActiveSelf);
+        Assert.True(g.Stage.IsOpen);
+        // The run plays once more, answering nothing, and the mark is there when it ends.
+        Assert.NotNull(g.Host.Replay);
+        g.Heard.Clear();
+        g.StepUntil(() => g.Host.Replay == null, 30, "the replay's end");
+        Assert.False(g.Heard.Has(75));
         Assert.True(g.Stage.IsOpen);
         Assert.NotNull(g.Host.Miss);
 
