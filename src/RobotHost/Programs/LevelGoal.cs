@@ -172,7 +172,7 @@ public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<G
     private static string WrongThing(GoalMoment done, GoalMoment wanted)
     {
         if (done.Kind != wanted.Kind && !(IsLight(done.Kind) && IsLight(wanted.Kind)))
-            return $"The robot did something else here.";
+            return "The robot did something else here.";
         return wanted.Kind switch
         {
             RobotActionKind.Light or RobotActionKind.Pattern when ColourOf(done.What) != ColourOf(wanted.What) => "The light was the wrong colour here.",
