@@ -1,7 +1,7 @@
 using RoboTrail.ContentGen;
 using RoboTrail.Engine.Core;
 
-Log.AddSink(new ConsoleLogSink());
+Log.AddSink(new GeneratorLog());
 
 var root = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? FindContentRoot();
 Log.Info($"Writing content into {root}");
