@@ -49,6 +49,10 @@ public sealed class LevelGoalTests : IDisposable
         { "ch03/l07", "turn right 180; move forward 2; turn right 90; move forward 3", "Drive backward all the way, as the level asks." },
         { "ch03/l09", "move forward 3; move forward 1; turn left 90; move backward 1", null },
         { "ch03/l09", "move forward 4; turn right 90; move forward 1", "Back in at the end, as the level asks." },
+        // A square over three stars and back home, either way round.
+        { "ch09/l01", "repeat 4 { move forward 2; turn right 90 }", null },
+        { "ch09/l01", "turn right 90; repeat 4 { move forward 2; turn left 90 }", null },
+        { "ch09/l01", "move forward 2; move backward 2", "The robot missed a star on the way." },
         // Happy spin at the flag.
         { "ch03/l04", "move forward 3; turn right 90; move forward 1; move forward 1; turn left 360", null },
         { "ch03/l04", "move forward 3; turn right 90; move forward 2", "The robot forgot the spin the level asks for." },
