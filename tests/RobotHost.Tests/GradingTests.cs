@@ -47,6 +47,23 @@ public class GradingTests
     }
 
     [Theory]
+    [InlineData(LevelRequirement.Heading, "move forward 2; turn right 90", "move forward 2; turn left 270", null)]
+    [InlineData(LevelRequirement.Heading, "move forward 2", "move forward 2; turn right 90", "The robot ended up facing another way.")]
+    [InlineData(LevelRequirement.FirstTurnLeft, "turn left 90; turn left 90; turn left 90; move forward 1", "turn right 90; move forward 1", null)]
+    [InlineData(LevelRequirement.FirstTurnRight, "turn left 270; move forward 1", "turn right 90; move forward 1", "Turn right first, as the level asks.")]
+    [InlineData(LevelRequirement.Repeat, "move forward 1; move forward 1", "repeat 2 { move forward 1 }", "Use a repeat loop, as the level asks.")]
+    [InlineData(LevelRequirement.Spin, "turn right 90; turn right 90; turn right 180; move forward 1", "turn left 360; move forward 1", null)]
+    [InlineData(LevelRequirement.Spin, "turn right 90; turn left 90; move forward 1", "turn left 360; move forward 1", "The robot forgot the spin the level asks for.")]
+    public void A_level_that_asks_for_more_than_the_goal_is_graded_on_it_too(LevelRequirement requirement, string program, string solution, string? sentence)
+    {
+        var rules = new LevelRules(0, null, new HashSet<LevelRequirement> { requirement });
+
+        var verdict = ProgramRunner.Grade(Programs.Xml(program), Programs.Xml(solution), TestMats.Open, rules);
+
+        Assert.Equal((sentence == null, sentence), (verdict.Status, verdict.Miss?.Sentence));
+    }
+
+    [Theory]
     [InlineData("move forward 2; turn right 90; move forward 2", "-1")] // into the rock at column 2, row 2
     [InlineData("move backward 1", "-2")] // off the bottom edge
     [InlineData("turn left 90; move forward 1", "-2")] // off the left edge

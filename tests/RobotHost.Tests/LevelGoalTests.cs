@@ -84,6 +84,22 @@ public sealed class LevelGoalTests : IDisposable
         Assert.DoesNotContain(log.Sink.Lines, l => l.Contains("Robot host:", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("{ \"maxBlocks\": 4, \"requires\": [\"repeat\", \"moonwalk\"] }", "<xml><block type=\"move\"/></xml>", 4, 1, "\"moonwalk\"")]
+    [InlineData("{ \"maxBlocks\": ", "<xml><block type=\"move\"/></xml>", 0, 0, "cannot be read")]
+    [InlineData("{ \"maxBlocks\": 4 }", "<xml><block", 4, 0, "toolbox")]
+    public void Level_files_that_are_wrong_leave_that_part_unchecked_with_a_log_line(string levelJson, string toolbox, int max, int requirements, string line)
+    {
+        using var log = new LogCapture();
+        File.WriteAllText(Path.Combine(_dir, "level.json"), levelJson);
+        File.WriteAllText(Path.Combine(_dir, "toolbox.xml"), toolbox);
+
+        var rules = LevelRules.Read(_dir);
+
+        Assert.Equal((max, requirements), (rules.MaxBlocks, rules.Requirements.Count));
+        Assert.Contains(log.Sink.Lines, l => l.Contains(line, StringComparison.Ordinal));
+    }
+
     private static ProgramVerdict OnHost(string text)
     {
         using var h = new HostHarness();
