@@ -206,16 +206,29 @@ public static class PlayAreaPopUpsBuilder
     }
 
     /// <summary>A card that cheers the child on: the robot's smiling face, a kind title, a hint, one button back to work.</summary>
+    /// <summary>
+    /// A gentle card for a run that went wrong: its message becomes the robot's sentence for the run when the robot
+    /// has one, and then a "Show me" button beside the main one puts the run's mark back on the robot's stage.
+    /// </summary>
     private static Element Encourage(Element canvas, string name, string title, string message, string button, Action onButton)
     {
+        const float buttonWidth = 240f, gap = 24f;
         var (root, card) = PopUp(canvas, name, 600, 400);
         var face = Place(card, "Robot", (card.Size.X - 120) / 2, 24, 120, 110).AddComponent<Image>();
         face.Picture = PlayAreaArt.RobotFace;
         face.RaycastTarget = false;
         face.Element.LocalRotationZ = 6;
         Title(card, title, 140);
-        Body(card, message, 198, 90);
-        Big(Button(card, "OK", button, (card.Size.X - 260) / 2, 304, 260, 68, Theme.Green, onButton));
+        var body = Body(card, message, 198, 90);
+        var aloneX = (card.Size.X - buttonWidth) / 2;
+        var besideX = (card.Size.X + gap) / 2;
+        var ok = Big(Button(card, "OK", button, aloneX, 304, buttonWidth, 68, Theme.Green, onButton)).Element;
+        var verdict = root.AddComponent<VerdictCard>();
+        var again = Big(Button(card, "ShowAgain", "Show me", (card.Size.X - gap) / 2 - buttonWidth, 304, buttonWidth, 68, Theme.Blue, verdict.ShowAgain)).Element;
+        again.SetActive(false);
+        (verdict.message, verdict.defaultMessage, verdict.ok, verdict.showAgain) = (body, message, ok, again);
+        verdict.okAloneX = ok.LocalPosition.X;
+        verdict.okBesideX = ok.LocalPosition.X + besideX - aloneX;
         return root;
     }
 
