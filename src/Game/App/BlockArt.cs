@@ -65,8 +65,8 @@ public static class BlockArt
         Icon(r, centre, IconRadius * 0.62f * s, icon, IconInk(colour).Fade(alpha));
     }
 
-    /// <summary>The colour words and icons take on a block of this colour: white, or ink on a pale colour.</summary>
-    public static Color IconInk(Color colour) => colour.R * 0.299f + colour.G * 0.587f + colour.B * 0.114f > 186f ? Theme.Ink : Color.White;
+    /// <summary>The colour words and icons take on a block of this colour: white or ink, whichever reads better.</summary>
+    public static Color IconInk(Color colour) => ColorContrast.BestInk(colour, Color.White, Theme.Ink);
 
     public static void Icon(IRenderer r, Vector2 c, float size, BlockIcon icon, Color ink)
     {

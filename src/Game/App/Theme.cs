@@ -27,13 +27,13 @@ public static class Theme
 
     // Block families: one colour each (and one icon each, drawn by the block art).
     // The colour-safe set switches them (see Palette).
-    public static Color StartFamily => Palette.ColourSafe ? Palette.SafeBluishGreen : Green;
-    public static Color DriveFamily => Palette.ColourSafe ? Palette.SafeBlue : Blue;
-    public static Color LightFamily => Palette.ColourSafe ? Palette.SafeOrange : Orange;
-    public static Color DisplayFamily => Palette.ColourSafe ? Palette.SafeReddishPurple : Purple;
-    public static Color SoundFamily => Palette.ColourSafe ? Palette.SafeVermillion : Pink;
-    public static Color StickerFamily => Palette.ColourSafe ? Palette.SafeYellow : Yellow;
-    public static Color LoopFamily => Palette.ColourSafe ? Palette.SafeSkyBlue : Teal;
+    public static Color StartFamily => Palette.ColourSafe ? Palette.SafeBluishGreen : Palette.UsualGreen;
+    public static Color DriveFamily => Palette.ColourSafe ? Palette.SafeBlue : Palette.UsualBlue;
+    public static Color LightFamily => Palette.ColourSafe ? Palette.SafeOrange : Palette.UsualOrange;
+    public static Color DisplayFamily => Palette.ColourSafe ? Palette.SafeReddishPurple : Palette.UsualPurple;
+    public static Color SoundFamily => Palette.ColourSafe ? Palette.SafeVermillion : Palette.UsualPink;
+    public static Color StickerFamily => Palette.ColourSafe ? Palette.SafeYellow : Palette.UsualYellow;
+    public static Color LoopFamily => Palette.ColourSafe ? Palette.SafeSkyBlue : Palette.UsualTeal;
 
     public const float CardRadius = 18f;
     public const float ControlRadius = 12f;
