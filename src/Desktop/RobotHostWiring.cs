@@ -37,7 +37,7 @@ internal static class RobotHostWiring
         {
             if (name == "GAME_EXIT") Application.Quit();
         };
-        RobotStageBuilder.Build(host);
+        RobotStageBuilder.Build(host, GameWiring.BlockColour);
         RobotControlPanelBuilder.Build(host);
         // The command line's speed holds for this run only; the control panel's choice is the one kept. A chapter
         // played by itself runs at once unless a speed is given.
