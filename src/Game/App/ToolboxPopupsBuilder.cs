@@ -230,7 +230,7 @@ public static class ToolboxPopupsBuilder
             var element = swatch.Element;
             element.AddComponent<Button>().OnClick.AddListener(() => onTap(element));
             // The colour's name on the swatch, so colour is never the only cue.
-            Caption(element, ColourName(names[i]), 15, BlockArt.IconInk(LightColourTable.For(names[i])));
+            Caption(element, SwatchName.Spoken(names[i]), 15, BlockArt.IconInk(LightColourTable.For(names[i])));
         }
         var selection = Box(panel, "Selection", 0, 0, SwatchSize + 10, SwatchSize + 10, Color.White);
         selection.Shape = ImageShape.Circle;
@@ -240,8 +240,6 @@ public static class ToolboxPopupsBuilder
         selection.Element.SetActive(false);
         return (panel, selection.Element, current.Element);
     }
-
-    private static string ColourName(string name) => name == "darkblue" ? "Dark blue" : char.ToUpperInvariant(name[0]) + name[1..];
 
     private static void OkButton(Element body, Action onClick)
     {
