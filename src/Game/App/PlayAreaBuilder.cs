@@ -63,7 +63,7 @@ public static class PlayAreaBuilder
 
         var strip = ObjectiveStripBuilder.Build(header, StripX, HeaderPad, StripWidth, MenuSize);
         ReadAloudBuilder.Speaker(header, ReadAloudBuilder.ObjectiveSpeakerName, StripX - 58, HeaderPad + 2, 52,
-            () => objective_scrollBtn._instance is { } shown ? shown.objectiveHold ?? "" : "");
+            () => objective_scrollBtn._instance?.ShownPage() ?? "");
         // Play moves the objective panel among its siblings; inside the header that never hides it.
         if (canvas.GetComponentInChildren<MenuManager>(includeInactive: true) is { } menus) menus.objectivePanel = strip.Element;
     }

@@ -87,8 +87,10 @@ public static class ScreenParts
         var image = Place(root, name, (1280 - width) / 2, 560, width, 110).AddComponent<Image>();
         image.Color = Color.FromHex("#535353");
         image.CornerRadius = 28;
-        var text = Label(image.Element, "Text", "", 30, 0, width - 60, 110, Theme.HeadingSize, FontWeight.ExtraBold, Color.White,
+        var text = Label(image.Element, "Text", "", 86, 0, width - 116, 110, Theme.HeadingSize, FontWeight.ExtraBold, Color.White,
             Alignment.MiddleCenter);
+        var speaker = ReadAloudBuilder.Speaker(image.Element, ReadAloudBuilder.PopUpSpeakerName, 22, 27, 56, () => text.Value, byItself: true);
+        speaker.settleSeconds = 0.2f;
         image.Element.SetActive(false);
         return (image.Element, image, text);
     }

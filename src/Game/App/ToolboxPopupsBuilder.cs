@@ -160,7 +160,10 @@ public static class ToolboxPopupsBuilder
         var disc = Box(band.Element, "Disc", 20, 12, 52, 52, Color.White.WithAlpha(0.25f));
         disc.Shape = ImageShape.Circle;
         Box(disc.Element, "Icon", 8, 8, 36, 36, Color.White).Picture = icon;
-        Label(band.Element, "Text", title, 88, 0, CardWidth - 200, TitleHeight, Theme.TitleSize, FontWeight.ExtraBold, Color.White);
+        Label(band.Element, "Text", title, 88, 0, CardWidth - 236, TitleHeight, Theme.TitleSize, FontWeight.ExtraBold, Color.White);
+        // Reads the title and the questions ("Which way?", "How far?"), not every choice.
+        ReadAloudBuilder.Speaker(band.Element, ReadAloudBuilder.PopUpSpeakerName, CardWidth - 132, 12, 52, readFrom: popup).only =
+            e => e.Name == "Caption" || (e.Name == "Text" && e.Parent?.Name == "Title");
 
         var close = Box(band.Element, "Close", CardWidth - 68, 12, 52, 52, Color.White.WithAlpha(0.25f));
         close.Shape = ImageShape.Circle;

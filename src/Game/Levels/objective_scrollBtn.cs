@@ -64,6 +64,10 @@ public sealed class objective_scrollBtn : Component
         if (_instance == this) _instance = null;
     }
 
+    /// <summary>The page the child sees now (the whole objective until the pages are cut), for reading aloud.</summary>
+    public string ShownPage() =>
+        IsLaidOut && screen.Count > 0 ? screen[Math.Clamp(screen_id, 0, screen.Count - 1)].Trim() : objectiveHold;
+
     public void NextPress()
     {
         var old = screen_id;

@@ -1,25 +1,64 @@
 using System.Text;
 using RoboTrail.Engine.Audio;
-using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Ui;
 
 namespace RoboTrail.Game.Presentation;
 
 /// <summary>
 /// A speaker button that reads a text aloud for a child who cannot read yet: the text of <see cref="textSource"/>,
-/// or else every text shown under <see cref="readFrom"/> (button captions left out). Where the machine has no
-/// speech engine the button is not shown at all.
+/// or else every text shown under <see cref="readFrom"/> (button captions left out unless <see cref="withButtons"/>).
+/// Only what the child can see is read: hidden, shrunk-away and faded-out texts are skipped. A second tap while it
+/// reads stops it. With <see cref="readsByItself"/> and "Read to me" on, a new text is read without a tap once it
+/// has stayed the same for <see cref="settleSeconds"/>. Where speech cannot be heard the button is not shown.
 /// </summary>
 public sealed class ReadAloudButton : Component
 {
     public Func<string>? textSource;
     public Element? readFrom;
+    public bool withButtons;
+
+    /// <summary>When set, only the shown texts on elements it accepts are read.</summary>
+    public Func<Element, bool>? only;
+    public bool readsByItself;
+    public float settleSeconds = 0.8f;
+
+    private Image? _image;
+    private Button? _button;
+    private string _seen = "", _readByItself = "";
+    private float _seenSince;
 
     protected override void Start()
     {
-        if (!SpeechService.Current.IsAvailable) Element.SetActive(false);
-        GetComponent<Button>()?.OnClick.AddListener(ReadAloud);
+        _image = GetComponent<Image>();
+        _button = GetComponent<Button>();
+        _button?.OnClick.AddListener(Tapped);
+        Follow(SpeechService.Current.State);
+    }
+
+    protected override void OnEnable()
+    {
+        _seen = _readByItself = "";
+        _seenSince = Time.UnscaledTime;
+    }
+
+    protected override void LateUpdate()
+    {
+        var state = SpeechService.Current.State;
+        if (state == SpeechState.Checking || (_image != null && !_image.Enabled)) Follow(state);
+        if (!readsByItself || state != SpeechState.Ready) return;
+        var text = CurrentText();
+        if (text != _seen)
+        {
+            _seen = text;
+            _seenSince = Time.UnscaledTime;
+        }
+        else if (text.Length > 0 && text != _readByItself && Time.UnscaledTime - _seenSince >= settleSeconds && ReadToMe.IsOn)
+        {
+            _readByItself = text;
+            Read(text);
+        }
     }
 
     /// <summary>The text the button reads now.</summary>
@@ -30,18 +69,59 @@ public sealed class ReadAloudButton : Component
         var text = new StringBuilder();
         foreach (var e in readFrom.SelfAndDescendants())
         {
-            if (!e.ActiveInHierarchy || e.GetComponent<Text>() is not { } shown || string.IsNullOrWhiteSpace(shown.Value)) continue;
-            if (e.GetComponentInParent<Button>() != null) continue;
+            if (e.GetComponent<Text>() is not { } shown || string.IsNullOrWhiteSpace(shown.Value) || !IsShown(shown)) continue;
+            if (only != null && !only(e)) continue;
+            if (!withButtons && OnButton(e, readFrom)) continue;
             if (text.Length > 0) text.Append(char.IsPunctuation(text[^1]) ? " " : ". ");
             text.Append(shown.Value.Trim());
         }
         return text.ToString();
     }
 
-    public void ReadAloud()
+    /// <summary>Whether a child can see the text: active, not shrunk to nothing, not faded out.</summary>
+    public static bool IsShown(Text text)
     {
-        var text = CurrentText();
-        Log.Info("Reading aloud: " + text);
-        SpeechService.Current.Speak(text);
+        if (!text.Element.ActiveInHierarchy || !text.Enabled || text.Color.A < 8) return false;
+        // Scales below the canvas: a badge grown from nothing is not there until it grows.
+        var scale = System.Numerics.Vector2.One;
+        for (var e = text.Element; e != null; e = e.Parent)
+        {
+            if (e.GetComponent<CanvasGroup>() is { Enabled: true, Alpha: < 0.05f }) return false;
+            if (e.Parent != null) scale *= new System.Numerics.Vector2(e.LocalScale.X, e.LocalScale.Y);
+        }
+        return MathF.Abs(scale.X) >= 0.05f && MathF.Abs(scale.Y) >= 0.05f;
+    }
+
+    /// <summary>Whether the text is a button's caption: a button on it or between it and the element read from.</summary>
+    private static bool OnButton(Element e, Element top)
+    {
+        for (var at = e; at != null; at = at.Parent)
+        {
+            if (at.GetComponent<Button>() != null) return true;
+            if (at == top) break;
+        }
+        return false;
+    }
+
+    /// <summary>Reads the text, or stops if this button's text is being read.</summary>
+    public void Tapped() => SpeechService.Current.SpeakOrStop(this, CurrentText());
+
+    private void Read(string text)
+    {
+        if (SpeechService.Current.IsSpeakingFor(this)) SpeechService.Current.Stop();
+        SpeechService.Current.SpeakOrStop(this, text);
+    }
+
+    /// <summary>Shown when speech works, hidden for good when it cannot be heard, and invisible while the engine is tried.</summary>
+    private void Follow(SpeechState state)
+    {
+        if (state is SpeechState.Unheard or SpeechState.Missing)
+        {
+            Element.SetActive(false);
+            return;
+        }
+        var ready = state == SpeechState.Ready;
+        if (_image != null) _image.Enabled = ready;
+        if (_button != null) _button.Interactable = ready;
     }
 }

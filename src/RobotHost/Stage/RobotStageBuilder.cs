@@ -61,6 +61,13 @@ public static class RobotStageBuilder
             var run = host.CurrentRun ?? host.PreviousRun;
             ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.CurrentRun?.ActiveBlockAt(host.Now) ?? -1, tint, blockColour);
         });
+        var speaker = Child(panel, "BubbleSpeaker", new Vector2(52, 52), new Vector2(PanelWidth / 2 - 60, 15 + 200 - 36));
+        var speakerFace = speaker.AddComponent<Image>();
+        speakerFace.Picture = Picture.Vector("stage-speaker", 52, 52, (r, rect, tint) =>
+            Shapes.Speaker(r, rect.Center, rect.Width / 2 - 1, StageTheme.Speaker.Multiply(tint), Color.White.Multiply(tint)));
+        speaker.AddComponent<Button>().TargetGraphic = speakerFace;
+        var bubbleSpeaker = speaker.AddComponent<BubbleSpeaker>();
+        (bubbleSpeaker.Host, bubbleSpeaker.Face) = (host, speakerFace);
         var footer = StageText.Label(panel, "Footer", "", 16, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, -PanelHeight / 2 + 28), new Vector2(PanelWidth - 56, 24));
 
         var status = panel.AddComponent<StageStatus>();

@@ -16,6 +16,7 @@ public static class StageTheme
     public static readonly Color Outline = Color.FromHex("#DCE4EE");
     public static readonly Color Accent = Color.FromHex("#3C8DEB");
     public static readonly Color Running = Color.FromHex("#3DBB6B");
+    public static readonly Color Speaker = Color.FromHex("#0F7F76");
     public static readonly Color Warning = Color.FromHex("#FF9F43");
 
     public const float CardRadius = 18f;
