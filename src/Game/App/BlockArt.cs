@@ -69,7 +69,7 @@ public static class BlockArt
     }
 
     /// <summary>The colour words and icons take on a block of this colour: white or ink, whichever reads better.</summary>
-    public static Color IconInk(Color colour) => ColorContrast.BestInk(colour, Color.White, Theme.Ink);
+    public static Color IconInk(Color colour) => Theme.InkOn(colour);
 
     public static void Icon(IRenderer r, Vector2 c, float size, BlockIcon icon, Color ink)
     {

@@ -81,7 +81,7 @@ public static class CutSceneBuilder
         number.Shape = ImageShape.Circle;
         number.Color = SelectionArt.ChapterColor(chapter);
         number.RaycastTarget = false;
-        Caption(number.Element, chapter > 0 ? chapter.ToString() : "", Theme.HeadingSize, Color.White);
+        Caption(number.Element, chapter > 0 ? chapter.ToString() : "", Theme.HeadingSize, Theme.InkOn(number.Color));
         var title = Label(pill, "Title", ChapterTitle.OfChapter(chapter), TitleX, 0, PillWidth - TitleX - TitleEnd, PillHeight,
             Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Ink);
         title.WordWrap = false;

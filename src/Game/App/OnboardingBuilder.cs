@@ -155,7 +155,7 @@ public static class OnboardingBuilder
         text.Value = value;
         text.Size = 20;
         text.Weight = FontWeight.ExtraBold;
-        text.Color = Color.White;
+        text.Color = BlockArt.IconInk(Theme.DriveFamily);
         text.Alignment = Alignment.MiddleCenter;
         return text;
     }

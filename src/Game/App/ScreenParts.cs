@@ -69,7 +69,7 @@ public static class ScreenParts
         var button = image.Element.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         Symbol(image.Element, icon, 18, height * 0.2f, height * 0.6f);
-        Label(image.Element, "Text", label, 18 + height * 0.6f + 10, 0, width - height * 0.6f - 40, height, Theme.HeadingSize, FontWeight.ExtraBold, Color.White);
+        Label(image.Element, "Text", label, 18 + height * 0.6f + 10, 0, width - height * 0.6f - 40, height, Theme.HeadingSize, FontWeight.ExtraBold, Theme.InkOn(color));
         return button;
     }
 

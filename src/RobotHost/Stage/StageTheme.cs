@@ -12,7 +12,7 @@ public static class StageTheme
     public static readonly Color Card = Color.FromHex("#FFFFFF");
     public static readonly Color CardShadow = Color.FromHex("#1F3A5A2D");
     public static readonly Color Ink = Color.FromHex("#27364A");
-    public static readonly Color SoftInk = Color.FromHex("#6B7A8F");
+    public static readonly Color SoftInk = Color.FromHex("#546070");
     public static readonly Color Outline = Color.FromHex("#DCE4EE");
     public static readonly Color Accent = Color.FromHex("#3C8DEB");
     public static readonly Color Running = Color.FromHex("#3DBB6B");
