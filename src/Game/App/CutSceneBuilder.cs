@@ -42,7 +42,7 @@ public static class CutSceneBuilder
         var chapter = levels?.currentChapter ?? 0;
         // The whole story, though it is still being typed: a child who cannot read hears it at the pace it appears.
         ReadAloudBuilder.Speaker(main.Element, ReadAloudBuilder.StorySpeakerName, CutSceneArt.StoryX - 26, CutSceneArt.StoryY - 26, 60,
-            () => Unlocks.ChapterInfo(chapter)?.chapterDesc ?? display.Value, byItself: true);
+            () => Unlocks.ChapterInfo(chapter)?.chapterDesc ?? display.Value, byItself: true).followIn = display;
         ChapterPill(root, chapter);
 
         var cut = root.AddComponent<CutSceneMGR>();

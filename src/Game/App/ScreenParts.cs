@@ -91,6 +91,7 @@ public static class ScreenParts
             Alignment.MiddleCenter);
         var speaker = ReadAloudBuilder.Speaker(image.Element, ReadAloudBuilder.PopUpSpeakerName, 22, 27, 56, () => text.Value, byItself: true);
         speaker.settleSeconds = 0.2f;
+        speaker.followIn = text;
         image.Element.SetActive(false);
         return (image.Element, image, text);
     }

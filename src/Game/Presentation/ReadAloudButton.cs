@@ -24,6 +24,11 @@ public sealed class ReadAloudButton : Component
     public bool readsByItself;
     public float settleSeconds = 0.8f;
 
+    /// <summary>With <see cref="textSource"/>: the text on screen that holds the words read, and the first word's place in it.</summary>
+    public Text? followIn;
+    public Func<int>? followFrom;
+
+    private readonly ReadAlong _along = new();
     private Image? _image;
     private Button? _button;
     private string _seen = "", _readByItself = "";
@@ -43,8 +48,15 @@ public sealed class ReadAloudButton : Component
         _seenSince = Time.UnscaledTime;
     }
 
+    protected override void OnDisable() => _along.Stop();
+
     protected override void LateUpdate()
     {
+        if (_along.IsFollowing)
+        {
+            if (SpeechService.Current.IsSpeakingFor(this)) _along.Follow(Time.UnscaledTime);
+            else _along.Stop();
+        }
         var state = SpeechService.Current.State;
         if (state == SpeechState.Checking || (_image != null && !_image.Enabled)) Follow(state);
         if (!readsByItself || state != SpeechState.Ready) return;
@@ -65,17 +77,26 @@ public sealed class ReadAloudButton : Component
     public string CurrentText()
     {
         if (textSource != null) return textSource() ?? "";
-        if (readFrom == null) return "";
         var text = new StringBuilder();
+        foreach (var shown in ShownTexts())
+        {
+            if (text.Length > 0) text.Append(char.IsPunctuation(text[^1]) ? " " : ". ");
+            text.Append(shown.Value.Trim());
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The texts read from <see cref="readFrom"/>, in reading order.</summary>
+    private IEnumerable<Text> ShownTexts()
+    {
+        if (readFrom == null) yield break;
         foreach (var e in readFrom.SelfAndDescendants())
         {
             if (e.GetComponent<Text>() is not { } shown || string.IsNullOrWhiteSpace(shown.Value) || !IsShown(shown)) continue;
             if (only != null && !only(e)) continue;
             if (!withButtons && OnButton(e, readFrom)) continue;
-            if (text.Length > 0) text.Append(char.IsPunctuation(text[^1]) ? " " : ". ");
-            text.Append(shown.Value.Trim());
+            yield return shown;
         }
-        return text.ToString();
     }
 
     /// <summary>Whether a child can see the text: active, not shrunk to nothing, not faded out.</summary>
@@ -104,12 +125,26 @@ public sealed class ReadAloudButton : Component
     }
 
     /// <summary>Reads the text, or stops if this button's text is being read.</summary>
-    public void Tapped() => SpeechService.Current.SpeakOrStop(this, CurrentText());
+    public void Tapped() => Said(SpeechService.Current.SpeakOrStop(this, CurrentText()));
 
     private void Read(string text)
     {
         if (SpeechService.Current.IsSpeakingFor(this)) SpeechService.Current.Stop();
-        SpeechService.Current.SpeakOrStop(this, text);
+        Said(SpeechService.Current.SpeakOrStop(this, text));
+    }
+
+    /// <summary>Follows the words on screen while they are read; takes the mark away when reading stopped.</summary>
+    private void Said(bool speaking)
+    {
+        if (!speaking)
+        {
+            _along.Stop();
+            return;
+        }
+        IEnumerable<(Text, int)> texts = textSource != null
+            ? followIn != null ? [(followIn, followFrom?.Invoke() ?? 0)] : []
+            : ShownTexts().Select(t => (t, 0)).ToList();
+        _along.Start(CurrentText(), texts, Time.UnscaledTime);
     }
 
     /// <summary>Shown when speech works, hidden for good when it cannot be heard, and invisible while the engine is tried.</summary>

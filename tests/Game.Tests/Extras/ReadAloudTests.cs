@@ -81,7 +81,7 @@ public sealed class ReadAloudTests : IDisposable
     }
 
     [Fact]
-    public void The_objective_speaker_hands_the_page_on_screen_to_the_engine_slowly_and_a_second_tap_stops_it()
+    public void The_objective_speaker_hands_the_page_on_screen_to_the_engine_slowly_marks_the_word_read_and_a_second_tap_stops_it()
     {
         FakeEngine(Slow);
         Checked();
@@ -96,9 +96,16 @@ public sealed class ReadAloudTests : IDisposable
         bed.Game.Tap(speaker);
         Assert.Equal(["-s", "130", "--", page], Spoken(1));
         Assert.True(SpeechService.Current.IsSpeaking);
+        // The word being read is marked on the strip, and moves on at the reading pace.
+        var line = strip.objText!;
+        bed.Game.Frame();
+        Assert.Equal(0, line.HighlightedWord);
+        bed.Game.Step(ReadAlong.StartSeconds + 2.5f * ReadAlong.SecondsPerWord);
+        Assert.Equal(2, line.HighlightedWord);
         bed.Game.Tap(speaker);
         Assert.False(SpeechService.Current.IsSpeaking);
         Assert.Contains("Reading aloud stopped", bed.Game.Log.Lines);
+        Assert.Equal(-1, line.HighlightedWord);
         bed.Game.Tap(speaker);
         Assert.Equal(["-s", "130", "--", page], Spoken(2));
     }
