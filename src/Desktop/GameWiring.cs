@@ -1,4 +1,5 @@
 using RoboTrail.Desktop.Gallery;
+using RoboTrail.Engine.Audio;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.App;
@@ -38,6 +39,8 @@ internal static class GameWiring
     /// </summary>
     public static void Start(ShellOptions options, AutoplayHand? autoplay = null)
     {
+        // The speech engine is tried once, in the background, while the logo shows.
+        _ = SpeechService.Current;
         DashboardWiring.StartService();
         RobotHostWiring.Start(options);
         DashboardWiring.HandOver(RobotHostWiring.Host!);
