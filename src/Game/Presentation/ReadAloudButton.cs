@@ -32,7 +32,8 @@ public sealed class ReadAloudButton : Component
     private Image? _image;
     private Button? _button;
     private string _seen = "", _readByItself = "";
-    private float _seenSince;
+    private float _seenSince, _nextLook;
+    private const float LookSeconds = 0.2f;
 
     protected override void Start()
     {
@@ -59,7 +60,9 @@ public sealed class ReadAloudButton : Component
         }
         var state = SpeechService.Current.State;
         if (state == SpeechState.Checking || (_image != null && !_image.Enabled)) Follow(state);
-        if (!readsByItself || state != SpeechState.Ready) return;
+        // A new text is looked for five times a second, not every frame: gathering it builds a string.
+        if (!readsByItself || state != SpeechState.Ready || Time.UnscaledTime < _nextLook) return;
+        _nextLook = Time.UnscaledTime + LookSeconds;
         var text = CurrentText();
         if (text != _seen)
         {

@@ -196,7 +196,7 @@ public sealed class ReadAloudTests : IDisposable
         Assert.Equal(bed.Message(2), bed.Board);
         Assert.Equal(2, Starts());
         ReadToMe.IsOn = true;
-        bed.Game.Step(0.2f);
+        bed.Game.Step(0.5f);
         Assert.Equal(["-s", "130", "--", bed.Message(2)], Spoken(2));
 
         Prefs.DeleteKey(ReadToMe.StoreKey);
