@@ -33,5 +33,19 @@ public sealed class StripColourTests
             }
         }
         Assert.Equal(Palette.SafeVermillion, GameWiring.BlockColour("play_sound"));
+
+        // While the last block runs the others wait, paled, and their words still read.
+        foreach (var safe in new[] { false, true })
+        {
+            Palette.ColourSafe = safe;
+            var r = new RecordingRenderer(TextMeasurer.Default);
+            ProgramStripPainter.Draw(r, new Rect(0, 0, 2000, 70), blocks, types.Length - 1, Color.White, GameWiring.BlockColour);
+            for (var i = 0; i < types.Length - 1; i++)
+            {
+                var label = r.TextCalls("Block " + i).Single();
+                var under = r.Calls.Last(c => c.Kind == DrawKind.RoundedRect && r.Calls.ToList().IndexOf(c) < r.Calls.ToList().IndexOf(label) && c.Rect.Contains(label.Rect.Center));
+                Assert.True(ColorContrast.Ratio(label.Color, under.Color) >= 4.5, $"{types[i]} waiting: {label.Color.ToHex()} on {under.Color.ToHex()}");
+            }
+        }
     }
 }

@@ -35,7 +35,7 @@ public static class ProgramStripPainter
             if (block.Depth > 0)
                 r.RoundedRect(new Rect(box.X - gap / 2, rect.YMax - 9, box.Width + gap, 4), 2, colourOf("controls_repeat_ext").WithAlpha(0.6f).Multiply(tint));
             var color = block.Known ? colourOf(block.Type) : Color.FromHex("#A0A6B5");
-            if (active >= 0 && !isActive) color = Color.Lerp(color, Color.White, 0.35f);
+            if (active >= 0 && !isActive) color = Waiting(color);
             r.RoundedRect(box with { Y = box.Y + 3 }, 10, new Color(0, 0, 0, 35).Multiply(tint));
             r.RoundedRect(box, 10, color.Multiply(tint));
             if (isActive) r.RoundedRectOutline(box.Inset(-3), 12, 3, Color.FromHex("#FFD23F").Multiply(tint));
@@ -45,6 +45,15 @@ public static class ProgramStripPainter
             x += widths[i] + gap;
         }
         r.PopClip();
+    }
+
+    /// <summary>A block not running now, paled, though never so far that its words stop reading at 4.5:1.</summary>
+    private static Color Waiting(Color color)
+    {
+        var pale = Color.Lerp(color, Color.White, 0.35f);
+        for (var t = 0.4f; t <= 0.8f && ColorContrast.Ratio(ColorContrast.BestInk(pale, Color.White, StageTheme.Ink), pale) < 4.5; t += 0.05f)
+            pale = Color.Lerp(color, Color.White, t);
+        return pale;
     }
 
     private static float Width(IRenderer r, ProgramBlock block, float height) =>
