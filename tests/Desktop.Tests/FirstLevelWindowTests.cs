@@ -50,8 +50,8 @@ public sealed class FirstLevelWindowTests : IDisposable
 
         mouse.Click(1060, 634);
         WaitLog(shell, "Scene=DemoScene", Step);
-        // The play area with its green Play, and the onboarding's board over the canvas.
-        Look(shell, mouse, "play-area", [(1060, 545, Theme.Green, 10), (760, 120, Theme.Blue, 30)]);
+        // The play area with its green Play, and the onboarding's blue-rimmed board over the canvas.
+        Look(shell, mouse, "play-area", [(1060, 545, Theme.Green, 10), (760, 120, Color.FromHex("#3C8DEB"), 30)]);
 
         mouse.Click(48, 140);
         Look(shell, mouse, "drawer", [(200, 110, Theme.DriveFamily, 10)]);
