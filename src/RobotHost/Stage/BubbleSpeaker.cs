@@ -21,7 +21,7 @@ public sealed class BubbleSpeaker : Component
         {
             if (Host == null) return null;
             if (Host.Display.SpeechAt(Host.Now) is { } said) return said;
-            return Host.CurrentRun == null && Host.Divergence is { } parted && Host.PreviousRun?.Mat.Id == Host.Mat.Id ? parted.Sentence : null;
+            return Host.CurrentRun == null && Host.Miss is { } miss && (Host.PreviousRun == null || Host.PreviousRun.Mat.Id == Host.Mat.Id) ? miss.Sentence : null;
         }
     }
 
