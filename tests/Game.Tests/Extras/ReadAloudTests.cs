@@ -145,7 +145,7 @@ public sealed class ReadAloudTests : IDisposable
             world.Open(1, 2);
             world.Run(world.Wrong());
             world.Game.Game.Step(3f);
-            Assert.Equal("So close! The robot did not reach the goal this time. Look at your blocks and try again. You can do it!",
+            Assert.Equal("So close! The robot stopped on the way.",
                 world.Get("Canvas/LosePopUp/Card/" + ReadAloudBuilder.PopUpSpeakerName).GetComponent<ReadAloudButton>()!.CurrentText());
             world.Tap("Canvas/LosePopUp/Card/OK");
             world.Run(world.Solution());
