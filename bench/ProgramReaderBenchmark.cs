@@ -26,7 +26,7 @@ public class ProgramReaderBenchmark
     public int Read() => ProgramReader.Read(_program).Actions.Count;
 
     [Benchmark]
-    public string Grade() => ProgramRunner.Grade(_program, null, Mat.Default).Code;
+    public string Grade() => ProgramRunner.Grade(_program, (string?)null, Mat.Default).Code;
 
     private static string MakeChain(int blocks)
     {

@@ -51,7 +51,7 @@ internal static class ChapterAutoplay
             host.SetSpeed(speed ?? RobotSpeed.Instant, keep: false);
             RobotHostWiring.FollowLevelMats(host);
             // The stage moves the virtual robot through each run, as in the window.
-            RobotStageBuilder.Build(host);
+            RobotStageBuilder.Build(host, GameWiring.BlockColour);
             GameScenes.Register();
             GameStartup.CreatePersistent();
             var driver = Begin(chapter, (point, down) =>

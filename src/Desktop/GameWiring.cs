@@ -1,4 +1,6 @@
 using RoboTrail.Desktop.Gallery;
+using RoboTrail.Engine.Audio;
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.App;
 
@@ -25,6 +27,9 @@ internal static class GameWiring
     /// True when the scene needs none of what <see cref="Start"/> makes, so the shell shows its first frame first
     /// and starts the rest after it: the logo only animates, and the connection screen it leads to opens 3.25 s later.
     /// </summary>
+    /// <summary>The colour the game gives a block type in the palette chosen now: the robot's program strip wears it too.</summary>
+    public static Color BlockColour(string type) => NodeLook.For(type).Colour;
+
     public static bool StartsAfterFirstFrame(string scene) => scene == LogoSceneBuilder.Name;
 
     /// <summary>
@@ -34,6 +39,8 @@ internal static class GameWiring
     /// </summary>
     public static void Start(ShellOptions options, AutoplayHand? autoplay = null)
     {
+        // The speech engine is tried once, in the background, while the logo shows.
+        _ = SpeechService.Current;
         DashboardWiring.StartService();
         RobotHostWiring.Start(options);
         DashboardWiring.HandOver(RobotHostWiring.Host!);

@@ -44,7 +44,8 @@ internal static class RobotHostWiring
         {
             if (name == "GAME_EXIT") Application.Quit();
         };
-        RobotStageBuilder.Build(host);
+        var stage = RobotStageBuilder.Build(host, GameWiring.BlockColour);
+        RunExplanation.Source = new HostRunExplainer(host, stage);
         RobotControlPanelBuilder.Build(host);
         // The command line's speed holds for this run only; the control panel's choice is the one kept. A chapter
         // played by itself runs at once unless a speed is given.

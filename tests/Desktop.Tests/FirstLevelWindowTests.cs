@@ -50,8 +50,8 @@ public sealed class FirstLevelWindowTests : IDisposable
 
         mouse.Click(1060, 634);
         WaitLog(shell, "Scene=DemoScene", Step);
-        // The play area with its green Play, and the onboarding's board over the canvas.
-        Look(shell, mouse, "play-area", [(1060, 545, Theme.Green, 10), (760, 120, Theme.Blue, 30)]);
+        // The play area with its green Play, and the onboarding's blue-rimmed board over the canvas.
+        Look(shell, mouse, "play-area", [(1060, 545, Theme.Green, 10), (760, 120, Color.FromHex("#3C8DEB"), 30)]);
 
         mouse.Click(48, 140);
         Look(shell, mouse, "drawer", [(200, 110, Theme.DriveFamily, 10)]);
@@ -65,10 +65,11 @@ public sealed class FirstLevelWindowTests : IDisposable
         WaitLog(shell, "running a program of 1 blocks on mat \"ch01_l01\"", Step);
         Look(shell, mouse, "running", [(700, 80, white, 8)]);
         WaitLog(shell, "(not solved)", Step);
-        // The try-again pop-up, whole: the onboarding board went away when Play was pressed.
-        Look(shell, mouse, "try-again", [(560, 497, Theme.Green, 10), (377, 279, white, 6)]);
+        // The try-again pop-up, whole: the onboarding board went away when Play was pressed. "Show me" (blue)
+        // stands beside "Try again" (green), as the robot can show where the run went wrong.
+        Look(shell, mouse, "try-again", [(680, 474, Theme.Green, 10), (410, 474, Theme.Blue, 10), (377, 279, white, 6)]);
 
-        mouse.Click(640, 497);
+        mouse.Click(770, 497);
         Look(shell, mouse, "back-to-build", [(1060, 545, Theme.Green, 10)]);
         mouse.Click(410, 219);
         WaitLog(shell, "Drop Down Open for move", Step);

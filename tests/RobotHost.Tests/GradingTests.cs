@@ -14,10 +14,12 @@ public class GradingTests
         { "turn left 90; turn right 90; move forward 2", "move forward 2", true },
         { "move forward 2; turn left 180; move forward 1", "move forward 2; turn right 180; move forward 1", true },
         { "turn right 360; move forward 1", "move forward 1", true },
-        { "move forward 2; turn right 90", "move forward 2", false },
+        // The heading at the end and the route are the child's.
+        { "move forward 2; turn right 90", "move forward 2", true },
         { "move forward 2; turn right 90", "move forward 2; turn left 270", true },
-        { "move forward 2; move backward 1", "move forward 1", false },
-        { "turn right 90; move forward 1; turn left 90; move forward 1", "move forward 1; turn right 90; move forward 1; turn left 90", false },
+        { "move forward 2; move backward 1", "move forward 1", true },
+        { "turn right 90; move forward 1; turn left 90; move forward 1", "move forward 1; turn right 90; move forward 1; turn left 90", true },
+        { "move forward 2", "move forward 3", false },
         { "light red; light blue", "light blue; light red", false },
         { "sound horn; expression happy", "expression happy; sound horn", false },
         { "pattern red blink", "pattern red breathe", false },
@@ -36,12 +38,29 @@ public class GradingTests
 
     [Theory]
     [MemberData(nameof(Pairs))]
-    public void A_completed_run_is_right_exactly_when_it_looks_like_the_solution(string program, string solution, bool solved)
+    public void A_completed_run_is_right_when_it_ends_and_shows_what_the_solution_does(string program, string solution, bool solved)
     {
         var verdict = ProgramRunner.Grade(Programs.Text(program, solution), TestMats.Open);
 
         Assert.Equal("1", verdict.Code);
         Assert.Equal(solved, verdict.Status);
+    }
+
+    [Theory]
+    [InlineData(LevelRequirement.Heading, "move forward 2; turn right 90", "move forward 2; turn left 270", null)]
+    [InlineData(LevelRequirement.Heading, "move forward 2", "move forward 2; turn right 90", "The robot ended up facing another way.")]
+    [InlineData(LevelRequirement.FirstTurnLeft, "turn left 90; turn left 90; turn left 90; move forward 1", "turn right 90; move forward 1", null)]
+    [InlineData(LevelRequirement.FirstTurnRight, "turn left 270; move forward 1", "turn right 90; move forward 1", "Turn right first, as the level asks.")]
+    [InlineData(LevelRequirement.Repeat, "move forward 1; move forward 1", "repeat 2 { move forward 1 }", "Use a repeat loop, as the level asks.")]
+    [InlineData(LevelRequirement.Spin, "turn right 90; turn right 90; turn right 180; move forward 1", "turn left 360; move forward 1", null)]
+    [InlineData(LevelRequirement.Spin, "turn right 90; turn left 90; move forward 1", "turn left 360; move forward 1", "The robot forgot the spin the level asks for.")]
+    public void A_level_that_asks_for_more_than_the_goal_is_graded_on_it_too(LevelRequirement requirement, string program, string solution, string? sentence)
+    {
+        var rules = new LevelRules(0, null, new HashSet<LevelRequirement> { requirement });
+
+        var verdict = ProgramRunner.Grade(Programs.Xml(program), Programs.Xml(solution), TestMats.Open, rules);
+
+        Assert.Equal((sentence == null, sentence), (verdict.Status, verdict.Miss?.Sentence));
     }
 
     [Theory]

@@ -70,8 +70,12 @@ public static class Blocks
                 ["message0"] = "%1",
                 ["args0"] = new JsonArray(new JsonObject
                 {
-                    ["type"] = "field_number", ["name"] = "NUM", ["value"] = 2,
-                    ["min"] = Vocabulary.MinRepeat, ["max"] = Vocabulary.MaxRepeat, ["precision"] = 1,
+                    ["type"] = "field_number",
+                    ["name"] = "NUM",
+                    ["value"] = 2,
+                    ["min"] = Vocabulary.MinRepeat,
+                    ["max"] = Vocabulary.MaxRepeat,
+                    ["precision"] = 1,
                 }),
                 ["output"] = true,
                 ["colour"] = 230,

@@ -95,20 +95,40 @@ public static class Expressions
         {
             ["ix"] = new JsonObject
             {
-                ["type"] = 6, ["size"] = image.Count, ["imagetype"] = 0, ["loop"] = e.FaceLoop, ["seqCount"] = image.Count, ["seq"] = image,
+                ["type"] = 6,
+                ["size"] = image.Count,
+                ["imagetype"] = 0,
+                ["loop"] = e.FaceLoop,
+                ["seqCount"] = image.Count,
+                ["seq"] = image,
             },
             ["rx"] = new JsonObject
             {
-                ["type"] = 7, ["size"] = light.Count, ["loop"] = 1, ["data"] = new JsonArray(), ["seqCount"] = light.Count, ["seq"] = light,
+                ["type"] = 7,
+                ["size"] = light.Count,
+                ["loop"] = 1,
+                ["data"] = new JsonArray(),
+                ["seqCount"] = light.Count,
+                ["seq"] = light,
             },
             ["mx"] = new JsonObject
             {
-                ["type"] = 10, ["size"] = motion.Count, ["motion_type"] = Math.Max(0, e.MotionType), ["loop"] = 1, ["data"] = new JsonArray(),
-                ["seqCount"] = motion.Count, ["seq"] = motion,
+                ["type"] = 10,
+                ["size"] = motion.Count,
+                ["motion_type"] = Math.Max(0, e.MotionType),
+                ["loop"] = 1,
+                ["data"] = new JsonArray(),
+                ["seqCount"] = motion.Count,
+                ["seq"] = motion,
             },
             ["tx"] = new JsonObject
             {
-                ["type"] = 1, ["size"] = speech.Count, ["loop"] = 1, ["data"] = new JsonArray(), ["seqCount"] = speech.Count, ["seq"] = speech,
+                ["type"] = 1,
+                ["size"] = speech.Count,
+                ["loop"] = 1,
+                ["data"] = new JsonArray(),
+                ["seqCount"] = speech.Count,
+                ["seq"] = speech,
             },
             ["ax"] = new JsonObject { ["type"] = 4, ["size"] = audio.Count, ["loop"] = 1, ["seqCount"] = audio.Count, ["seq"] = audio },
             ["dx"] = new JsonObject { ["type"] = 0, ["size"] = 0, ["loop"] = 1, ["data"] = new JsonArray(), ["seqCount"] = 0, ["seq"] = new JsonArray() },

@@ -71,6 +71,13 @@ public static class LevelWriter
         var presentXml = ProgramXml.Program(present);
         var count = Dsl.Count(solution);
         var maxBlocks = spec.MaxBlocks > 0 ? spec.MaxBlocks : count + chapter.Room;
+        var requires = spec.Requires.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var requirements = new HashSet<LevelRequirement>();
+        foreach (var name in requires)
+        {
+            if (Enum.TryParse<LevelRequirement>(name, ignoreCase: true, out var requirement)) requirements.Add(requirement);
+            else Problems.Add($"{folder}: the requirement \"{name}\" is not one the robot knows");
+        }
 
         (JsonObject Json, Mat Mat) mat;
         try
@@ -97,24 +104,58 @@ public static class LevelWriter
         }
         if ((types.Contains("light") || types.Contains("light_pattern_color")) && !types.Contains("light_pattern_color"))
             Problems.Add($"{folder}: the light drawer opens only when the toolbox offers light_pattern_color");
-        var verdict = ProgramRunner.Grade(presentXml, solutionXml, mat.Mat);
+        var rules = new LevelRules(maxBlocks, offered.Select(b => LevelRules.ToolboxKey(b.Type, b.Fields.Count > 0 ? b.Fields[0].Value : null)).ToHashSet(), requirements);
+        var verdict = ProgramRunner.Grade(presentXml, solutionXml, mat.Mat, rules);
         Check(folder, !verdict.Status, "the starting program already solves the level");
-        var self = ProgramRunner.Grade(solutionXml, solutionXml, mat.Mat);
-        Check(folder, self is { Code: "1", Status: true }, $"the solution does not grade itself as solved ({self.Code})");
+        foreach (var turn in new[] { "R", "L" })
+            Check(folder, !ProgramRunner.Grade(ProgramXml.Program(Dsl.Parse(turn)), solutionXml, mat.Mat, rules).Status, "a single turn solves the level");
+        var self = ProgramRunner.Grade(solutionXml, solutionXml, mat.Mat, rules);
+        Check(folder, self is { Code: "1", Status: true }, $"the solution does not grade itself as solved ({self.Code}: {self.Miss?.Sentence})");
         Check(folder, !string.IsNullOrWhiteSpace(spec.Objective), "the objective is empty");
-        if (solution.Any(b => b.Type == "controls_repeat_ext") && Unrolled(solution) <= maxBlocks)
-            Console.WriteLine($"  note {folder}: solvable without a loop ({Unrolled(solution)} blocks unrolled, limit {maxBlocks})");
+        Check(folder, maxBlocks > count, $"the block limit {maxBlocks} leaves no room beside the solution's {count} blocks");
+        CheckObjective(folder, spec.Objective, solution, requirements);
 
         Files.Json(root, $"mats/{matId}.json", mat.Json);
         Files.Text(root, $"{folder}/solution.xml", solutionXml);
         Files.Text(root, $"{folder}/present.xml", presentXml);
         Files.Text(root, $"{folder}/toolbox.xml", ProgramXml.Document(toolbox, withStart: false));
-        Files.Json(root, $"{folder}/level.json", new JsonObject { ["maxBlocks"] = maxBlocks, ["mat"] = matId });
+        var level = new JsonObject { ["maxBlocks"] = maxBlocks, ["mat"] = matId };
+        if (requires.Length > 0) level["requires"] = new JsonArray([.. requires.Select(r => (JsonNode)r)]);
+        Files.Json(root, $"{folder}/level.json", level);
     }
 
-    /// <summary>How many blocks the program would need with every loop written out.</summary>
-    private static int Unrolled(IEnumerable<Blk> chain) =>
-        chain.Sum(b => b.Body == null ? 1 : b.Times * Unrolled(b.Body));
+    /// <summary>
+    /// What the objective asks for, the level file requires, and the other way round: a text that asks for a
+    /// loop, a spin or driving backward that the solution does has the requirement, and every requirement is in
+    /// the text, so the child is graded on what the level says.
+    /// </summary>
+    private static void CheckObjective(string folder, string objective, List<Blk> solution, HashSet<LevelRequirement> requirements)
+    {
+        var text = objective.ToLowerInvariant();
+        var all = solution.SelectMany(b => b.SelfAndInside()).ToList();
+        var words = new Dictionary<LevelRequirement, string[]>
+        {
+            [LevelRequirement.Repeat] = ["repeat"],
+            [LevelRequirement.Spin] = ["spin"],
+            [LevelRequirement.Backward] = ["backward"],
+            [LevelRequirement.BackIn] = ["back into", "back in "],
+            [LevelRequirement.HalfTurn] = ["180"],
+            [LevelRequirement.FirstTurnLeft] = ["left first"],
+            [LevelRequirement.FirstTurnRight] = ["right first"],
+            [LevelRequirement.Heading] = ["facing"],
+        };
+        foreach (var requirement in requirements)
+            Check(folder, words[requirement].Any(text.Contains), $"the level requires {requirement} but its objective does not say so");
+        var asks = new (LevelRequirement Requirement, bool Does)[]
+        {
+            (LevelRequirement.Repeat, all.Any(b => b.Type == "controls_repeat_ext")),
+            (LevelRequirement.Spin, all.Any(b => b.Type == "turn" && b.Fields[1].Value == "360")),
+            (LevelRequirement.Backward, all.Any(b => b.Type == "move" && b.Fields[0].Value == "backward")),
+        };
+        foreach (var (requirement, does) in asks)
+            if (does && words[requirement].Any(text.Contains) && !requirements.Contains(requirement) && !(requirement == LevelRequirement.Backward && requirements.Contains(LevelRequirement.BackIn)))
+                Problems.Add($"{folder}: the objective asks for {requirement} but the level does not require it");
+    }
 
     private static void Check(string folder, bool ok, string problem)
     {

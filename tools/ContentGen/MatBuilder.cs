@@ -7,8 +7,9 @@ namespace RoboTrail.ContentGen;
 
 /// <summary>
 /// Makes a level's mat from its table entry: the obstacles it names, goal marks where the solution shows
-/// something (a coloured spot for a light, a star for a sound, face or sticker) and where it ends, and a few
-/// decorations on the cells the robot never visits.
+/// something (a coloured spot for a light, a star for a sound, face or sticker, or a spin the level asks for),
+/// stars on the cells the level says to drive over, where it ends, and a few decorations on the cells the robot
+/// never visits.
 /// </summary>
 public static class MatBuilder
 {
@@ -50,6 +51,15 @@ public static class MatBuilder
             var at = goals.FindIndex(g => g.Cell == step.To);
             if (at < 0) goals.Add(isLight ? (step.To, "spot", step.Action.Value) : (step.To, "star", null));
             else if (isLight && goals[at].Kind == "star") goals[at] = (step.To, "spot", step.Action.Value);
+        }
+        var marked = spec.Visit.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(c => c.Split(','))
+            .Select(c => new GridCell(int.Parse(c[0]), int.Parse(c[1]))).ToList();
+        if (spec.Requires.Split(' ').Contains("spin"))
+            marked.AddRange(LevelGoal.MomentsOf(run, spins: true).Where(m => m.IsSpin).Select(m => m.Cell));
+        foreach (var cell in marked)
+        {
+            if (!run.Trace.Cells.Contains(cell)) throw new InvalidOperationException($"{id}: the solution never drives over {cell.Column},{cell.Row}");
+            if (goals.All(g => g.Cell != cell)) goals.Add((cell, "star", null));
         }
         var end = run.Trace.Cells[^1];
         var endKind = end == start && spec.EndGoal == "flag" ? "home" : spec.EndGoal;

@@ -1,14 +1,17 @@
 using RoboTrail.ContentGen;
+using RoboTrail.Engine.Core;
+
+Log.AddSink(new GeneratorLog());
 
 var root = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? FindContentRoot();
-Console.WriteLine($"Writing content into {root}");
+Log.Info($"Writing content into {root}");
 Blocks.Write(root);
 LevelWriter.Write(root);
 if (args.Contains("--no-sounds") == false) Sounds.Write(root);
 Expressions.Write(root);
 Onboarding.Write(root);
-Console.WriteLine($"{Files.Written} files written.");
-foreach (var problem in LevelWriter.Problems) Console.WriteLine($"PROBLEM {problem}");
+Log.Info($"{Files.Written} files written.");
+foreach (var problem in LevelWriter.Problems) Log.Info($"PROBLEM {problem}");
 return LevelWriter.Problems.Count == 0 ? 0 : 1;
 
 static string FindContentRoot()

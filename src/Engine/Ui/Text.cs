@@ -8,6 +8,7 @@ namespace RoboTrail.Engine.Ui;
 /// <summary>
 /// A text inside its element's rectangle: aligned nine ways, wrapped at word breaks to the width (when
 /// <see cref="WordWrap"/> is on), measured with the loop's text measurer so layout is the same headless and on screen.
+/// One word can be marked (<see cref="HighlightedWord"/>): a soft band is drawn behind it, as when the text is read aloud.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -25,6 +26,12 @@ public sealed class Text : Graphic
         Color = new Color(50, 50, 50);
         RaycastTarget = false;
     }
+
+    /// <summary>The word (counted from 0 across the whole text, words split at spaces and line breaks) drawn on a band; -1 for none.</summary>
+    public int HighlightedWord { get; set; } = -1;
+
+    /// <summary>The colour of the band behind <see cref="HighlightedWord"/>.</summary>
+    public Color HighlightColor { get; set; } = new(255, 224, 102);
 
     public string Value
     {
@@ -98,13 +105,34 @@ public sealed class Text : Graphic
         var v = Alignment.Vertical();
         var top = rect.YMin + rect.Height * v + layout.Height * (1 - v);
         var drawSize = _size * context.Scale;
+        var wordsBefore = 0;
         for (var i = 0; i < layout.Lines.Length; i++)
         {
             if (layout.Lines[i].Length == 0) continue;
             var x = rect.X + (rect.Width - layout.Widths[i]) * h;
             var y = top - i * layout.LineStep;
+            wordsBefore = DrawHighlight(context, layout, layout.Lines[i], x, y, wordsBefore);
             context.Renderer.Text(layout.Lines[i], context.ToDraw(new Vector2(x, y)), drawSize, _weight, color);
         }
+    }
+
+    /// <summary>The band behind the highlighted word if it is on this line; returns the words counted so far.</summary>
+    private int DrawHighlight(DrawContext context, TextLayout layout, string line, float x, float y, int wordsBefore)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var k = HighlightedWord - wordsBefore;
+        if (k >= 0 && k < words.Length)
+        {
+            var prefix = k == 0 ? 0 : Measurer.Measure(string.Join(' ', words[..k]) + " ", _size, _weight).X;
+            // Leading spaces of the line shift every word.
+            var lead = line.Length - line.TrimStart(' ').Length;
+            if (lead > 0) prefix += Measurer.Measure(new string(' ', lead), _size, _weight).X;
+            var width = Measurer.Measure(words[k], _size, _weight).X;
+            var pad = _size * 0.12f;
+            var band = new Rect(x + prefix - pad, y - layout.LineHeight, width + 2 * pad, layout.LineHeight);
+            context.Renderer.RoundedRect(context.ToDraw(band), pad * 2 * context.Scale, context.Fade(HighlightColor));
+        }
+        return wordsBefore + words.Length;
     }
 
     private TextLayout Layout()

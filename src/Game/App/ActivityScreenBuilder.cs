@@ -67,7 +67,7 @@ public static class ActivityScreenBuilder
         badge.OutlineColor = Color.White;
         badge.OutlineWidth = 4;
         badge.RaycastTarget = false;
-        Caption(badge.Element, n.ToString(), Theme.BodySize, Color.White);
+        Caption(badge.Element, n.ToString(), Theme.HeadingSize, Theme.InkOn(color));
         Label(image.Element, "Title", title, 16, 148, CardWidth - 32, 50, Theme.HeadingSize - 2, FontWeight.ExtraBold);
         Label(image.Element, "Chapter", "after chapter " + n, 16, 192, CardWidth - 32, 26, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
     }

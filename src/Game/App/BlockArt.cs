@@ -14,6 +14,9 @@ public static class BlockArt
     /// <summary>Layout units: the tab's place and size, the corner radius, the depth of the bottom edge.</summary>
     public const float TabX = 22f, TabWidth = 34f, TabHeight = 11f, Radius = 14f, Edge = 5f;
 
+    /// <summary>How much of the body's right end a family's edge shape takes (layout units).</summary>
+    public const float EdgeWidth = 18f;
+
     /// <summary>The icon's circle sits this far from the body's left edge (layout units).</summary>
     public const float IconCentreX = 32f, IconRadius = 21f;
 
@@ -33,7 +36,7 @@ public static class BlockArt
     public static void Block(IRenderer r, Rect rect, float s, Color colour, BlockIcon icon, bool notch, float alpha)
     {
         var body = rect with { Height = rect.Height - TabHeight * s };
-        Slab(r, body, s, colour, alpha);
+        Slab(r, body, s, colour, alpha, EdgeOf(icon));
         Tab(r, rect.X, body.YMax, s, colour, alpha);
         if (notch) Notch(r, rect.X, rect.Y, s, colour, alpha);
         IconBadge(r, new Vector2(rect.X + IconCentreX * s, body.Y + (body.Height - Edge * s) / 2), s, colour, icon, alpha);
@@ -49,8 +52,8 @@ public static class BlockArt
         var shade = Darker(colour).Fade(alpha);
         r.RoundedRect(arm with { Height = arm.Height + Edge * s }, Radius * s * 0.6f, shade);
         r.Rect(arm with { Width = arm.Width - 0, Height = arm.Height }, colour.Fade(alpha));
-        Slab(r, footer, s, colour, alpha);
-        Slab(r, header, s, colour, alpha);
+        Slab(r, footer, s, colour, alpha, BlockEdge.Rounded);
+        Slab(r, header, s, colour, alpha, BlockEdge.Rounded);
         // The header's tab reaches into the body; the footer's tab below the loop.
         Tab(r, rect.X + LoopArm * s, header.YMax, s, colour, alpha);
         Tab(r, rect.X, footer.YMax, s, colour, alpha);
@@ -65,8 +68,8 @@ public static class BlockArt
         Icon(r, centre, IconRadius * 0.62f * s, icon, IconInk(colour).Fade(alpha));
     }
 
-    /// <summary>The colour words and icons take on a block of this colour: white, or ink on a pale colour.</summary>
-    public static Color IconInk(Color colour) => colour.R * 0.299f + colour.G * 0.587f + colour.B * 0.114f > 186f ? Theme.Ink : Color.White;
+    /// <summary>The colour words and icons take on a block of this colour: white or ink, whichever reads better.</summary>
+    public static Color IconInk(Color colour) => Theme.InkOn(colour);
 
     public static void Icon(IRenderer r, Vector2 c, float size, BlockIcon icon, Color ink)
     {
@@ -129,12 +132,62 @@ public static class BlockArt
         r.Polygon([c + new Vector2(-w, -w * 0.45f), c + new Vector2(w, -w * 0.45f), c + new Vector2(0, w * 0.6f)], ink);
     }
 
-    /// <summary>A rounded slab with a darker bottom edge, so the block looks thick enough to pick up.</summary>
-    private static void Slab(IRenderer r, Rect rect, float s, Color colour, float alpha)
+    /// <summary>The right-end shape of a family's blocks.</summary>
+    public static BlockEdge EdgeOf(BlockIcon icon) => icon switch
+    {
+        BlockIcon.Start => BlockEdge.Pill,
+        BlockIcon.Move or BlockIcon.Turn => BlockEdge.Point,
+        BlockIcon.Light or BlockIcon.Pattern => BlockEdge.Wave,
+        BlockIcon.Face => BlockEdge.Square,
+        BlockIcon.Sound => BlockEdge.Tail,
+        BlockIcon.Sticker => BlockEdge.Chamfer,
+        _ => BlockEdge.Rounded,
+    };
+
+    /// <summary>A slab with a darker bottom edge, so the block looks thick enough to pick up, ending in its family's shape.</summary>
+    private static void Slab(IRenderer r, Rect rect, float s, Color colour, float alpha, BlockEdge edge)
     {
         var radius = MathF.Min(Radius * s, rect.Height / 2);
-        r.RoundedRect(rect, radius, Darker(colour).Fade(alpha));
-        r.RoundedRect(rect with { Height = rect.Height - Edge * s }, radius, colour.Fade(alpha));
+        Layer(r, rect, radius, EdgeWidth * s, edge, Darker(colour).Fade(alpha));
+        Layer(r, rect with { Height = rect.Height - Edge * s }, radius, EdgeWidth * s, edge, colour.Fade(alpha));
+    }
+
+    private static void Layer(IRenderer r, Rect rect, float radius, float w, BlockEdge edge, Color c)
+    {
+        if (edge == BlockEdge.Rounded || rect.Width < 3 * w)
+        {
+            r.RoundedRect(rect, radius, c);
+            return;
+        }
+        var body = rect with { Width = rect.Width - w };
+        r.RoundedRect(body, radius, c);
+        // The body's right corners are squared off, so the end shape joins it without a gap.
+        r.Rect(new Rect(body.XMax - radius, rect.Y, radius, rect.Height), c);
+        float x0 = body.XMax, right = rect.XMax, top = rect.Y, bottom = rect.YMax, mid = rect.Center.Y, h = rect.Height;
+        switch (edge)
+        {
+            case BlockEdge.Pill:
+                r.RoundedRect(new Rect(right - h, top, h, h), h / 2, c);
+                break;
+            case BlockEdge.Point:
+                r.Polygon([new(x0, top), new(right, mid), new(x0, bottom)], c);
+                break;
+            case BlockEdge.Wave:
+                r.Rect(new Rect(x0, top, w / 2, h), c);
+                r.Circle(new Vector2(right - h / 4, top + h / 4), h / 4, c);
+                r.Circle(new Vector2(right - h / 4, bottom - h / 4), h / 4, c);
+                break;
+            case BlockEdge.Square:
+                r.Rect(new Rect(x0, top, w, h), c);
+                break;
+            case BlockEdge.Tail:
+                r.Polygon([new(x0, top), new(right, top), new(right - w * 0.55f, mid), new(x0, mid)], c);
+                r.Polygon([new(x0, mid), new(right - w * 0.55f, mid), new(right, bottom), new(x0, bottom)], c);
+                break;
+            case BlockEdge.Chamfer:
+                r.Polygon([new(x0, top), new(right - w, top), new(right, top + w), new(right, bottom - w), new(right - w, bottom), new(x0, bottom)], c);
+                break;
+        }
     }
 
     private static void Tab(IRenderer r, float left, float bodyBottom, float s, Color colour, float alpha)

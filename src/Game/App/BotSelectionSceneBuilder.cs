@@ -42,6 +42,8 @@ public static class BotSelectionSceneBuilder
             "Please ask a grown-up to turn RoboTrail on for this robot in the My Pipo app.", "OK", Theme.Blue, null);
         screen.noDeviceFound = Notice(root, "NoDeviceFound", RobotArt.Mood.Sad, "No robot found",
             "Switch your robot on, keep it close by, and look again.", "OK", Theme.Blue, null);
+        // Reads whichever step of the connection is on screen, its buttons among it.
+        ReadAloudBuilder.Speaker(canvas, ReadAloudBuilder.ScreenSpeakerName, 24, 24, 60, readFrom: canvas, withButtons: true, byItself: true);
     }
 
     private static Element BuildSearching(Element root)

@@ -40,6 +40,9 @@ public static class CutSceneBuilder
 
         var levels = LevelManager.Instance;
         var chapter = levels?.currentChapter ?? 0;
+        // The whole story, though it is still being typed: a child who cannot read hears it at the pace it appears.
+        ReadAloudBuilder.Speaker(main.Element, ReadAloudBuilder.StorySpeakerName, CutSceneArt.StoryX - 26, CutSceneArt.StoryY - 26, 60,
+            () => Unlocks.ChapterInfo(chapter)?.chapterDesc ?? display.Value, byItself: true).followIn = display;
         ChapterPill(root, chapter);
 
         var cut = root.AddComponent<CutSceneMGR>();
@@ -78,7 +81,7 @@ public static class CutSceneBuilder
         number.Shape = ImageShape.Circle;
         number.Color = SelectionArt.ChapterColor(chapter);
         number.RaycastTarget = false;
-        Caption(number.Element, chapter > 0 ? chapter.ToString() : "", Theme.HeadingSize, Color.White);
+        Caption(number.Element, chapter > 0 ? chapter.ToString() : "", Theme.HeadingSize, Theme.InkOn(number.Color));
         var title = Label(pill, "Title", ChapterTitle.OfChapter(chapter), TitleX, 0, PillWidth - TitleX - TitleEnd, PillHeight,
             Theme.HeadingSize + 2, FontWeight.ExtraBold, Theme.Ink);
         title.WordWrap = false;

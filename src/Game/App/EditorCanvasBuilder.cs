@@ -3,6 +3,7 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App.Art;
 using RoboTrail.Game.Editor;
 using static RoboTrail.Game.App.UiParts;
 
@@ -81,7 +82,32 @@ public static class EditorCanvasBuilder
         trashManager.HideTrahs();
 
         BuildRunPopUp(canvas);
+        BuildStartHint(canvas);
         Place(canvas, DragHandler.DragPanelName, 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
+    }
+
+    /// <summary>
+    /// The "nothing under Start" hint, beside the start block, and the glow of the block that made a run go wrong.
+    /// </summary>
+    private static void BuildStartHint(Element canvas)
+    {
+        var start = canvas.Find(DragHandler.CanvasPanelName + "/" + StartBlockName);
+        const float width = 330, height = 96;
+        var holder = Place(canvas, nameof(StartHint), 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
+        var card = Box(holder, "Card", DemoLayout.CanvasX + 250, DemoLayout.CanvasY + 22, width, height, Theme.Yellow, 22).Element;
+        Label(card, "Text", StartHint.Sentence, 18, 0, width - 36, height, Theme.BodySize + 2, FontWeight.ExtraBold, Theme.Ink,
+            Alignment.MiddleCenter).WordWrap = true;
+        var hand = Place(holder, "Hand", 0, 0, 90, 100);
+        var picture = hand.AddComponent<Image>();
+        picture.Picture = OnboardingArt.Hand;
+        picture.RaycastTarget = false;
+        var hint = holder.AddComponent<StartHint>();
+        (hint.hand, hint.startBlock) = (hand, start);
+        holder.SetActive(false);
+        if (canvas.Find(nameof(MenuManager))?.GetComponent<MenuManager>() is { } menus) menus.startHint = hint;
+        // The hint only shows; taps go through it to the blocks.
+        foreach (var image in holder.SelfAndDescendants().Select(e => e.GetComponent<Image>()).OfType<Image>()) image.RaycastTarget = false;
+        if (start?.GetComponent<BlockData>() is { } node) start.Parent!.AddComponent<MissedBlockLight>().start = node;
     }
 
     /// <summary>

@@ -65,7 +65,7 @@ public static class HomeScreenBuilder
     /// <summary>The big Play: a green pill with the play symbol and a shine sweeping across it now and then.</summary>
     private static Button PlayButton(Element root, AmbientMotion ambient)
     {
-        Box(root, "PlayShadow", 880, 258, 300, 140, Color.FromHex("#2E9A57"), 40);
+        Box(root, "PlayShadow", 880, 258, 300, 140, BlockArt.Darker(Theme.Green), 40);
         var image = Place(root, "Play", 880, 250, 300, 140).AddComponent<Image>();
         image.Color = Theme.Green;
         image.CornerRadius = 40;
@@ -73,7 +73,8 @@ public static class HomeScreenBuilder
         var button = image.Element.AddComponent<Button>();
         var shine = Place(image.Element, "Shine", -80, -10, 60, 160);
         var streak = shine.AddComponent<Image>();
-        streak.Color = Color.FromHex("#FFFFFF55");
+        // Faint enough that "Play" still reads at 3:1 while the shine passes behind it.
+        streak.Color = Color.FromHex("#FFFFFF30");
         streak.RaycastTarget = false;
         shine.LocalRotationZ = -18;
         var shiner = shine.AddComponent<Shiner>();

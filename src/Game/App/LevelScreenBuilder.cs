@@ -98,7 +98,7 @@ public static class LevelScreenBuilder
         number.OutlineColor = Color.White;
         number.OutlineWidth = 4;
         number.RaycastTarget = false;
-        Caption(number.Element, chapter.ToString(), Theme.HeadingSize, Color.White);
+        Caption(number.Element, chapter.ToString(), Theme.HeadingSize, Theme.InkOn(color));
         var info = Unlocks.ChapterInfo(chapter);
         Label(face, "Chapter", "Chapter " + chapter, 86, 136, 130, 30, Theme.SmallSize, FontWeight.ExtraBold, SelectionArt.ChapterInk(chapter));
         Label(face, "ChapterTitle", ChapterTitle.Of(info?.chapterLine), 20, 180, CardWidth - 40, 64, Theme.HeadingSize, FontWeight.ExtraBold);

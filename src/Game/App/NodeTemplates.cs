@@ -63,7 +63,7 @@ public static class NodeTemplates
     private static void BuildRow(Element e, NodeLook look)
     {
         var row = e.AddComponent<HorizontalLayoutGroup>();
-        row.Padding = new Padding(BlockArt.IconCentreX + BlockArt.IconRadius + 12, 14, 0, BlockArt.TabHeight + BlockArt.Edge);
+        row.Padding = new Padding(BlockArt.IconCentreX + BlockArt.IconRadius + 12, 14 + BlockArt.EdgeWidth, 0, BlockArt.TabHeight + BlockArt.Edge);
         row.Spacing = 10;
         row.ChildAlignment = Alignment.MiddleLeft;
         row.ChildControlWidth = true;
@@ -78,10 +78,10 @@ public static class NodeTemplates
                 Pill(e, "MoveSteps", "Text");
                 break;
             case "light":
-                Swatch(e);
+                Swatch(e, ink);
                 break;
             case "light_pattern_color":
-                Swatch(e);
+                Swatch(e, ink);
                 Pill(e, "Pattern", "patternText");
                 break;
             case "play_sound":
@@ -173,8 +173,8 @@ public static class NodeTemplates
         image.RaycastTarget = false;
     }
 
-    /// <summary>The light's colour: a round swatch with a white rim.</summary>
-    private static void Swatch(Element parent)
+    /// <summary>The light's colour: a round swatch with a white rim, and the colour's name beside it.</summary>
+    private static void Swatch(Element parent, Color ink)
     {
         var swatch = new Element("color", parent) { Size = new Vector2(PillHeight, PillHeight) };
         var image = swatch.AddComponent<Image>();
@@ -186,6 +186,12 @@ public static class NodeTemplates
         var arrow = Arrow(swatch, 18);
         arrow.AddComponent<LayoutElement>().IgnoreLayout = true;
         arrow.LocalPosition = new Vector3(PillHeight / 2 - 4, -PillHeight / 2 + 4, 0);
+        var name = Word(parent, "ColourName", "", ink);
+        name.Size = ValueSize;
+        name.Element.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        var namer = name.Element.AddComponent<SwatchName>();
+        namer.swatch = image;
+        namer.label = name;
     }
 
     private static Element Arrow(Element parent, float size)

@@ -51,7 +51,8 @@ public static class OnboardingBuilder
 
         var board = Picture(overlay, "board", new Vector2(OnboardingArt.BoardWidth, OnboardingArt.BoardHeight), BoardAt(TopBoard), OnboardingArt.Board);
         var message = UiParts.Label(board, "onboarding_message", "", 104, 12, 292, 106, 20, FontWeight.ExtraBold);
-        ReadAloudBuilder.Speaker(board, ReadAloudBuilder.BoardSpeakerName, OnboardingArt.BoardWidth - 48, -22, 48, () => message.Value);
+        ReadAloudBuilder.Speaker(board, ReadAloudBuilder.BoardSpeakerName, OnboardingArt.BoardWidth - 48, -22, 48, () => message.Value,
+            byItself: true).followIn = message;
         var run = Picture(overlay, "runBtn", new Vector2(150, 64), new Vector2(-190, 250), OnboardingArt.RunButton);
         run.SetActive(false);
         var trash = Picture(overlay, "trash", new Vector2(100, 110), new Vector2(320, -200), OnboardingArt.TrashCan);
@@ -154,7 +155,7 @@ public static class OnboardingBuilder
         text.Value = value;
         text.Size = 20;
         text.Weight = FontWeight.ExtraBold;
-        text.Color = Color.White;
+        text.Color = BlockArt.IconInk(Theme.DriveFamily);
         text.Alignment = Alignment.MiddleCenter;
         return text;
     }

@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Audio;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
@@ -15,6 +16,7 @@ public static class ParentsCornerBuilder
 {
     public const string RootName = "ParentsCorner";
     public const int SortOrder = 800;
+    public const string SpeechNoticeName = "SpeechNotice";
 
     /// <summary>Opens the corner (or returns the one already open).</summary>
     public static Element Open()
@@ -40,7 +42,7 @@ public static class ParentsCornerBuilder
 
     private static void BuildMenu(Element root)
     {
-        var card = Card(root, "Card", 290, 96, 700, 528);
+        var card = Card(root, "Card", 290, 66, 700, 588);
         Label(card, "Title", "Parents' corner", 0, 26, 700, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
         Label(card, "Subtitle", "For grown-ups: how your child is doing, and your robot's software.", 0, 72, 700, 28,
             Theme.SmallSize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
@@ -84,8 +86,19 @@ public static class ParentsCornerBuilder
             BuildDownload(root, card);
         });
 
-        Button(card, "Close", "Close", 250, 448, 200, 56, Theme.Green, Close);
-        Label(card, "Version", "RoboTrail " + Application.Version, 20, 490, 200, 28, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        SpeechNotice(card);
+        Button(card, "Close", "Close", 250, 508, 200, 56, Theme.Green, Close);
+        Label(card, "Version", "RoboTrail " + Application.Version, 20, 522, 200, 28, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+    }
+
+    /// <summary>Where the child's speakers are hidden because speech cannot be heard, the grown-up is told why and what to do.</summary>
+    private static void SpeechNotice(Element card)
+    {
+        var speech = SpeechService.Current;
+        if (speech.State is not (SpeechState.Unheard or SpeechState.Missing)) return;
+        var notice = Box(card, SpeechNoticeName, 28, 440, 644, 58, Theme.Background, 14).Element;
+        Label(notice, "Text", "Reading aloud is off: " + speech.Problem, 16, 0, 612, 58, Theme.SmallSize - 2, FontWeight.Regular, Theme.Ink)
+            .WordWrap = true;
     }
 
     /// <summary>A titled block of the menu with a round coloured mark; returns the block to fill.</summary>

@@ -62,8 +62,10 @@ public static class PlayAreaBuilder
         handler.levelObjective = activityLine;
 
         var strip = ObjectiveStripBuilder.Build(header, StripX, HeaderPad, StripWidth, MenuSize);
-        ReadAloudBuilder.Speaker(header, ReadAloudBuilder.ObjectiveSpeakerName, StripX - 58, HeaderPad + 2, 52,
-            () => objective_scrollBtn._instance is { } shown ? shown.objectiveHold ?? "" : "");
+        var objective = ReadAloudBuilder.Speaker(header, ReadAloudBuilder.ObjectiveSpeakerName, StripX - 58, HeaderPad + 2, 52,
+            () => objective_scrollBtn._instance?.ShownPage() ?? "");
+        objective.followIn = strip.objText;
+        objective.followFrom = () => objective_scrollBtn._instance?.WordsBeforeShownPage() ?? 0;
         // Play moves the objective panel among its siblings; inside the header that never hides it.
         if (canvas.GetComponentInChildren<MenuManager>(includeInactive: true) is { } menus) menus.objectivePanel = strip.Element;
     }

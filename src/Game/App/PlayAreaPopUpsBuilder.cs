@@ -39,7 +39,8 @@ public static class PlayAreaPopUpsBuilder
     }
 
     /// <summary>A hidden full-screen pop-up: a dimmed backdrop and a centred white card; returns both.</summary>
-    private static (Element Root, Element Card) PopUp(Element canvas, string name, float width, float height, Action? onBackdrop = null)
+    private static (Element Root, Element Card) PopUp(Element canvas, string name, float width, float height, Action? onBackdrop = null,
+        bool verdict = false)
     {
         var root = Place(canvas, name, 0, 0, 1280, 720);
         root.AddComponent<ModalLayer>();
@@ -48,7 +49,8 @@ public static class PlayAreaPopUpsBuilder
         if (onBackdrop != null) backdrop.Element.AddComponent<Button>().OnClick.AddListener(onBackdrop);
         var card = Card(root, "Card", (1280 - width) / 2, (720 - height) / 2, width, height);
         card.GetComponent<Image>()!.RaycastTarget = true;
-        ReadAloudBuilder.Speaker(card, ReadAloudBuilder.PopUpSpeakerName, 14, 14, 52, readFrom: card);
+        // A verdict is read by itself when "Read to me" is on, once the stars and badge have settled.
+        ReadAloudBuilder.Speaker(card, ReadAloudBuilder.PopUpSpeakerName, 14, 14, 52, readFrom: card, byItself: verdict);
         root.SetActive(false);
         return (root, card);
     }
@@ -81,8 +83,9 @@ public static class PlayAreaPopUpsBuilder
     {
         var width = 560f;
         var notice = Card(canvas, "exeNotComp", DemoLayout.CanvasX + (DemoLayout.CanvasWidth - width) / 2, DemoLayout.HeaderHeight + 16, width, 64);
-        Label(notice, "Text", "The robot stopped before the end. Let's try again!", 0, 0, width, 64, Theme.BodySize,
+        Label(notice, "Text", "The robot stopped before the end. Let's try again!", 56, 0, width - 66, 64, Theme.BodySize,
             FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        ReadAloudBuilder.Speaker(notice, ReadAloudBuilder.PopUpSpeakerName, 8, 8, 48, readFrom: notice, byItself: true);
         notice.SetActive(false);
         // The card's shadow goes and comes with it.
         notice.Parent!.Find("exeNotCompShadow")?.SetParent(notice, worldPositionStays: true);
@@ -109,13 +112,14 @@ public static class PlayAreaPopUpsBuilder
         var backdrop = Box(root, "Backdrop", 0, 0, 1280, 720, Theme.Backdrop);
         backdrop.RaycastTarget = true;
         backdrop.Element.AddComponent<Button>().OnClick.AddListener(handler.closeHamburger);
-        var card = Card(root, "Card", 16, 16, 340, 360);
+        var card = Card(root, "Card", 16, 16, 340, 390);
         card.GetComponent<Image>()!.RaycastTarget = true;
-        var title = Label(card, "Title", "Menu", 24, 18, 220, 44, Theme.HeadingSize, FontWeight.ExtraBold);
+        var title = Label(card, "Title", "Menu", 84, 18, 180, 44, Theme.HeadingSize, FontWeight.ExtraBold);
         Close(card, handler.closeHamburger);
+        ReadAloudBuilder.Speaker(card, ReadAloudBuilder.PopUpSpeakerName, 20, 14, 52, readFrom: card, withButtons: true);
 
-        var main = Place(card, "MainPage", 0, 70, 340, 290);
-        var settings = Place(card, "SettingsPage", 0, 70, 340, 290);
+        var main = Place(card, "MainPage", 0, 70, 340, 320);
+        var settings = Place(card, "SettingsPage", 0, 70, 340, 320);
         var page = settings.AddComponent<menuSetting>();
         page.mainPage = main;
         page.menuTitle = title;
@@ -128,7 +132,8 @@ public static class PlayAreaPopUpsBuilder
         page.effectsSlider.OnValueChanged.AddListener(page.changeSFX);
         // The colours change at once on the blocks, tabs and drawers around the menu.
         SettingsBuilder.ColourSafeButton(settings, 24, 118, 292, 54);
-        Big(Button(settings, "Done", "Done", 24, 190, 292, 64, Theme.Green, page.OnCloseSettings));
+        SettingsBuilder.ReadToMeButton(settings, 24, 180, 292, 54);
+        Big(Button(settings, "Done", "Done", 24, 246, 292, 64, Theme.Green, page.OnCloseSettings));
         settings.SetActive(false);
         root.SetActive(false);
         return root;
@@ -168,7 +173,7 @@ public static class PlayAreaPopUpsBuilder
 
     private static Element Win(Element canvas, GameHandler handler)
     {
-        var (root, card) = PopUp(canvas, "WinPopUp", 640, 460);
+        var (root, card) = PopUp(canvas, "WinPopUp", 640, 460, verdict: true);
         Title(card, "You did it!", 26);
         Body(card, "The robot followed your program all the way.", 80, 40);
         var stars = root.AddComponent<StarAndAppriciation>();
@@ -205,23 +210,35 @@ public static class PlayAreaPopUpsBuilder
         return root;
     }
 
-    /// <summary>A card that cheers the child on: the robot's smiling face, a kind title, a hint, one button back to work.</summary>
+    /// <summary>
+    /// A gentle card for a run that went wrong: its message becomes the robot's sentence for the run when the robot
+    /// has one, and then a "Show me" button beside the main one puts the run's mark back on the robot's stage.
+    /// </summary>
     private static Element Encourage(Element canvas, string name, string title, string message, string button, Action onButton)
     {
-        var (root, card) = PopUp(canvas, name, 600, 400);
+        const float buttonWidth = 240f, gap = 24f;
+        var (root, card) = PopUp(canvas, name, 600, 400, verdict: true);
         var face = Place(card, "Robot", (card.Size.X - 120) / 2, 24, 120, 110).AddComponent<Image>();
         face.Picture = PlayAreaArt.RobotFace;
         face.RaycastTarget = false;
         face.Element.LocalRotationZ = 6;
         Title(card, title, 140);
-        Body(card, message, 198, 90);
-        Big(Button(card, "OK", button, (card.Size.X - 260) / 2, 304, 260, 68, Theme.Green, onButton));
+        var body = Body(card, message, 198, 90);
+        var aloneX = (card.Size.X - buttonWidth) / 2;
+        var besideX = (card.Size.X + gap) / 2;
+        var ok = Big(Button(card, "OK", button, aloneX, 304, buttonWidth, 68, Theme.Green, onButton)).Element;
+        var verdict = root.AddComponent<VerdictCard>();
+        var again = Big(Button(card, "ShowAgain", "Show me", (card.Size.X - gap) / 2 - buttonWidth, 304, buttonWidth, 68, Theme.Blue, verdict.ShowAgain)).Element;
+        again.SetActive(false);
+        (verdict.message, verdict.defaultMessage, verdict.ok, verdict.showAgain) = (body, message, ok, again);
+        verdict.okAloneX = ok.LocalPosition.X;
+        verdict.okBesideX = ok.LocalPosition.X + besideX - aloneX;
         return root;
     }
 
     private static Element ActivityWin(Element canvas, GameHandler handler)
     {
-        var (root, card) = PopUp(canvas, "winActivityPopup", 600, 400);
+        var (root, card) = PopUp(canvas, "winActivityPopup", 600, 400, verdict: true);
         var badge = Place(card, "Badge", (card.Size.X - 110) / 2, 24, 110, 110).AddComponent<Image>();
         badge.Picture = PlayAreaArt.Badge;
         badge.RaycastTarget = false;
@@ -234,7 +251,7 @@ public static class PlayAreaPopUpsBuilder
 
     private static Element ChapterFinish(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
-        var (root, card) = PopUp(canvas, "Chapter_Finish_popup", 940, 350);
+        var (root, card) = PopUp(canvas, "Chapter_Finish_popup", 940, 350, verdict: true);
         var star = Place(card, "Star", (card.Size.X - 90) / 2, 16, 90, 90).AddComponent<Image>();
         star.Picture = PlayAreaArt.Star;
         star.RaycastTarget = false;

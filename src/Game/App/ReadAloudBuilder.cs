@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
@@ -11,10 +10,18 @@ namespace RoboTrail.Game.App;
 /// <summary>The round speaker buttons that read a text aloud (hidden where the machine has no speech engine).</summary>
 public static class ReadAloudBuilder
 {
-    public const string ObjectiveSpeakerName = "ObjectiveSpeaker", BoardSpeakerName = "BoardSpeaker", PopUpSpeakerName = "Speaker";
+    /// <summary>The speakers' disc: a deep teal that white reads on.</summary>
+    public static readonly Color SpeakerDisc = Color.FromHex("#0F7F76");
 
+    public const string ObjectiveSpeakerName = "ObjectiveSpeaker", BoardSpeakerName = "BoardSpeaker", PopUpSpeakerName = "Speaker",
+        ScreenSpeakerName = "ScreenSpeaker", StorySpeakerName = "StorySpeaker";
+
+    /// <summary>
+    /// A speaker at (x, y) from the parent's top-left that reads <paramref name="text"/>, or the texts shown under
+    /// <paramref name="readFrom"/>; <paramref name="byItself"/> reads each new text when "Read to me" is on.
+    /// </summary>
     public static ReadAloudButton Speaker(Element parent, string name, float x, float y, float size, Func<string>? text = null,
-        Element? readFrom = null)
+        Element? readFrom = null, bool withButtons = false, bool byItself = false)
     {
         var e = Place(parent, name, x, y, size, size);
         var image = e.AddComponent<Image>();
@@ -25,22 +32,12 @@ public static class ReadAloudBuilder
         var reader = e.AddComponent<ReadAloudButton>();
         reader.textSource = text;
         reader.readFrom = readFrom;
+        reader.withButtons = withButtons;
+        reader.readsByItself = byItself;
         return reader;
     }
 
     /// <summary>A soft teal disc with a white speaker and two sound waves.</summary>
-    private static void DrawSpeaker(IRenderer r, Rect rect, Color tint)
-    {
-        var s = rect.Width / 64f;
-        var a = tint.Alpha;
-        var c = rect.Center;
-        r.Circle(c with { Y = c.Y + 2 * s }, 31 * s, Color.Lerp(Theme.Teal, Color.Black, 0.2f).Fade(a));
-        r.Circle(c, 31 * s, Theme.Teal.Fade(a));
-        var white = Color.White.Fade(a);
-        r.RoundedRect(new Rect(c.X - 17 * s, c.Y - 6 * s, 9 * s, 12 * s), 2 * s, white);
-        ReadOnlySpan<Vector2> cone = [new(c.X - 10 * s, c.Y - 6 * s), new(c.X + 1 * s, c.Y - 15 * s), new(c.X + 1 * s, c.Y + 15 * s), new(c.X - 10 * s, c.Y + 6 * s)];
-        r.Polygon(cone, white);
-        r.Ring(new Vector2(c.X + 2 * s, c.Y), 7 * s, 10.5f * s, -45, 45, white);
-        r.Ring(new Vector2(c.X + 2 * s, c.Y), 14 * s, 17.5f * s, -45, 45, white);
-    }
+    private static void DrawSpeaker(IRenderer r, Rect rect, Color tint) =>
+        Shapes.Speaker(r, rect.Center, rect.Width / 2 - rect.Width / 64f, SpeakerDisc.Fade(tint.Alpha), Color.White.Fade(tint.Alpha));
 }

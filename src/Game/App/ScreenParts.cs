@@ -69,7 +69,7 @@ public static class ScreenParts
         var button = image.Element.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         Symbol(image.Element, icon, 18, height * 0.2f, height * 0.6f);
-        Label(image.Element, "Text", label, 18 + height * 0.6f + 10, 0, width - height * 0.6f - 40, height, Theme.HeadingSize, FontWeight.ExtraBold, Color.White);
+        Label(image.Element, "Text", label, 18 + height * 0.6f + 10, 0, width - height * 0.6f - 40, height, Theme.HeadingSize, FontWeight.ExtraBold, Theme.InkOn(color));
         return button;
     }
 
@@ -87,8 +87,11 @@ public static class ScreenParts
         var image = Place(root, name, (1280 - width) / 2, 560, width, 110).AddComponent<Image>();
         image.Color = Color.FromHex("#535353");
         image.CornerRadius = 28;
-        var text = Label(image.Element, "Text", "", 30, 0, width - 60, 110, Theme.HeadingSize, FontWeight.ExtraBold, Color.White,
+        var text = Label(image.Element, "Text", "", 86, 0, width - 116, 110, Theme.HeadingSize, FontWeight.ExtraBold, Color.White,
             Alignment.MiddleCenter);
+        var speaker = ReadAloudBuilder.Speaker(image.Element, ReadAloudBuilder.PopUpSpeakerName, 22, 27, 56, () => text.Value, byItself: true);
+        speaker.settleSeconds = 0.2f;
+        speaker.followIn = text;
         image.Element.SetActive(false);
         return (image.Element, image, text);
     }

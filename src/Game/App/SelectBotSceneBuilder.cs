@@ -17,6 +17,7 @@ public static class SelectBotSceneBuilder
     {
         Box(canvas, "Background", 0, 0, 1280, 720, Theme.Background);
         var card = Card(canvas, "Card", 340, 140, 600, 440);
+        ReadAloudBuilder.Speaker(canvas, ReadAloudBuilder.ScreenSpeakerName, 24, 24, 60, readFrom: canvas, withButtons: true);
         Label(card, "Title", "Choose a robot", 0, 30, 600, 50, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
         var status = Label(card, "Status", "Tap Refresh to look for robots.", 40, 90, 520, 60, Theme.BodySize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
         status.WordWrap = true;

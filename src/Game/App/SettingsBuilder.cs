@@ -13,12 +13,12 @@ namespace RoboTrail.Game.App;
 /// <summary>The settings pop-up: the sound effects' volume, the way to the parents' corner and a way out; hidden until its button opens it.</summary>
 public static class SettingsBuilder
 {
-    public const string ColourSafeName = "ColourSafeToggle";
+    public const string ColourSafeName = "ColourSafeToggle", ReadToMeName = "ReadToMeToggle";
 
     public static Element Build(Element root)
     {
         var modal = Modal(root, "SettingsPanel");
-        var card = Card(modal, "SettingsCard", 340, 115, 600, 490);
+        var card = Card(modal, "SettingsCard", 340, 70, 600, 580);
         Label(card, "Title", "Settings", 40, 28, 400, 50, Theme.TitleSize, FontWeight.ExtraBold);
         Round(card, "CloseSettings", 516, 24, 60, Theme.SoftInk, Icons.Close, () =>
         {
@@ -36,7 +36,8 @@ public static class SettingsBuilder
         slider.OnValueChanged.AddListener(panel.ChangeSFX);
         Label(card, "Hint", "The music stays quiet so the robot can be heard.", 40, 230, 520, 40, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
         ColourSafeToggle(card, 40, 296);
-        Pill(card, "ParentsCornerButton", "Parents' corner", Icons.Home, 40, 392, 330, 68, Theme.Purple, () =>
+        ReadToMeToggle(card, 40, 384);
+        Pill(card, "ParentsCornerButton", "Parents' corner", Icons.Home, 40, 480, 330, 68, Theme.Purple, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
             modal.SetActive(false);
@@ -46,27 +47,41 @@ public static class SettingsBuilder
     }
 
     /// <summary>The colour-safe switch: blocks, tabs, drawers and pop-ups take those colours at once, wherever they show.</summary>
-    private static void ColourSafeToggle(Element card, float x, float y)
+    private static void ColourSafeToggle(Element card, float x, float y) =>
+        PillSwitch(card, ColourSafeName, Icons.Star, x, y, ColourSafeCaption, () => Palette.ColourSafe = !Palette.ColourSafe);
+
+    /// <summary>The "Read to me" switch: hints and verdicts are read aloud by themselves.</summary>
+    private static void ReadToMeToggle(Element card, float x, float y) =>
+        PillSwitch(card, ReadToMeName, Icons.Play, x, y, ReadToMeCaption, () => ReadToMe.IsOn = !ReadToMe.IsOn);
+
+    private static void PillSwitch(Element card, string name, Picture icon, float x, float y, Func<string> caption, Action flip)
     {
         Text? text = null;
-        var toggle = Pill(card, ColourSafeName, ColourSafeCaption(), Icons.Star, x, y, 440, 68, Theme.Blue, () =>
+        var toggle = Pill(card, name, caption(), icon, x, y, 440, 68, Theme.Blue, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
-            Palette.ColourSafe = !Palette.ColourSafe;
-            if (text != null) text.Value = ColourSafeCaption();
+            flip();
+            if (text != null) text.Value = caption();
         });
         text = toggle.Element.Find("Text")?.GetComponent<Text>();
     }
 
+    /// <summary>The "Read to me" switch as a plain button of a given size, for a smaller settings page.</summary>
+    public static Button ReadToMeButton(Element parent, float x, float y, float width, float height) =>
+        PlainSwitch(parent, ReadToMeName, x, y, width, height, ReadToMeCaption, () => ReadToMe.IsOn = !ReadToMe.IsOn);
+
     /// <summary>The same switch as a plain button of a given size, for a smaller settings page.</summary>
-    public static Button ColourSafeButton(Element parent, float x, float y, float width, float height)
+    public static Button ColourSafeButton(Element parent, float x, float y, float width, float height) =>
+        PlainSwitch(parent, ColourSafeName, x, y, width, height, ColourSafeCaption, () => Palette.ColourSafe = !Palette.ColourSafe);
+
+    private static Button PlainSwitch(Element parent, string name, float x, float y, float width, float height, Func<string> caption, Action flip)
     {
         Text? text = null;
-        var button = UiParts.Button(parent, ColourSafeName, ColourSafeCaption(), x, y, width, height, Theme.Blue, () =>
+        var button = UiParts.Button(parent, name, caption(), x, y, width, height, Theme.Blue, () =>
         {
             SoundMrg.Instance?.PlayButtonClick();
-            Palette.ColourSafe = !Palette.ColourSafe;
-            if (text != null) text.Value = ColourSafeCaption();
+            flip();
+            if (text != null) text.Value = caption();
         });
         text = button.GetComponentInChildren<Text>(includeInactive: true);
         if (text != null) text.Weight = FontWeight.ExtraBold;
@@ -74,6 +89,8 @@ public static class SettingsBuilder
     }
 
     private static string ColourSafeCaption() => Palette.ColourSafe ? "Colour-safe colours: on" : "Colour-safe colours: off";
+
+    private static string ReadToMeCaption() => ReadToMe.IsOn ? "Read to me: on" : "Read to me: off";
 
     private static Slider Slider(Element parent, string name, float x, float y, float width, float height)
     {

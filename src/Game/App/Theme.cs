@@ -4,7 +4,9 @@ namespace RoboTrail.Game.App;
 
 /// <summary>
 /// The colours, sizes and fonts every screen of the game shares: a calm light page, white cards, friendly
-/// accents, and one colour per block family (used alike on tabs, drawers, blocks and pop-ups).
+/// accents, and one colour per block family (used alike on tabs, drawers, blocks and pop-ups). Words read on
+/// every colour here: soft ink holds 4.5:1 even on a greyed card, white holds 4.5:1 on the deep accents, and
+/// words on the light ones (orange, yellow) take ink (see <see cref="InkOn"/>).
 /// </summary>
 public static class Theme
 {
@@ -12,28 +14,31 @@ public static class Theme
     public static readonly Color Card = Color.FromHex("#FFFFFF");
     public static readonly Color CardShadow = Color.FromHex("#1F3A5A14");
     public static readonly Color Ink = Color.FromHex("#27364A");
-    public static readonly Color SoftInk = Color.FromHex("#6B7A8F");
-    public static readonly Color Green = Color.FromHex("#3DBB6B");
-    public static readonly Color Blue = Color.FromHex("#3C8DEB");
+    public static readonly Color SoftInk = Color.FromHex("#546070");
+    public static readonly Color Green = Color.FromHex("#2B854C");
+    public static readonly Color Blue = Color.FromHex("#1773DD");
     public static readonly Color Orange = Color.FromHex("#FF9F43");
-    public static readonly Color Pink = Color.FromHex("#F06C9B");
-    public static readonly Color Purple = Color.FromHex("#8E6CEF");
-    public static readonly Color Teal = Color.FromHex("#22B3A6");
+    public static readonly Color Pink = Color.FromHex("#E2175F");
+    public static readonly Color Purple = Color.FromHex("#7E57ED");
+    public static readonly Color Teal = Color.FromHex("#198278");
     public static readonly Color Yellow = Color.FromHex("#FFD24C");
-    public static readonly Color Red = Color.FromHex("#EF5B5B");
+    public static readonly Color Red = Color.FromHex("#E71717");
     public static readonly Color Track = Color.FromHex("#DCE4EE");
     public static readonly Color Disabled = Color.FromHex("#B8C2CE");
     public static readonly Color Backdrop = Color.FromHex("#1B2A3C99");
 
     // Block families: one colour each (and one icon each, drawn by the block art).
     // The colour-safe set switches them (see Palette).
-    public static Color StartFamily => Palette.ColourSafe ? Palette.SafeBluishGreen : Green;
-    public static Color DriveFamily => Palette.ColourSafe ? Palette.SafeBlue : Blue;
-    public static Color LightFamily => Palette.ColourSafe ? Palette.SafeOrange : Orange;
-    public static Color DisplayFamily => Palette.ColourSafe ? Palette.SafeReddishPurple : Purple;
-    public static Color SoundFamily => Palette.ColourSafe ? Palette.SafeVermillion : Pink;
-    public static Color StickerFamily => Palette.ColourSafe ? Palette.SafeYellow : Yellow;
-    public static Color LoopFamily => Palette.ColourSafe ? Palette.SafeSkyBlue : Teal;
+    public static Color StartFamily => Palette.ColourSafe ? Palette.SafeBluishGreen : Palette.UsualGreen;
+    public static Color DriveFamily => Palette.ColourSafe ? Palette.SafeBlue : Palette.UsualBlue;
+    public static Color LightFamily => Palette.ColourSafe ? Palette.SafeOrange : Palette.UsualOrange;
+    public static Color DisplayFamily => Palette.ColourSafe ? Palette.SafeReddishPurple : Palette.UsualPurple;
+    public static Color SoundFamily => Palette.ColourSafe ? Palette.SafeVermillion : Palette.UsualPink;
+    public static Color StickerFamily => Palette.ColourSafe ? Palette.SafeYellow : Palette.UsualYellow;
+    public static Color LoopFamily => Palette.ColourSafe ? Palette.SafeSkyBlue : Palette.UsualTeal;
+
+    /// <summary>White or ink, whichever reads better on <paramref name="background"/>.</summary>
+    public static Color InkOn(Color background) => ColorContrast.BestInk(background, Color.White, Ink);
 
     public const float CardRadius = 18f;
     public const float ControlRadius = 12f;

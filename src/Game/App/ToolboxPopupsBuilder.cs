@@ -156,11 +156,19 @@ public static class ToolboxPopupsBuilder
         card.RaycastTarget = true;
         var band = Box(popup, "Title", 0, 0, CardWidth, TitleHeight, colour(), Theme.CardRadius + 6);
         var foot = Box(band.Element, "Foot", 0, TitleHeight - 24, CardWidth, 24, colour());
-        PaletteFollower.On(layer.Root).Add(() => band.Color = foot.Color = colour());
+
         var disc = Box(band.Element, "Disc", 20, 12, 52, 52, Color.White.WithAlpha(0.25f));
         disc.Shape = ImageShape.Circle;
         Box(disc.Element, "Icon", 8, 8, 36, 36, Color.White).Picture = icon;
-        Label(band.Element, "Text", title, 88, 0, CardWidth - 200, TitleHeight, Theme.TitleSize, FontWeight.ExtraBold, Color.White);
+        var words = Label(band.Element, "Text", title, 88, 0, CardWidth - 236, TitleHeight, Theme.TitleSize, FontWeight.ExtraBold, Theme.InkOn(colour()));
+        PaletteFollower.On(layer.Root).Add(() =>
+        {
+            band.Color = foot.Color = colour();
+            words.Color = Theme.InkOn(band.Color);
+        });
+        // Reads the title and the questions ("Which way?", "How far?"), not every choice.
+        ReadAloudBuilder.Speaker(band.Element, ReadAloudBuilder.PopUpSpeakerName, CardWidth - 132, 12, 52, readFrom: popup).only =
+            e => e.Name == "Caption" || (e.Name == "Text" && e.Parent?.Name == "Title");
 
         var close = Box(band.Element, "Close", CardWidth - 68, 12, 52, 52, Color.White.WithAlpha(0.25f));
         close.Shape = ImageShape.Circle;
@@ -230,7 +238,10 @@ public static class ToolboxPopupsBuilder
             var element = swatch.Element;
             element.AddComponent<Button>().OnClick.AddListener(() => onTap(element));
             // The colour's name on the swatch, so colour is never the only cue.
-            Caption(element, ColourName(names[i]), 15, BlockArt.IconInk(LightColourTable.For(names[i])));
+            // The name sits on a white chip, so it reads on the brightest and the darkest swatch alike.
+            var chip = Box(element, "Name", (SwatchSize - 80) / 2, (SwatchSize - 28) / 2, 80, 28, Color.White.WithAlpha(0.92f), 14);
+            chip.RaycastTarget = false;
+            Caption(chip.Element, SwatchName.Spoken(names[i]), 15, Theme.Ink);
         }
         var selection = Box(panel, "Selection", 0, 0, SwatchSize + 10, SwatchSize + 10, Color.White);
         selection.Shape = ImageShape.Circle;
@@ -240,8 +251,6 @@ public static class ToolboxPopupsBuilder
         selection.Element.SetActive(false);
         return (panel, selection.Element, current.Element);
     }
-
-    private static string ColourName(string name) => name == "darkblue" ? "Dark blue" : char.ToUpperInvariant(name[0]) + name[1..];
 
     private static void OkButton(Element body, Action onClick)
     {

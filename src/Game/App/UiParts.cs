@@ -61,7 +61,7 @@ public static class UiParts
         image.CornerRadius = radius;
         var button = image.Element.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Caption(image.Element, label, captionSize, Color.White);
+        Caption(image.Element, label, captionSize, Theme.InkOn(color));
         return button;
     }
 

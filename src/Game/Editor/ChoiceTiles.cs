@@ -149,10 +149,12 @@ public sealed class ChoiceTiles : Component
             image.Color = chosen ? ChosenColor : TileColor;
             image.OutlineColor = ChosenColor;
             image.OutlineWidth = chosen ? 0 : 3;
-            if (_tiles[i].Find("Text")?.GetComponent<Text>() is { } text) text.Color = chosen ? ChosenTextColor : TextColor;
+            // On the chosen tile the words take whichever of the two inks reads better on its colour.
+            var chosenInk = ColorContrast.BestInk(ChosenColor, ChosenTextColor, TextColor);
+            if (_tiles[i].Find("Text")?.GetComponent<Text>() is { } text) text.Color = chosen ? chosenInk : TextColor;
             foreach (var art in _tiles[i].GetComponentsInChildren<Image>(true))
             {
-                if (art != image && art.Element.Name == "Art") art.Color = chosen ? ChosenTextColor : ChosenColor;
+                if (art != image && art.Element.Name == "Art") art.Color = chosen ? chosenInk : ChosenColor;
             }
         }
     }

@@ -27,6 +27,9 @@ public sealed partial class MenuManager : IRunPopUp
     /// <summary>The objective panel, drawn behind the run pop-up while a program runs.</summary>
     public Element? objectivePanel;
 
+    /// <summary>Shown instead of a run when nothing hangs under the start block.</summary>
+    public StartHint? startHint;
+
     /// <summary>The text of the program waiting to be sent; null when none waits.</summary>
     public string? PendingProgram { get; private set; }
 
@@ -45,6 +48,12 @@ public sealed partial class MenuManager : IRunPopUp
         if (chain == null)
         {
             Log.Error("Play: the screen has no program chain");
+            return;
+        }
+        if (startHint != null && HasOnlyLooseBlocks(chain))
+        {
+            // Blocks left loose on the canvas are not a program: the child is shown where they go, at no cost.
+            startHint.Show();
             return;
         }
         chain.createExecutionList();
@@ -70,6 +79,14 @@ public sealed partial class MenuManager : IRunPopUp
             AndroidInterface.INSTANCE.runPopUp = null;
         // A send cut short by leaving the screen is dropped with it.
         PendingProgram = null;
+    }
+
+    /// <summary>Nothing hangs under the start block, yet blocks lie on the canvas.</summary>
+    private static bool HasOnlyLooseBlocks(ConnectiojnManager chain)
+    {
+        var start = chain.StartBlock;
+        if (start?.GetComponent<BlockData>() is not { next: null } || start.Parent == null) return false;
+        return start.Parent.Children.Any(c => c != start && c.ActiveSelf && c.GetComponent<BlockData>() != null);
     }
 
     private IEnumerator SendLater(string text)

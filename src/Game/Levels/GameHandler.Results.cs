@@ -19,6 +19,9 @@ public sealed partial class GameHandler
     public const float BlinkDelay = 1f;
     public const float NotCompletedSeconds = 4f;
 
+    /// <summary>The not-completed notice's own words, for a run the robot cannot explain.</summary>
+    private string? _notCompletedText;
+
     /// <summary>Each report is evaluated in its own turn with its own payload, even when two come close together.</summary>
     public void AndroidInterface_INSTANCE_BlockExeDone(AndroidBridgeData report)
     {
@@ -55,8 +58,10 @@ public sealed partial class GameHandler
             {
                 case NotGraded:
                     HideRunPopUp();
+                    if (mMgr is { IsDestroyed: false, startHint: { } hint }) hint.Show();
                     break;
                 case Obstacle:
+                    ObstaclePopUp?.GetComponent<VerdictCard>()?.Refresh();
                     ObstaclePopUp?.SetActive(true);
                     break;
                 case NotCompleted:
@@ -128,6 +133,7 @@ public sealed partial class GameHandler
     private void LoseLevel(LevelManager levels)
     {
         Log.Info("CallBack + 75 ---- > " + levels.LevelAttempts);
+        LosePopUp?.GetComponent<VerdictCard>()?.Refresh();
         LosePopUp?.SetActive(true);
         AndroidInterface.INSTANCE.SendBotEvent(BotEvent.LEVEL_FAIL);
         Invoke(() => SoundMrg.Instance?.playWrongCodeFX(), WrongCodeDelay);
@@ -136,6 +142,12 @@ public sealed partial class GameHandler
     private void ShowNotCompleted()
     {
         HideRunPopUp();
+        // The notice says why the run stopped when the robot can tell (it would have driven off the mat).
+        if (exeNotComp?.Find("Text")?.GetComponent<Engine.Ui.Text>() is { } text)
+        {
+            _notCompletedText ??= text.Value;
+            text.Value = RunExplanation.Sentence ?? _notCompletedText;
+        }
         exeNotComp?.SetActive(true);
         CancelInvoke(HideNotCompleted);
         Invoke(HideNotCompleted, NotCompletedSeconds);

@@ -62,6 +62,8 @@ public sealed partial class GameHandler : Component
     protected override void Start()
     {
         mMgr = MenuManager.Instance;
+        // A new visit starts with a new program: the mark of a run from before goes.
+        RunExplanation.Source?.ProgramChanged();
         var levels = LevelManager.Instance;
         if (levels == null)
         {

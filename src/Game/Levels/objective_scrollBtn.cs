@@ -64,6 +64,15 @@ public sealed class objective_scrollBtn : Component
         if (_instance == this) _instance = null;
     }
 
+    /// <summary>The page the child sees now (the whole objective until the pages are cut), for reading aloud.</summary>
+    public string ShownPage() =>
+        IsLaidOut && screen.Count > 0 ? screen[Math.Clamp(screen_id, 0, screen.Count - 1)].Trim() : objectiveHold;
+
+    /// <summary>How many words of the strip's one line come before the page shown, so the word being read can be marked.</summary>
+    public int WordsBeforeShownPage() => IsLaidOut
+        ? screen.Take(Math.Clamp(screen_id, 0, screen.Count)).Sum(p => p.Split(' ', StringSplitOptions.RemoveEmptyEntries).Length)
+        : 0;
+
     public void NextPress()
     {
         var old = screen_id;

@@ -9,9 +9,11 @@ namespace RoboTrail.RobotHost.Cli;
 /// <summary>
 /// What a command-line run runs, found one way for the window and for the headless run alike: the program text
 /// as the bridge sends it (program, "$!$", solution) and the mat. The mat is the one named, else the level's,
-/// else the mat of the level whose solution this is (as the window's host finds it), else the default mat.
+/// else the mat of the level whose solution this is (as the window's host finds it), else the default mat. The
+/// level's rules (block limit, toolbox, requirements) come from the level named, else from the level whose
+/// solution this is on that mat.
 /// </summary>
-public sealed record ProgramRun(string ProgramText, string MatId)
+public sealed record ProgramRun(string ProgramText, string MatId, LevelRules? Rules = null)
 {
     /// <summary>Reads the files and finds the mat; on a fault says what is wrong and gives null.</summary>
     public static ProgramRun? Resolve(RunProgramOptions options, TextWriter error)
@@ -37,7 +39,8 @@ public sealed record ProgramRun(string ProgramText, string MatId)
         var solution = levelSolution;
         if (options.SolutionPath != null && !TryRead(options.SolutionPath, "solution", error, out solution)) return null;
 
-        var matId = options.MatId ?? levelMat ?? (solution == null ? null : new LevelMats().MatFor(solution)) ?? Mat.Default.Id;
+        var levels = new LevelMats();
+        var matId = options.MatId ?? levelMat ?? (solution == null ? null : levels.MatFor(solution)) ?? Mat.Default.Id;
         try
         {
             MatReader.Load(matId);
@@ -47,7 +50,8 @@ public sealed record ProgramRun(string ProgramText, string MatId)
             error.WriteLine(e.Message);
             return null;
         }
-        return new ProgramRun(solution == null ? program : program + ProgramRunner.Separator + solution, matId);
+        var rules = options.Level != null ? LevelRules.Read(Content.FullPath(Path.Combine("levels", options.Level))) : levels.RulesFor(solution, matId);
+        return new ProgramRun(solution == null ? program : program + ProgramRunner.Separator + solution, matId, rules);
     }
 
     /// <summary>Stands the robot on the run's mat and hands the program to the host, as the window shows a run.</summary>

@@ -22,7 +22,7 @@ public static class RunProgramCommand
         ProgramVerdict verdict;
         try
         {
-            verdict = ProgramRunner.Grade(run.ProgramText, MatReader.Load(run.MatId));
+            verdict = ProgramRunner.Grade(run.ProgramText, MatReader.Load(run.MatId), run.Rules);
         }
         finally
         {

@@ -22,8 +22,25 @@ public sealed partial class DesktopRobotHost
     /// <summary>The run played before, whose path the stage draws faintly.</summary>
     public RunPlayback? PreviousRun { get; private set; }
 
-    /// <summary>Where the last answered run first parted from the solution; the stage marks it. Null once the next program starts.</summary>
-    public RunDivergence? Divergence { get; private set; }
+    /// <summary>What went wrong in the last answered run and where; the stage marks it. Null once the next program starts or the mark is cleared.</summary>
+    public GoalMiss? Miss { get; private set; }
+
+    /// <summary>The last run played once more on the stage ("Show me"), answering nothing; null when none replays.</summary>
+    public RunPlayback? Replay { get; private set; }
+
+    /// <summary>The mark went away: the child changed the program.</summary>
+    public void ClearMiss() => Miss = null;
+
+    /// <summary>
+    /// Plays the last run again on the stage so the child watches where it went wrong; the mark shows again when
+    /// it ends. Nothing is sent and no charge is used. False when there is no run to show or one is playing.
+    /// </summary>
+    public bool ReplayLastRun()
+    {
+        if (PreviousRun is not { } last || CurrentRun != null || _verdict != null || last.Mat.Id != Mat.Id) return false;
+        Replay = new RunPlayback(last.Run, Mat, Speed, Now);
+        return true;
+    }
 
     public int WaitingPrograms => _waitingPrograms.Count;
 
@@ -67,10 +84,11 @@ public sealed partial class DesktopRobotHost
         else
         {
             FollowLevelMat(text);
-            verdict = ProgramRunner.Grade(text, Mat);
+            verdict = ProgramRunner.Grade(text, Mat, _levelMats.RulesFor(ProgramRunner.Split(text).Solution, Mat.Id));
         }
         _verdict = verdict;
-        Divergence = null;
+        Miss = null;
+        Replay = null;
         _bumpReported = false;
         _stepsStarted = 0;
         if (verdict.Run == null)
@@ -86,6 +104,7 @@ public sealed partial class DesktopRobotHost
 
     private void AdvanceRun()
     {
+        if (Replay != null && Replay.IsOver(Now)) Replay = null;
         var run = CurrentRun;
         if (run == null || _verdict == null) return;
         var started = run.StartedBy(Now);
@@ -180,8 +199,8 @@ public sealed partial class DesktopRobotHost
         if (Battery.Percent != _lastReportedPercent) ReportBattery(0.2);
         Log.Info($"Robot host: program answered {verdict.Code} ({(verdict.Status ? "solved" : "not solved")}).");
         _verdict = null;
-        Divergence = verdict.Divergence;
-        if (Divergence != null) Log.Info($"Robot host: the run parted from the solution at {Divergence.Cell.Column},{Divergence.Cell.Row}.");
+        Miss = verdict.Miss;
+        if (Miss != null) Log.Info($"Robot host: \"{Miss.Sentence}\" marked at {Miss.Cell.Column},{Miss.Cell.Row}.");
         RunAnswered?.Invoke(verdict);
         StartNextProgram();
     }

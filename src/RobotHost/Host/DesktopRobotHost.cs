@@ -82,6 +82,7 @@ public sealed partial class DesktopRobotHost
         if (Mat.Id == mat.Id) return;
         Mat = mat;
         PreviousRun = null;
+        Miss = null;
         MatChanged?.Invoke(mat);
     }
 

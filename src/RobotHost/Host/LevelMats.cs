@@ -5,26 +5,48 @@ using RoboTrail.RobotHost.Programs;
 namespace RoboTrail.RobotHost.Host;
 
 /// <summary>
-/// Finds the mat of the level being played from the solution that travels with the program: each level's
-/// solution in content/levels names, through its level.json, the mat it is played on. Solutions are
-/// compared by their blocks and field values, not by their text, so ids, positions and layout do not matter.
+/// Finds the level being played from the solution that travels with the program: each level's solution in
+/// content/levels names, through its level.json, the mat it is played on, and its folder holds the level's
+/// rules. Solutions are compared by their blocks and field values, not by their text, so ids, positions and
+/// layout do not matter.
 /// </summary>
 public sealed class LevelMats
 {
-    private Dictionary<string, HashSet<string>>? _matsBySolution;
+    private Dictionary<string, List<(string Folder, string Mat)>>? _levelsBySolution;
+    private readonly Dictionary<string, LevelRules> _rules = new(StringComparer.Ordinal);
 
     /// <summary>The mat of the level whose solution this is; null when no level (or levels on different mats) match.</summary>
     public string? MatFor(string solutionXml)
     {
-        var key = Key(solutionXml);
-        if (key == null) return null;
-        _matsBySolution ??= Index();
-        return _matsBySolution.TryGetValue(key, out var mats) && mats.Count == 1 ? mats.First() : null;
+        var levels = LevelsFor(solutionXml);
+        return levels.Select(l => l.Mat).Distinct().Count() == 1 ? levels[0].Mat : null;
     }
 
-    private static Dictionary<string, HashSet<string>> Index()
+    /// <summary>
+    /// The rules of the level whose solution this is, played on <paramref name="matId"/>; null when no level of
+    /// that solution (or more than one) is played there.
+    /// </summary>
+    public LevelRules? RulesFor(string? solutionXml, string matId)
     {
-        var index = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        if (solutionXml == null) return null;
+        var levels = LevelsFor(solutionXml).Where(l => l.Mat == matId).ToList();
+        if (levels.Count != 1) return null;
+        var folder = levels[0].Folder;
+        if (!_rules.TryGetValue(folder, out var rules)) _rules[folder] = rules = LevelRules.Read(folder);
+        return rules;
+    }
+
+    private List<(string Folder, string Mat)> LevelsFor(string solutionXml)
+    {
+        var key = Key(solutionXml);
+        if (key == null) return [];
+        _levelsBySolution ??= Index();
+        return _levelsBySolution.TryGetValue(key, out var levels) ? levels : [];
+    }
+
+    private static Dictionary<string, List<(string Folder, string Mat)>> Index()
+    {
+        var index = new Dictionary<string, List<(string Folder, string Mat)>>(StringComparer.Ordinal);
         var root = Content.FullPath("levels");
         if (!Directory.Exists(root)) return index;
         foreach (var solution in Directory.EnumerateFiles(root, "solution.xml", SearchOption.AllDirectories))
@@ -42,8 +64,8 @@ public sealed class LevelMats
                 continue;
             }
             if (key == null) continue;
-            if (!index.TryGetValue(key, out var mats)) index[key] = mats = [];
-            mats.Add(mat);
+            if (!index.TryGetValue(key, out var levels)) index[key] = levels = [];
+            levels.Add((folder, mat));
         }
         return index;
     }

@@ -17,6 +17,6 @@ public sealed record ProgramVerdict(RunOutcome Outcome, bool Status, RobotRun? R
         _ => "-2",
     };
 
-    /// <summary>For a completed run that did not solve the level: where it first parted from the solution (for the stage only).</summary>
-    public RunDivergence? Divergence { get; init; }
+    /// <summary>What went wrong and where, for a run that was empty, stopped early or did not meet the goal; null otherwise.</summary>
+    public GoalMiss? Miss { get; init; }
 }

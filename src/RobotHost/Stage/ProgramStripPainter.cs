@@ -7,14 +7,15 @@ namespace RoboTrail.RobotHost.Stage;
 
 /// <summary>
 /// The program being run as a strip of little blocks, the running one raised and outlined; a long program
-/// scrolls so the running block stays in view. Blocks inside loops sit on a coloured rail.
+/// scrolls so the running block stays in view. Blocks inside loops sit on a coloured rail. Each block wears its
+/// family's colour as the game that sent the program paints it (asked afresh at every draw, so a palette switch
+/// shows at once); without a game the host's own colours serve.
 /// </summary>
 public static class ProgramStripPainter
 {
-    private static readonly Color Ink = Color.White;
-
-    public static void Draw(IRenderer r, Rect rect, IReadOnlyList<ProgramBlock> blocks, int active, Color tint)
+    public static void Draw(IRenderer r, Rect rect, IReadOnlyList<ProgramBlock> blocks, int active, Color tint, Func<string, Color>? colourOf = null)
     {
+        colourOf ??= HostColour;
         r.RoundedRect(rect, 14, Color.FromHex("#EEF1F8").Multiply(tint));
         if (blocks.Count == 0) return;
         const float gap = 8f;
@@ -32,18 +33,27 @@ public static class ProgramStripPainter
             var isActive = i == active;
             var box = new Rect(x, rect.Y + 12 + (isActive ? -3 : 0), widths[i], height);
             if (block.Depth > 0)
-                r.RoundedRect(new Rect(box.X - gap / 2, rect.YMax - 9, box.Width + gap, 4), 2, Palette("controls_repeat_ext").WithAlpha(0.6f).Multiply(tint));
-            var color = block.Known ? Palette(block.Type) : Color.FromHex("#A0A6B5");
-            if (active >= 0 && !isActive) color = Color.Lerp(color, Color.White, 0.35f);
+                r.RoundedRect(new Rect(box.X - gap / 2, rect.YMax - 9, box.Width + gap, 4), 2, colourOf("controls_repeat_ext").WithAlpha(0.6f).Multiply(tint));
+            var color = block.Known ? colourOf(block.Type) : Color.FromHex("#A0A6B5");
+            if (active >= 0 && !isActive) color = Waiting(color);
             r.RoundedRect(box with { Y = box.Y + 3 }, 10, new Color(0, 0, 0, 35).Multiply(tint));
             r.RoundedRect(box, 10, color.Multiply(tint));
             if (isActive) r.RoundedRectOutline(box.Inset(-3), 12, 3, Color.FromHex("#FFD23F").Multiply(tint));
             var label = Label(block);
             var measured = r.Measure(label, 16, FontWeight.ExtraBold);
-            r.Text(label, new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f), 16, FontWeight.ExtraBold, Ink.Multiply(tint));
+            r.Text(label, new Vector2(box.X + (box.Width - measured.X) / 2f, box.Y + (box.Height - measured.Y) / 2f), 16, FontWeight.ExtraBold, ColorContrast.BestInk(color, Color.White, StageTheme.Ink).Multiply(tint));
             x += widths[i] + gap;
         }
         r.PopClip();
+    }
+
+    /// <summary>A block not running now, paled, though never so far that its words stop reading at 4.5:1.</summary>
+    private static Color Waiting(Color color)
+    {
+        var pale = Color.Lerp(color, Color.White, 0.35f);
+        for (var t = 0.4f; t <= 0.8f && ColorContrast.Ratio(ColorContrast.BestInk(pale, Color.White, StageTheme.Ink), pale) < 4.5; t += 0.05f)
+            pale = Color.Lerp(color, Color.White, t);
+        return pale;
     }
 
     private static float Width(IRenderer r, ProgramBlock block, float height) =>
@@ -55,15 +65,14 @@ public static class ProgramStripPainter
         return string.IsNullOrWhiteSpace(caption) ? block.Type : caption;
     }
 
-    private static Color Palette(string type) => Color.FromHex(type switch
+    private static Color HostColour(string type) => Color.FromHex(type switch
     {
-        "move" => "#3FA9F5",
-        "turn" => "#5B7CFA",
+        "move" or "turn" => "#1F6FD1",
         "light" or "light_pattern_color" => "#FFB020",
-        "play_sound" => "#9B5DE5",
-        "play_expression" => "#FF6F91",
-        "play_stickers" => "#2EC4B6",
-        "controls_repeat_ext" => "#4CC764",
+        "play_sound" => "#C2185B",
+        "play_expression" => "#6A45D8",
+        "play_stickers" => "#FFD426",
+        "controls_repeat_ext" => "#0E7C6B",
         _ => "#A0A6B5",
     });
 }

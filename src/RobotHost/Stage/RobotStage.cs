@@ -59,6 +59,14 @@ public sealed class RobotStage : Component
         }
     }
 
+    /// <summary>The lose pop-up's "Show me": the stage opens, plays the last run again, and stays on its mark until closed.</summary>
+    public void ShowAgain()
+    {
+        _openedByHand = true;
+        Open();
+        _host?.ReplayLastRun();
+    }
+
     public void Open()
     {
         CancelInvoke(Close);

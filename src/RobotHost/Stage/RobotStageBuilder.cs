@@ -24,7 +24,8 @@ public static class RobotStageBuilder
     private static readonly Color Ink = StageTheme.Ink;
     private static readonly Color Soft = StageTheme.SoftInk;
 
-    public static RobotStage Build(DesktopRobotHost host)
+    /// <summary>Builds the stage; <paramref name="blockColour"/> gives the program strip each block type's colour.</summary>
+    public static RobotStage Build(DesktopRobotHost host, Func<string, Color>? blockColour = null)
     {
         var root = Element.CreateCanvas(RootName, SortOrder);
         // The game's pop-ups go over the stage and its button, which wait under the backdrop until they close.
@@ -58,8 +59,15 @@ public static class RobotStageBuilder
         strip.AddComponent<Image>().Picture = Picture.Vector("stage-strip", (int)(PanelWidth - 40), 70, (r, rect, tint) =>
         {
             var run = host.CurrentRun ?? host.PreviousRun;
-            ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.CurrentRun?.ActiveBlockAt(host.Now) ?? -1, tint);
+            ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.CurrentRun?.ActiveBlockAt(host.Now) ?? -1, tint, blockColour);
         });
+        var speaker = Child(panel, "BubbleSpeaker", new Vector2(52, 52), new Vector2(PanelWidth / 2 - 60, 15 + 200 - 36));
+        var speakerFace = speaker.AddComponent<Image>();
+        speakerFace.Picture = Picture.Vector("stage-speaker", 52, 52, (r, rect, tint) =>
+            Shapes.Speaker(r, rect.Center, rect.Width / 2 - 1, StageTheme.Speaker.Multiply(tint), Color.White.Multiply(tint)));
+        speaker.AddComponent<Button>().TargetGraphic = speakerFace;
+        var bubbleSpeaker = speaker.AddComponent<BubbleSpeaker>();
+        (bubbleSpeaker.Host, bubbleSpeaker.Face) = (host, speakerFace);
         var footer = StageText.Label(panel, "Footer", "", 16, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, -PanelHeight / 2 + 28), new Vector2(PanelWidth - 56, 24));
 
         var status = panel.AddComponent<StageStatus>();

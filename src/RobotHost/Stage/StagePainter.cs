@@ -3,21 +3,24 @@ using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Mats;
 using RoboTrail.RobotHost.Host;
+using RoboTrail.RobotHost.Programs;
 using RoboTrail.RobotHost.Robot;
 
 namespace RoboTrail.RobotHost.Stage;
 
 /// <summary>
-/// The mat with the robot on it, as the host sees it at a moment: the previous run's path faintly, the
-/// current path, the robot at its pose, and its speech bubble, music notes and sticker.
+/// The mat with the robot on it, as the host sees it at a moment: the path of the run being played (or the last
+/// one, faintly), the mark of what went wrong in the last run, the robot at its pose, and its speech bubble,
+/// music notes and sticker. No earlier route is drawn: a route is the child's choice, never a guide.
 /// </summary>
 public static class StagePainter
 {
-    private static readonly Color PreviousPath = new(60, 70, 110, 70);
     private static readonly Color CurrentPath = Color.FromHex("#FF7A3D");
     private static readonly Color Bubble = Color.FromHex("#FFFFFF");
     private static readonly Color Ink = Color.FromHex("#2B3350");
     private static readonly Color Marker = Color.FromHex("#FFC93C");
+    private static readonly Color Arrow = Color.FromHex("#E8484A");
+    private static readonly Color GoalRing = Color.FromHex("#2FBF71");
 
     public static void Draw(IRenderer r, DesktopRobotHost host, Rect rect, Color tint)
     {
@@ -26,20 +29,17 @@ public static class StagePainter
         MatPainter.Draw(r, mat, rect, tint);
         var layout = MatLayout.Fit(mat, rect);
 
-        var current = host.CurrentRun;
-        var previous = current != null ? host.PreviousRun : null;
-        if (previous != null && previous.Mat.Id == mat.Id)
-            Path(r, layout, previous.PathAt(double.PositiveInfinity), PreviousPath.Multiply(tint), layout.Cell * 0.08f, dashed: true);
+        var current = host.CurrentRun ?? host.Replay;
         var shown = current ?? host.PreviousRun;
         var pose = new RobotPose(mat.Start.Column, mat.Start.Row, mat.StartHeading.Degrees());
         if (shown != null && shown.Mat.Id == mat.Id)
         {
-            Path(r, layout, shown.PathAt(now), CurrentPath.WithAlpha(current != null ? 0.85f : 0.45f).Multiply(tint), layout.Cell * 0.1f, dashed: false);
+            Path(r, layout, shown.PathAt(now), CurrentPath.WithAlpha(current != null ? 0.85f : 0.45f).Multiply(tint), layout.Cell * 0.1f);
             pose = shown.PoseAt(now);
         }
 
-        if (current == null && host.Divergence is { } parted && host.PreviousRun?.Mat.Id == mat.Id)
-            Divergence(r, rect, layout, parted, now, tint);
+        if (current == null && host.Miss is { } miss && (host.PreviousRun == null || host.PreviousRun.Mat.Id == mat.Id))
+            Mark(r, rect, layout, miss, now, tint);
 
         var display = host.Display;
         var light = display.LightAt(now, out var pattern, out var phase);
@@ -52,31 +52,42 @@ public static class StagePainter
         if (display.SpeechAt(now) is { } speech) SpeechBubble(r, rect, center - new Vector2(0, radius * 1.25f), speech, tint);
     }
 
-    /// <summary>A soft, slowly breathing ring on the cell where the run parted from the solution, with its sentence.</summary>
-    private static void Divergence(IRenderer r, Rect rect, MatLayout layout, RunDivergence parted, double now, Color tint)
+    /// <summary>
+    /// What went wrong: a soft, slowly breathing ring on the last cell that was right, an arrow onto the obstacle or
+    /// over the edge, a green ring round the goal mark that was missed, and the sentence in a bubble.
+    /// </summary>
+    private static void Mark(IRenderer r, Rect rect, MatLayout layout, GoalMiss miss, double now, Color tint)
     {
-        var centre = layout.CellCenter(parted.Cell);
+        var centre = layout.CellCenter(miss.Cell);
         var breath = 0.5f + 0.5f * MathF.Sin((float)(now * 2.4));
+        if (miss.Goal is { } goal)
+        {
+            var at = layout.CellCenter(goal);
+            var size = layout.Cell * (0.5f + 0.04f * breath);
+            r.Ring(at, size - layout.Cell * 0.08f, size, 0, 360, GoalRing.Multiply(tint));
+        }
         var outer = layout.Cell * (0.46f + 0.04f * breath);
         r.Circle(centre, outer, Marker.WithAlpha(0.22f + 0.1f * breath).Multiply(tint));
         r.Ring(centre, outer - layout.Cell * 0.07f, outer, 0, 360, Marker.Multiply(tint));
-        SpeechBubble(r, rect, centre + new Vector2(0, layout.Cell * 0.5f + 46), parted.Sentence, tint);
+        if (miss.Towards is { } towards) ArrowTo(r, layout, centre, layout.CellCenter(towards), tint);
+        SpeechBubble(r, rect, centre + new Vector2(0, layout.Cell * 0.5f + 46), miss.Sentence, tint);
     }
 
-    private static void Path(IRenderer r, MatLayout layout, IReadOnlyList<GridCell> cells, Color color, float width, bool dashed)
+    /// <summary>An arrow from the cell's edge onto the next cell, ending on its middle (or just past the mat's edge).</summary>
+    private static void ArrowTo(IRenderer r, MatLayout layout, Vector2 from, Vector2 to, Color tint)
     {
-        for (var i = 1; i < cells.Count; i++)
-        {
-            var a = layout.CellCenter(cells[i - 1]);
-            var b = layout.CellCenter(cells[i]);
-            if (!dashed)
-            {
-                r.Line(a, b, width, color);
-                continue;
-            }
-            for (var t = 0f; t < 1f; t += 0.25f)
-                r.Line(Vector2.Lerp(a, b, t), Vector2.Lerp(a, b, t + 0.14f), width, color);
-        }
+        var direction = Vector2.Normalize(to - from);
+        var start = from + direction * layout.Cell * 0.3f;
+        var tip = from + direction * layout.Cell * 0.85f;
+        var side = new Vector2(-direction.Y, direction.X) * layout.Cell * 0.16f;
+        var color = Arrow.Multiply(tint);
+        r.Line(start, tip - direction * layout.Cell * 0.15f, layout.Cell * 0.09f, color);
+        r.Polygon([tip, tip - direction * layout.Cell * 0.24f + side, tip - direction * layout.Cell * 0.24f - side], color);
+    }
+
+    private static void Path(IRenderer r, MatLayout layout, IReadOnlyList<GridCell> cells, Color color, float width)
+    {
+        for (var i = 1; i < cells.Count; i++) r.Line(layout.CellCenter(cells[i - 1]), layout.CellCenter(cells[i]), width, color);
         foreach (var cell in cells) r.Circle(layout.CellCenter(cell), width * 0.9f, color);
     }
 
@@ -102,6 +113,7 @@ public static class StagePainter
         // Keep the bubble inside the stage.
         var dx = Math.Clamp(box.X, bounds.X, MathF.Max(bounds.X, bounds.XMax - box.Width)) - box.X;
         var dy = MathF.Max(bounds.Y - box.Y, 0);
+        if (box.YMax + dy > bounds.YMax) dy = bounds.YMax - box.YMax;
         box = box with { X = box.X + dx, Y = box.Y + dy };
         r.RoundedRect(box with { Y = box.Y + 3 }, 12, new Color(0, 0, 0, 40).Multiply(tint));
         r.Polygon([new Vector2(tail.X - 8, box.YMax - 1), new Vector2(tail.X + 8, box.YMax - 1), new Vector2(tail.X, box.YMax + 10)], Bubble.Multiply(tint));

@@ -111,6 +111,36 @@ public sealed class DrawingTests : IDisposable
         Assert.True(text.PreferredWidth > 220);
     }
 
+    [Theory]
+    [InlineData(0, "The")]
+    [InlineData(3, "forward")]
+    [InlineData(5, "steps")]
+    public void The_highlighted_word_gets_a_band_behind_it_on_its_own_line(int word, string expected)
+    {
+        var label = new Element("Label", _canvas) { Size = new Vector2(220, 200) };
+        var text = label.AddComponent<Text>();
+        text.Value = "The robot moves forward two steps";
+        text.Size = 24;
+        text.HighlightedWord = word;
+        _game.Frame();
+
+        var bands = _game.Renderer.Calls.Where(c => c.Kind == DrawKind.RoundedRect && c.Color == text.HighlightColor).ToList();
+        var band = Assert.Single(bands).Rect;
+        var line = _game.Renderer.Calls.Single(c => c.Kind == DrawKind.Text && c.Text!.Split(' ').Contains(expected));
+        var width = _game.Renderer.Measure(expected, 24, text.Weight).X;
+        var before = line.Text!.Split(' ').TakeWhile(w => w != expected).ToArray();
+        var left = line.Rect.X + (before.Length == 0 ? 0 : _game.Renderer.Measure(string.Join(' ', before) + " ", 24, text.Weight).X);
+        Assert.InRange(band.X, left - 4, left);
+        Assert.InRange(band.XMax, left + width, left + width + 4);
+        Assert.InRange(line.Rect.Center.Y, band.Y, band.YMax);
+        // Drawn behind the words, not over them.
+        Assert.True(_game.Renderer.Calls.ToList().IndexOf(bands[0]) < _game.Renderer.Calls.ToList().IndexOf(line));
+
+        text.HighlightedWord = -1;
+        _game.Frame();
+        Assert.DoesNotContain(_game.Renderer.Calls, c => c.Kind == DrawKind.RoundedRect && c.Color == text.HighlightColor);
+    }
+
     private static Element Paint(Element parent, string name, int tag, float size)
     {
         var e = new Element(name, parent) { Size = new Vector2(size, size) };

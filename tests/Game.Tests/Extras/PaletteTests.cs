@@ -16,7 +16,7 @@ public class PaletteTests
         world.Open(SceneNames.HomeScreen);
         world.Step(0.3);
         var red = LightColourTable.For("red");
-        Assert.Equal(Theme.Blue, NodeLook.For("move").Colour);
+        Assert.Equal(Palette.UsualBlue, NodeLook.For("move").Colour);
 
         world.Tap("Settings");
         world.Tap("ColourSafeToggle");
@@ -40,7 +40,7 @@ public class PaletteTests
         world.Tap("Settings");
         world.Tap("ColourSafeToggle");
         Assert.Equal(0, Prefs.GetInt(Palette.StoreKey));
-        Assert.Equal(Theme.Blue, NodeLook.For("move").Colour);
+        Assert.Equal(Palette.UsualBlue, NodeLook.For("move").Colour);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public class PaletteTests
         world.Step(0.3);
         var disc = world.Named("DriveTab").Find("Disc")!.GetComponent<Image>()!;
         var header = world.Named("DriveDrawer").Find("Header")!.GetComponent<Image>()!;
-        Assert.Equal(Theme.Blue, disc.Color);
+        Assert.Equal(Palette.UsualBlue, disc.Color);
 
         world.Tap("MenuButton");
         world.Step(0.3);
@@ -71,7 +71,7 @@ public class PaletteTests
 
         world.Tap(SettingsBuilder.ColourSafeName);
         world.Game.Frame();
-        Assert.Equal(Theme.Blue, disc.Color);
-        Assert.Equal(Theme.Blue, header.Color);
+        Assert.Equal(Palette.UsualBlue, disc.Color);
+        Assert.Equal(Palette.UsualBlue, header.Color);
     }
 }

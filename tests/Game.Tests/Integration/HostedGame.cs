@@ -41,7 +41,8 @@ internal sealed partial class HostedGame : IDisposable
         Host.WebServiceAddress = $"http://127.0.0.1:{RoboTrail.Tests.Net.TestHttpServer.FreePort()}/";
         configure?.Invoke(Host);
         Host.Register();
-        RobotStageBuilder.Build(Host);
+        Stage = RobotStageBuilder.Build(Host);
+        RoboTrail.Game.Levels.RunExplanation.Source = new StageExplainer(Host, Stage);
         Bridge = AndroidInterface.INSTANCE;
         Heard = new BridgeReports(Bridge);
     }
@@ -49,6 +50,7 @@ internal sealed partial class HostedGame : IDisposable
     public string HostFolder { get; }
     public HeadlessGame Game { get; }
     public DesktopRobotHost Host { get; }
+    public RobotStage Stage { get; }
     public AndroidInterface Bridge { get; }
 
     /// <summary>What reached the bridge's callback lists, in order.</summary>
@@ -98,6 +100,15 @@ internal sealed partial class HostedGame : IDisposable
         DeviceServices.KeepScreenOn = false;
         if (_ownsDataFolder) Directory.Delete(_dataFolder, recursive: true);
         if (_ownsFolder) Directory.Delete(HostFolder, recursive: true);
+    }
+
+    /// <summary>The robot's explanations of its runs, handed to the play area as the shell hands them.</summary>
+    private sealed class StageExplainer(DesktopRobotHost host, RobotStage stage) : RoboTrail.Game.Levels.IRunExplainer
+    {
+        public string? Sentence => host.Miss?.Sentence;
+        public int BlockIndex => host.Miss?.BlockIndex ?? -1;
+        public void ShowAgain() => stage.ShowAgain();
+        public void ProgramChanged() => host.ClearMiss();
     }
 
     [GeneratedRegex(@"^Robot host: event (\d+)\.$")]

@@ -74,7 +74,7 @@ public class ToolboxGatingTests
     [Fact]
     public void The_sticker_and_repeat_tabs_close_at_the_limit_like_the_four_family_tabs()
     {
-        // Chapter 8, level 1 offers move, sound and repeat, up to 3 blocks.
+        // Chapter 8, level 1 offers move, sound and repeat, up to 5 blocks.
         using var bed = new ToolboxBed(8, 1);
         Assert.True(On(bed, 5));
         Assert.False(On(bed, 4));
@@ -83,8 +83,12 @@ public class ToolboxGatingTests
         bed.OpenTab(0);
         bed.DropInto(bed.Entries(0)[0], loop);
         bed.OpenTab(3);
-        bed.DropBelow(bed.Entries(3)[0], loop);
-        Assert.Equal("Blocks Used : 3/3", bed.Counter);
+        var sound = bed.DropBelow(bed.Entries(3)[0], loop);
+        bed.OpenTab(0);
+        var move = bed.DropBelow(bed.Entries(0)[0], sound);
+        bed.OpenTab(3);
+        bed.DropBelow(bed.Entries(3)[0], move);
+        Assert.Equal("Blocks Used : 5/5", bed.Counter);
         Assert.False(On(bed, 5));
         Assert.True(Full(bed, 5));
         Assert.False(Full(bed, 4));

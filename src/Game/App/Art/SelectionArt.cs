@@ -12,12 +12,24 @@ public static class SelectionArt
     private static readonly string[] ChapterHex =
         ["#3DBB6B", "#2F8F5B", "#22A7C9", "#F0A020", "#8E6CEF", "#F06C9B", "#6DAE3F", "#5A9BD8", "#E8863A", "#1F78B4"];
 
+    /// <summary>A locked card, the palest page words sit on.</summary>
+    private static readonly Color LockedCard = Color.FromHex("#D6DCE2");
+
     /// <summary>The colour of chapter <paramref name="chapter"/>'s world (1-based); soft ink outside 1..10.</summary>
     public static Color ChapterColor(int chapter) =>
         chapter >= 1 && chapter <= ChapterHex.Length ? Color.FromHex(ChapterHex[chapter - 1]) : Theme.SoftInk;
 
-    /// <summary>The chapter's colour deepened for words on a light card, so a six-year-old reads them (sunny yellows and greens fade otherwise).</summary>
-    public static Color ChapterInk(int chapter) => Color.Lerp(ChapterColor(chapter), Theme.Ink, 0.35f);
+    /// <summary>
+    /// The chapter's colour deepened for words on a light card, so a six-year-old reads them (sunny yellows and greens
+    /// fade otherwise): just deep enough for 4.5:1 on a greyed, locked card.
+    /// </summary>
+    public static Color ChapterInk(int chapter)
+    {
+        var colour = ChapterColor(chapter);
+        var ink = colour;
+        for (var t = 0.35f; t <= 1f && ColorContrast.Ratio(ink, LockedCard) < 4.5; t += 0.05f) ink = Color.Lerp(colour, Theme.Ink, t);
+        return ink;
+    }
 
     public static readonly Picture ChapterCardOpen = Picture.Vector("chapter_card_open", 230, 300, (r, rect, tint) =>
     {
