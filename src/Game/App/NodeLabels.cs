@@ -23,12 +23,7 @@ public static class NodeLabels
             case "turn":
                 SetText(e, "MoveType/Text", Label(node, 0));
                 SetText(e, "MoveSteps/Text", Label(node, 1));
-                if (node.mBlock.mType == "turn" && Value(node, 1) == "360")
-                {
-                    e.Find("MoveSteps")?.SetActive(false);
-                    SetText(e, "Label", "Rotate");
-                    SetText(e, "MoveType/Text", Value(node, 0) == "left" ? "Anti-Clockwise" : "Clockwise");
-                }
+                if (SpinLook.IsSpin(node.mBlock.mType, Value(node, 1))) SpinLook.Show(e, MenuParts.TextAt(e, "Label"), Value(node, 0));
                 break;
             case "light":
                 Paint(e, Value(node, 0));

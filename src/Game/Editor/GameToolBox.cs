@@ -159,13 +159,8 @@ public sealed class GameToolBox : Component
             case "move":
             case "turn":
                 ShowPair(go, "MoveType", "MoveSteps", visible0, visible1, editable0, editable1, label0, label1);
-                if (u.mType == "turn" && g1?.value == "360")
-                {
-                    MenuParts.Show(go, "MoveSteps", false);
-                    if (go.ChildCount > 0 && go.GetChild(0).GetComponentInChildren<Engine.Ui.Text>(true) is { } title) title.Value = "Rotate";
-                    if (g0?.value == "right") MenuParts.SetText(go, "MoveType/Text", "Clockwise");
-                    else if (g0?.value == "left") MenuParts.SetText(go, "MoveType/Text", "Anti-Clockwise");
-                }
+                if (SpinLook.IsSpin(u.mType, g1?.value))
+                    SpinLook.Show(go, go.ChildCount > 0 ? go.GetChild(0).GetComponentInChildren<Engine.Ui.Text>(true) : null, g0?.value);
                 break;
             case "light_pattern_color":
                 MenuParts.Show(go, "color", visible0);

@@ -43,7 +43,7 @@ public sealed class TurnSet : DropdownPairSet
         if (MenuParts.Field(node.mBlock, 1) is not { isVisibe: true }) return;
         MenuParts.Show(node.Element, "MoveSteps", true);
         if (node.Element.ChildCount == 0 || node.Element.GetChild(0).GetComponentInChildren<Engine.Ui.Text>(true) is not { } title) return;
-        if (title.Value != "Rotate") return;
+        if (title.Value != SpinLook.Title) return;
         var words = FirstLine(node.mBlockDefinition.mJson).Split(' ', StringSplitOptions.RemoveEmptyEntries);
         title.Value = words.Length > 0 && !words[0].StartsWith('%') ? words[0] : "Turn";
     }

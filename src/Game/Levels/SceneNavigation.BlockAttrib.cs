@@ -25,12 +25,10 @@ public sealed partial class SceneNavigation
             case "move":
             case "turn":
                 Parts(e, "MoveType", "MoveSteps", f0, f1, o0, i0, o1, i1);
-                if (block.mType == "turn" && f1?.value == "360")
+                if (SpinLook.IsSpin(block.mType, f1?.value))
                 {
-                    e.Find("MoveSteps")?.SetActive(false);
-                    if (e.ChildCount > 0) SetText(e.GetChild(0), "Rotate");
-                    if (f0?.value == "right") SetText(e.Find("MoveType/Text"), "Clockwise");
-                    else if (f0?.value == "left") SetText(e.Find("MoveType/Text"), "Anti-Clockwise");
+                    var title = e.ChildCount > 0 ? e.GetChild(0) : null;
+                    SpinLook.Show(e, title?.GetComponent<Text>() ?? title?.GetComponentInChildren<Text>(includeInactive: true), f0?.value);
                 }
                 break;
             case "light_pattern_color":

@@ -110,7 +110,9 @@ public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<G
             RobotActionKind.Light or RobotActionKind.Pattern => $"The robot forgot to light up {place}.",
             RobotActionKind.Sound => $"The robot forgot to play a sound {place}.",
             RobotActionKind.Expression => $"The robot forgot to make a face {place}.",
-            _ => $"The robot forgot to show a sticker {place}.",
+            RobotActionKind.Sticker => $"The robot forgot to show a sticker {place}.",
+            // Only shows and spins are moments of the goal, and a spin was answered above.
+            RobotActionKind.Move or RobotActionKind.Turn => GoalMiss.SpinSentence,
         };
         return new GoalMiss(GoalMissKind.Forgot, mark ?? at, sentence, Goal: mark);
     }
@@ -179,7 +181,8 @@ public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<G
             RobotActionKind.Light or RobotActionKind.Pattern => "The light was not doing the right pattern here.",
             RobotActionKind.Sound => "The robot played the wrong sound here.",
             RobotActionKind.Expression => "The robot made the wrong face here.",
-            _ => "The robot showed the wrong sticker here.",
+            RobotActionKind.Sticker => "The robot showed the wrong sticker here.",
+            RobotActionKind.Move or RobotActionKind.Turn => "The robot did something else here.",
         };
     }
 
@@ -194,7 +197,8 @@ public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<G
         RobotActionKind.Sound => "sound",
         RobotActionKind.Expression => "face",
         RobotActionKind.Turn => "spin",
-        _ => "sticker",
+        RobotActionKind.Sticker => "sticker",
+        RobotActionKind.Move => "move",
     };
 
     private static string Name(GoalKind kind) => kind.ToString().ToLowerInvariant();

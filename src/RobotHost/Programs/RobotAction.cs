@@ -16,6 +16,6 @@ public sealed record RobotAction(RobotActionKind Kind, int BlockIndex, string Va
         RobotActionKind.Sound => $"sound {Value}",
         RobotActionKind.Expression => $"expression {Value}",
         RobotActionKind.Sticker => $"sticker {Value}",
-        _ => null,
+        RobotActionKind.Move or RobotActionKind.Turn => null,
     };
 }

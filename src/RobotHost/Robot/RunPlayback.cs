@@ -62,7 +62,7 @@ public sealed class RunPlayback
                 RunStepKind.Turn => new RobotPose(step.From.Column, step.From.Row, step.HeadingBefore.Degrees() + step.TurnDegrees * Smooth(t)),
                 RunStepKind.Bump => Nudge(step, t, 0.3f, shake: true),
                 RunStepKind.OffMat => Nudge(step, t, 0.45f, shake: false),
-                _ => new RobotPose(step.From.Column, step.From.Row, step.HeadingAfter.Degrees()),
+                RunStepKind.Show => new RobotPose(step.From.Column, step.From.Row, step.HeadingAfter.Degrees()),
             };
             if (now < segment.End) break;
         }
@@ -94,13 +94,13 @@ public sealed class RunPlayback
         RunStepKind.Step => 0.55,
         RunStepKind.Turn => 0.25 + 0.2 * Math.Abs(step.TurnDegrees) / 90.0,
         RunStepKind.Bump or RunStepKind.OffMat => 0.8,
-        _ => step.Action.Kind switch
+        RunStepKind.Show => step.Action.Kind switch
         {
             RobotActionKind.Light => 0.6,
             RobotActionKind.Pattern => 0.9,
             RobotActionKind.Expression => 1.0,
             RobotActionKind.Sticker => 1.2,
-            _ => 0.8,
+            RobotActionKind.Sound or RobotActionKind.Move or RobotActionKind.Turn => 0.8,
         },
     };
 

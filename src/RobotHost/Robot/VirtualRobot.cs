@@ -42,42 +42,54 @@ public sealed class VirtualRobot
 
     private bool Apply(RobotAction action, List<RunStep> steps, List<GridCell> cells, List<string> shown, out RunOutcome stop)
     {
-        stop = RunOutcome.Completed;
-        switch (action.Kind)
+        var outcome = action.Kind switch
         {
-            case RobotActionKind.Move:
-                var towards = action.Value == "backward" ? Heading.Turn(2) : Heading;
-                for (var i = 0; i < action.Amount; i++)
-                {
-                    var next = Cell.Step(towards);
-                    if (!_mat.Contains(next))
-                    {
-                        steps.Add(new RunStep(RunStepKind.OffMat, action, Cell, next, Heading, Heading));
-                        stop = RunOutcome.OffMat;
-                        return false;
-                    }
-                    if (_mat.IsBlocked(next))
-                    {
-                        steps.Add(new RunStep(RunStepKind.Bump, action, Cell, next, Heading, Heading));
-                        stop = RunOutcome.Bumped;
-                        return false;
-                    }
-                    steps.Add(new RunStep(RunStepKind.Step, action, Cell, next, Heading, Heading));
-                    Cell = next;
-                    cells.Add(next);
-                }
-                return true;
-            case RobotActionKind.Turn:
-                var degrees = action.Value == "left" ? -action.Amount : action.Amount;
-                var before = Heading;
-                Heading = Heading.Turn(degrees / 90);
-                steps.Add(new RunStep(RunStepKind.Turn, action, Cell, Cell, before, Heading, degrees));
-                return true;
-            default:
-                steps.Add(new RunStep(RunStepKind.Show, action, Cell, Cell, Heading, Heading));
-                // Where it happened is part of what an observer sees: a light at the red spot is not one at the start.
-                shown.Add($"{action.Shown} at {Cell.Column},{Cell.Row}");
-                return true;
+            RobotActionKind.Move => Move(action, steps, cells),
+            RobotActionKind.Turn => Turn(action, steps),
+            RobotActionKind.Light or RobotActionKind.Pattern or RobotActionKind.Sound or RobotActionKind.Expression
+                or RobotActionKind.Sticker => Show(action, steps, shown),
+        };
+        stop = outcome;
+        return outcome == RunOutcome.Completed;
+    }
+
+    private RunOutcome Move(RobotAction action, List<RunStep> steps, List<GridCell> cells)
+    {
+        var towards = action.Value == "backward" ? Heading.Turn(2) : Heading;
+        for (var i = 0; i < action.Amount; i++)
+        {
+            var next = Cell.Step(towards);
+            if (!_mat.Contains(next))
+            {
+                steps.Add(new RunStep(RunStepKind.OffMat, action, Cell, next, Heading, Heading));
+                return RunOutcome.OffMat;
+            }
+            if (_mat.IsBlocked(next))
+            {
+                steps.Add(new RunStep(RunStepKind.Bump, action, Cell, next, Heading, Heading));
+                return RunOutcome.Bumped;
+            }
+            steps.Add(new RunStep(RunStepKind.Step, action, Cell, next, Heading, Heading));
+            Cell = next;
+            cells.Add(next);
         }
+        return RunOutcome.Completed;
+    }
+
+    private RunOutcome Turn(RobotAction action, List<RunStep> steps)
+    {
+        var degrees = action.Value == "left" ? -action.Amount : action.Amount;
+        var before = Heading;
+        Heading = Heading.Turn(degrees / 90);
+        steps.Add(new RunStep(RunStepKind.Turn, action, Cell, Cell, before, Heading, degrees));
+        return RunOutcome.Completed;
+    }
+
+    private RunOutcome Show(RobotAction action, List<RunStep> steps, List<string> shown)
+    {
+        steps.Add(new RunStep(RunStepKind.Show, action, Cell, Cell, Heading, Heading));
+        // Where it happened is part of what an observer sees: a light at the red spot is not one at the start.
+        shown.Add($"{action.Shown} at {Cell.Column},{Cell.Row}");
+        return RunOutcome.Completed;
     }
 }
