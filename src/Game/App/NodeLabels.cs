@@ -16,34 +16,24 @@ public static class NodeLabels
     public static void Show(BlockData node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        var e = node.Element;
-        switch (node.mBlock.mType)
-        {
-            case "move":
-            case "turn":
-                SetText(e, "MoveType/Text", Label(node, 0));
-                SetText(e, "MoveSteps/Text", Label(node, 1));
-                if (SpinLook.IsSpin(node.mBlock.mType, Value(node, 1))) SpinLook.Show(e, MenuParts.TextAt(e, "Label"), Value(node, 0));
-                break;
-            case "light":
-                Paint(e, Value(node, 0));
-                break;
-            case "light_pattern_color":
-                Paint(e, Value(node, 0));
-                SetText(e, "Pattern/patternText", Label(node, 1));
-                break;
-            case "play_sound":
-            case "play_expression":
-                SetText(e, "Type/Text", Label(node, 0));
-                SetText(e, "Repeat/Text", Label(node, 1));
-                break;
-            case "play_stickers":
-                SetText(e, "Image/ExpValue", Label(node, 0));
-                break;
-            case BlockData.LoopType:
-                SetText(e, "TIMES/times_value", LoopCount(node.mBlock));
-                break;
-        }
+        if (BlockKinds.For(node.mBlock.mType) is not { } kind) return;
+        if (kind.Labels != null) kind.Labels(node);
+        else ShowParts(node, kind);
+    }
+
+    /// <summary>A turn's labels; a spin (360 degrees) reads as one.</summary>
+    public static void ShowTurn(BlockData node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        ShowParts(node, BlockKinds.For(node.mBlock.mType)!);
+        if (SpinLook.IsSpin(node.mBlock.mType, Value(node, 1))) SpinLook.Show(node.Element, MenuParts.TextAt(node.Element, "Label"), Value(node, 0));
+    }
+
+    /// <summary>A loop's count in its header.</summary>
+    public static void ShowLoop(BlockData node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        SetText(node.Element, "TIMES/times_value", LoopCount(node.mBlock));
     }
 
     /// <summary>The value of the node's k-th field, in input-group order.</summary>
@@ -86,6 +76,17 @@ public static class NodeLabels
             }
         }
         return "";
+    }
+
+    // Each part shows its field: a pill the option's label, the swatch the colour.
+    private static void ShowParts(BlockData node, BlockKind kind)
+    {
+        for (var k = 0; k < kind.Parts.Length; k++)
+        {
+            var part = kind.Parts[k];
+            if (part == NodePart.Swatch) Paint(node.Element, Value(node, k));
+            else SetText(node.Element, part.Name + "/" + part.TextName, Label(node, k));
+        }
     }
 
     private static void SetText(Element node, string path, string value)

@@ -18,7 +18,7 @@ public static class NodeTemplates
 {
     public const float Height = 78f, PillHeight = 46f, TitleSize = 24f, ValueSize = 20f;
 
-    public static readonly IReadOnlyList<string> Types = NodeLook.All.Select(l => l.Type).ToArray();
+    public static readonly IReadOnlyList<string> Types = [.. BlockKinds.All.Select(k => k.Type)];
 
     public static void Register()
     {
@@ -45,20 +45,19 @@ public static class NodeTemplates
         if (isLoop) node.LoopPoint = e.Find("LoopPoint");
         node.setBlockProperties();
         e.AddComponent<Block1>();
-        if (HasMenu(type)) AddMenu(e);
+        if (BlockKinds.For(type)?.OpenMenu is { } open) AddMenu(e, open);
         NodeLabels.Show(node);
         return node;
     }
 
     /// <summary>The block types whose parameters a pop-up sets.</summary>
-    public static bool HasMenu(string type) => type is "move" or "turn" or "light" or "light_pattern_color" or "play_sound"
-        or "play_expression" or BlockData.LoopType;
+    public static bool HasMenu(string type) => BlockKinds.For(type)?.OpenMenu != null;
 
     /// <summary>
     /// What opens the node's pop-up when the node is tapped. It sits on the node itself rather than on a child,
     /// so a loop's tap finds its own menu before the menus of the blocks in its body.
     /// </summary>
-    private static void AddMenu(Element e) => e.AddComponent<DropDownGenerator>();
+    private static void AddMenu(Element e, Action<MenuManager, BlockData> open) => e.AddComponent<DropDownGenerator>().Opener = open;
 
     private static void BuildRow(Element e, NodeLook look)
     {
@@ -70,28 +69,10 @@ public static class NodeTemplates
         e.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         var ink = BlockArt.IconInk(look.Colour);
         Word(e, "Label", look.Title, ink);
-        switch (look.Type)
+        foreach (var part in BlockKinds.For(look.Type)?.Parts ?? [])
         {
-            case "move":
-            case "turn":
-                Pill(e, "MoveType", "Text");
-                Pill(e, "MoveSteps", "Text");
-                break;
-            case "light":
-                Swatch(e, ink);
-                break;
-            case "light_pattern_color":
-                Swatch(e, ink);
-                Pill(e, "Pattern", "patternText");
-                break;
-            case "play_sound":
-            case "play_expression":
-                Pill(e, "Type", "Text");
-                Pill(e, "Repeat", "Text");
-                break;
-            case "play_stickers":
-                Pill(e, "Image", "ExpValue", arrow: false);
-                break;
+            if (part == NodePart.Swatch) Swatch(e, ink);
+            else Pill(e, part.Name, part.TextName, part.Arrow);
         }
     }
 

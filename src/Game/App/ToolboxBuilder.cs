@@ -28,12 +28,12 @@ public static class ToolboxBuilder
 
     private static IReadOnlyList<Family> MakeFamilies() =>
     [
-        new("Drive", "Drive", Theme.DriveFamily, ToolboxArt.Drive, ["move", "turn"]),
-        new("Light", "Light", Theme.LightFamily, ToolboxArt.Light, ["light", "light_pattern_color"]),
-        new("Display", "Faces", Theme.DisplayFamily, ToolboxArt.Display, ["play_expression"]),
-        new("Sound", "Sound", Theme.SoundFamily, ToolboxArt.Sound, ["play_sound"]),
-        new("Stickers", "Stickers", Theme.StickerFamily, ToolboxArt.Sticker, ["play_stickers"]),
-        new("Loops", "Repeat", Theme.LoopFamily, ToolboxArt.Loop, ["controls_repeat_ext"]),
+        new("Drive", "Drive", Theme.DriveFamily, ToolboxArt.Drive, BlockKinds.OfFamily("Drive")),
+        new("Light", "Light", Theme.LightFamily, ToolboxArt.Light, BlockKinds.OfFamily("Light")),
+        new("Display", "Faces", Theme.DisplayFamily, ToolboxArt.Display, BlockKinds.OfFamily("Display")),
+        new("Sound", "Sound", Theme.SoundFamily, ToolboxArt.Sound, BlockKinds.OfFamily("Sound")),
+        new("Stickers", "Stickers", Theme.StickerFamily, ToolboxArt.Sticker, BlockKinds.OfFamily("Stickers")),
+        new("Loops", "Repeat", Theme.LoopFamily, ToolboxArt.Loop, BlockKinds.OfFamily("Loops")),
     ];
 
     public const float TabGap = 8f;

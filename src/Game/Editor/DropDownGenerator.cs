@@ -9,6 +9,9 @@ public sealed class DropDownGenerator : Component, IBlockMenu
     /// <summary>The node: of this element, else of the parent element.</summary>
     public BlockData? block;
 
+    /// <summary>Opens the pop-up of the node's block type; set by the node's template.</summary>
+    public Action<MenuManager, BlockData>? Opener;
+
     protected override void Awake() => block ??= Node();
 
     public void OnClickThis()
@@ -20,16 +23,7 @@ public sealed class DropDownGenerator : Component, IBlockMenu
             Log.Warning("A block's pop-up cannot open: " + (block == null ? "no node above " + Element.Name : "no menus on this screen"));
             return;
         }
-        switch (block.mBlock.mType)
-        {
-            case "move": menus.OpenMoveMenu(block); break;
-            case "turn": menus.OpenTurnMenu(block); break;
-            case "play_sound": menus.OpenSoundMenu(block); break;
-            case "play_expression": menus.OpenExpressionMenu(block); break;
-            case "light": menus.OpenColourMenu(block); break;
-            case "light_pattern_color": menus.OpenPattern(block); break;
-            case "controls_repeat_ext": menus.OpenLoopMenu(block); break;
-        }
+        Opener?.Invoke(menus, block);
     }
 
     private BlockData? Node() => GetComponent<BlockData>() ?? Element.Parent?.GetComponent<BlockData>();
