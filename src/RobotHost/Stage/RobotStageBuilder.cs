@@ -58,7 +58,7 @@ public static class RobotStageBuilder
         strip.AddComponent<Image>().Picture = Picture.Vector("stage-strip", (int)(PanelWidth - 40), 70, (r, rect, tint) =>
         {
             var run = host.CurrentRun ?? host.PreviousRun;
-            ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.CurrentRun?.ActiveBlockAt(host.Now) ?? -1, tint);
+            ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.ActiveBlock, tint);
         });
         var footer = StageText.Label(panel, "Footer", "", 16, FontWeight.Regular, Soft, new Vector2(-PanelWidth / 2 + 28, -PanelHeight / 2 + 28), new Vector2(PanelWidth - 56, 24));
 
