@@ -19,5 +19,6 @@ public static class GameScenes
         SceneManager.Register(AchievementsBuilder.Name, AchievementsBuilder.Build);
         SceneManager.Register(CutSceneBuilder.Name, CutSceneBuilder.Build);
         SceneManager.Register(TransitionBuilder.Name, TransitionBuilder.Build);
+        SceneManager.Register(WhoIsPlayingBuilder.Name, WhoIsPlayingBuilder.Build);
     }
 }

@@ -33,6 +33,8 @@ internal sealed partial class HostedGame : IDisposable
         Prefs.Use(new MemoryKeyValueStore());
         UserManager.Reset();
         WSHelper.Reset();
+        RoboTrail.Game.Profiles.ProfileBook.Reset();
+        Prefs.KeyScope = "";
         HostMessages.Clear();
         Game = new HeadlessGame();
         Host = new DesktopRobotHost(HostFolder);
@@ -94,6 +96,8 @@ internal sealed partial class HostedGame : IDisposable
         Prefs.Use(new MemoryKeyValueStore());
         UserManager.Reset();
         WSHelper.Reset();
+        RoboTrail.Game.Profiles.ProfileBook.Reset();
+        Prefs.KeyScope = "";
         DeviceServices.KeepScreenOn = false;
         if (_ownsDataFolder) Directory.Delete(_dataFolder, recursive: true);
         if (_ownsFolder) Directory.Delete(HostFolder, recursive: true);

@@ -1,0 +1,167 @@
+using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Rendering;
+using RoboTrail.Engine.Scenes;
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App.Art;
+using RoboTrail.Game.Levels;
+using RoboTrail.Game.Profiles;
+using static RoboTrail.Game.App.UiParts;
+
+namespace RoboTrail.Game.App;
+
+/// <summary>
+/// The Parents' corner's children: behind the grown-up check (press and hold for 3 s), a card listing each
+/// child with their picture (tap it for the next one), Rename and Remove, and Add a child while fewer than
+/// four play. Names are typed on the big letter keyboard.
+/// </summary>
+public static class ProfilesCornerBuilder
+{
+    public const string CheckName = "GrownUpCheck";
+    public const string HoldName = "HoldButton";
+    public const string CardName = "ChildrenCard";
+    public const string KeyboardName = "NameKeyboard";
+    private const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
+
+    /// <summary>Hides the corner's menu and asks for a grown-up; the children's card follows the check.</summary>
+    public static void Open(Element root, Element menu)
+    {
+        Show(menu, false);
+        var card = Card(root, CheckName, 340, 190, 600, 340);
+        Label(card, "Title", "Grown-ups only", 0, 26, 600, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        Label(card, "Hint", "Press and hold the button for 3 seconds.", 0, 76, 600, 32, Theme.BodySize, FontWeight.Regular, Theme.SoftInk,
+            Alignment.MiddleCenter);
+        var hold = Box(card, HoldName, 150, 132, 300, 86, Theme.Teal, 43);
+        hold.RaycastTarget = true;
+        var fill = Box(hold.Element, "Fill", 0, 0, 300, 86, Color.FromHex("#FFFFFF55"), 43);
+        fill.FillDirection = FillDirection.LeftToRight;
+        fill.FillAmount = 0;
+        Caption(hold.Element, "Hold me", Theme.TitleSize, Color.White);
+        var check = hold.Element.AddComponent<GrownUpHold>();
+        check.fill = fill;
+        check.passed = () =>
+        {
+            Element.Destroy(root.Find(CheckName + "Shadow"));
+            Element.Destroy(card);
+            BuildChildren(root, menu);
+        };
+        Button(card, "Back", "Back", 200, 250, 200, 56, Theme.Blue, () =>
+        {
+            Element.Destroy(root.Find(CheckName + "Shadow"));
+            Element.Destroy(card);
+            Show(menu, true);
+        });
+    }
+
+    private static void BuildChildren(Element root, Element menu)
+    {
+        var book = ProfileBook.Current;
+        var card = Card(root, CardName, 290, 70, 700, 580);
+        void Rebuild()
+        {
+            Element.Destroy(root.Find(CardName + "Shadow"));
+            Element.Destroy(card);
+            BuildChildren(root, menu);
+        }
+        Label(card, "Title", "Children", 0, 22, 700, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        Label(card, "Hint", "Each child has their own progress, badges, settings and puzzles. Tap a picture to change it.", 40, 66, 620, 30,
+            Theme.SmallSize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
+        var y = 110f;
+        foreach (var profile in book.Profiles)
+        {
+            var row = Box(card, "Child" + profile.Id, 40, y, 620, 84, Theme.Background, 20).Element;
+            var picture = Place(row, "Picture", 10, 6, 72, 72).AddComponent<Image>();
+            picture.Picture = ProfileArt.Of(profile.Picture);
+            picture.Element.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                book.SetPicture(profile, ProfilePictures.After(profile.Picture));
+                picture.Picture = ProfileArt.Of(profile.Picture);
+            });
+            Label(row, "Name", profile.Name, 100, 0, 250, 84, Theme.HeadingSize, FontWeight.ExtraBold, Theme.Ink);
+            Button(row, "Rename", "Rename", 350, 16, 124, 52, Theme.Blue, () =>
+                Keyboard(root, card, profile.Name, name =>
+                {
+                    book.Rename(profile, name);
+                    Rebuild();
+                }));
+            Button? remove = null;
+            remove = Button(row, "Remove", "Remove", 484, 16, 124, 52, Theme.Red, () =>
+            {
+                // A second tap removes: one slip of the finger never loses a child's progress.
+                var caption = remove!.GetComponentInChildren<Text>()!;
+                if (caption.Value != "Sure?") caption.Value = "Sure?";
+                else if (book.Remove(profile)) Rebuild();
+            });
+            remove.Interactable = book.Profiles.Count > 1;
+            y += 96;
+        }
+        if (!book.IsFull)
+        {
+            Button(card, "Add", "Add a child", 40, y + 4, 300, 56, Theme.Green, () =>
+                Keyboard(root, card, "", name =>
+                {
+                    book.Add(name, ProfilePictures.All[book.Profiles.Count % ProfilePictures.All.Count]);
+                    Rebuild();
+                }));
+        }
+        Button(card, "Done", "Done", 460, 500, 200, 56, Theme.Blue, () =>
+        {
+            Element.Destroy(root.Find(CardName + "Shadow"));
+            Element.Destroy(card);
+            Show(menu, true);
+            // The screens that show the children are made again with the changes.
+            if (SceneManager.ActiveSceneName is SceneNames.HomeScreen or ProfileChooser.SceneName)
+            {
+                ParentsCornerBuilder.Close();
+                SceneManager.LoadScene(SceneManager.ActiveSceneName);
+            }
+        });
+    }
+
+    /// <summary>The letter keyboard over the children's card; OK hands the name on, Cancel keeps the old one.</summary>
+    private static void Keyboard(Element root, Element under, string start, Action<string> done)
+    {
+        Show(under, false);
+        var card = Card(root, KeyboardName, 250, 60, 780, 600);
+        void Close()
+        {
+            Element.Destroy(root.Find(KeyboardName + "Shadow"));
+            Element.Destroy(card);
+            Show(under, true);
+        }
+        Label(card, "Title", "Type the name", 0, 20, 780, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
+        var field = Box(card, "Field", 140, 74, 500, 64, Theme.Background, 20).Element;
+        var keyboard = card.AddComponent<LetterKeyboard>();
+        keyboard.shown = Label(field, "Text", "", 0, 0, 500, 64, Theme.TitleSize, FontWeight.ExtraBold, Theme.Blue, Alignment.MiddleCenter);
+        keyboard.done = name =>
+        {
+            Close();
+            if (name.Trim().Length > 0) done(name);
+        };
+        BuildKeys(card, keyboard, 160);
+        Button(card, "KeyCancel", "Cancel", 150, 520, 220, 60, Theme.Red, Close);
+        Button(card, "KeyOK", "OK", 410, 520, 220, 60, Theme.Green, keyboard.Finish);
+        keyboard.Begin(start);
+    }
+
+    /// <summary>Three rows of nine big keys: the letters, then space and delete.</summary>
+    internal static void BuildKeys(Element card, LetterKeyboard keyboard, float top)
+    {
+        const float key = 74, gap = 8;
+        var left = (card.Size.X - (9 * key + 8 * gap)) / 2;
+        for (var i = 0; i < Letters.Length; i++)
+        {
+            var letter = Letters[i];
+            Button(card, "Key" + letter, letter.ToString(), left + i % 9 * (key + gap), top + i / 9 * (key + gap), key, key, Theme.Purple,
+                () => keyboard.Type(letter), Theme.TitleSize);
+        }
+        var row = top + 3 * (key + gap);
+        Button(card, "KeySpace", "Space", left, row, 5 * key + 4 * gap, 64, Theme.Teal, () => keyboard.Type(' '), Theme.HeadingSize);
+        Button(card, "KeyDelete", "Delete", left + 5 * (key + gap), row, 4 * key + 3 * gap, 64, Theme.Orange, keyboard.Delete, Theme.HeadingSize);
+    }
+
+    private static void Show(Element card, bool shown)
+    {
+        card.SetActive(shown);
+        card.Parent?.Find(card.Name + "Shadow")?.SetActive(shown);
+    }
+}
