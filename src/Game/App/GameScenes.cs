@@ -20,5 +20,7 @@ public static class GameScenes
         SceneManager.Register(CutSceneBuilder.Name, CutSceneBuilder.Build);
         SceneManager.Register(TransitionBuilder.Name, TransitionBuilder.Build);
         SceneManager.Register(WhoIsPlayingBuilder.Name, WhoIsPlayingBuilder.Build);
+        SceneManager.Register(MyPuzzlesBuilder.Name, MyPuzzlesBuilder.Build);
+        SceneManager.Register(PuzzleMakerBuilder.Name, PuzzleMakerBuilder.Build);
     }
 }

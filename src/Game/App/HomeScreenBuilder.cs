@@ -50,6 +50,11 @@ public static class HomeScreenBuilder
         Pill(root, "Activities", "Activities", Icons.Puzzle, 880, 430, 300, 70, Theme.Orange, () => Nav?.GoToActivity());
         Pill(root, "Achievements", "Achievements", Icons.Trophy, 880, 514, 300, 70, Theme.Purple, () => Nav?.GoToAchievements());
         PlayerChipBuilder.Build(root, 880, 604);
+        Round(root, "MyPuzzles", 1084, 28, 76, Theme.Orange, Icons.Star, () =>
+        {
+            Presentation.SoundMrg.Instance?.PlayButtonClick();
+            Puzzles.PuzzlePages.OpenMyPuzzles();
+        });
 
         var settingsPanel = SettingsBuilder.Build(root);
         Round(root, "Settings", 1176, 28, 76, Theme.Blue, Icons.Gear, () =>

@@ -71,6 +71,11 @@ public static class ParentsCornerBuilder
 
         Button(card, "Close", "Close", 250, 448, 200, 56, Theme.Green, Close);
         Button(card, "Children", "Children", 536, 24, 140, 48, Theme.Teal, () => ProfilesCornerBuilder.Open(root, card));
+        Button(card, "Puzzles", "Make a puzzle", 24, 24, 170, 48, Theme.Orange, () =>
+        {
+            Close();
+            Puzzles.PuzzlePages.MakeNew();
+        });
     }
 
     /// <summary>A titled block of the menu with a round coloured mark; returns the block to fill.</summary>

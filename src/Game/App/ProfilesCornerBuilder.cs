@@ -87,7 +87,7 @@ public static class ProfilesCornerBuilder
             remove = Button(row, "Remove", "Remove", 484, 16, 124, 52, Theme.Red, () =>
             {
                 // A second tap removes: one slip of the finger never loses a child's progress.
-                var caption = remove!.GetComponentInChildren<Text>()!;
+                var caption = remove!.GetComponentInChildren<Text>(includeInactive: true)!;
                 if (caption.Value != "Sure?") caption.Value = "Sure?";
                 else if (book.Remove(profile)) Rebuild();
             });

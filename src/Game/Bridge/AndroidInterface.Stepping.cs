@@ -7,6 +7,9 @@ public sealed partial class AndroidInterface
 {
     private readonly CallbackList<AndroidBridgeData> _stepheld = new("StepHeld");
 
+    /// <summary>The program text last sent to run, block by block or not.</summary>
+    public string LastProgram { get; private set; } = "";
+
     /// <summary>Raised when the robot waits before a block of a stepped run; data names the block and its loop turns.</summary>
     public event Action<AndroidBridgeData> StepHeld
     {
@@ -18,6 +21,7 @@ public sealed partial class AndroidInterface
     public void sendXMLToAndroidStepped(string program)
     {
         Log.Info("Sending to Android, block by block : " + program);
+        LastProgram = program ?? "";
         SendBotEvent(BotEvent.CODE_RUN);
         Send(StepCodes.STEP_PROGRAM, data: program, status: true);
     }

@@ -149,6 +149,7 @@ public sealed class StarAndAppriciation : Component
     /// <summary>The store keeps the best stars ever earned; a worse replay leaves them as they are.</summary>
     private void SaveBestStars()
     {
+        Puzzles.PuzzleSession.RecordStars(aquiredStars);
         if (IsFreePlay) return;
         var key = LevelManager.StarKey(currentChapter, currentLevel);
         if (Prefs.GetInt(key, 0) <= aquiredStars) Prefs.SetInt(key, aquiredStars);

@@ -9,6 +9,9 @@ public sealed class LetterKeyboard : Component
     public Text? shown;
     public int maxLength = ProfileBook.MaxNameLength;
 
+    /// <summary>Every word starts with a capital (a name); otherwise only the first letter does (a sentence).</summary>
+    public bool capitalizeWords = true;
+
     /// <summary>What "OK" does with the text typed.</summary>
     public Action<string>? done;
 
@@ -24,8 +27,8 @@ public sealed class LetterKeyboard : Component
     public void Type(char c)
     {
         if (Typed.Length >= maxLength) return;
-        // A name starts with a capital; the rest follow as typed.
-        Typed += Typed.Length == 0 || Typed[^1] == ' ' ? char.ToUpperInvariant(c) : char.ToLowerInvariant(c);
+        var capital = Typed.Length == 0 || capitalizeWords && Typed[^1] == ' ';
+        Typed += capital ? char.ToUpperInvariant(c) : char.ToLowerInvariant(c);
         Refresh();
     }
 

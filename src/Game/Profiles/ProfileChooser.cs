@@ -1,5 +1,4 @@
 using RoboTrail.Engine.Scenes;
-using RoboTrail.Game.Levels;
 
 namespace RoboTrail.Game.Profiles;
 
@@ -14,13 +13,13 @@ public static class ProfileChooser
         var book = ProfileBook.Current;
         if (book.Profiles.Count > 1) return SceneName;
         PlayerSwitch.Play(book.Active);
-        return SceneNames.HomeScreen;
+        return Puzzles.PuzzlePages.SceneAfterChoosing();
     }
 
     /// <summary>A child tapped their picture: they play, from the home screen.</summary>
     public static void Choose(ChildProfile profile)
     {
         PlayerSwitch.Play(profile);
-        SceneManager.LoadScene(SceneNames.HomeScreen);
+        SceneManager.LoadScene(Puzzles.PuzzlePages.SceneAfterChoosing());
     }
 }
