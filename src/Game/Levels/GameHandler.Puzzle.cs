@@ -3,11 +3,23 @@ using RoboTrail.Mats;
 
 namespace RoboTrail.Game.Levels;
 
-// A child's own puzzle in the play area: its mat on the map (and under the robot), its objective, its name.
+// A child's own puzzle in the play area: its mat on the map (and under the robot), its objective, its name;
+// once the maker has solved it, it is saved and "My puzzles" opens after the stars.
 public sealed partial class GameHandler
 {
+    /// <summary>Seconds from a proving win to "My puzzles": the stars are shown first.</summary>
+    public const float PuzzleSavedSeconds = 6f;
+
     private void PreparePuzzle(Puzzle puzzle)
     {
+        if (PuzzleSession.Proving)
+            PuzzleSession.Saved += saved =>
+            {
+                // A retry has made a new play area since; only the live one moves on.
+                if (!Bridge.LiveComponents.IsLive(this)) return;
+                Invoke(() => PuzzlePages.OpenMyPuzzles($"\"{saved.Name}\" is saved! Play it, or share it with a friend."),
+                    PuzzleSavedSeconds);
+            };
         var mat = PuzzleSession.ShowMat(puzzle);
         if (LevelMap != null && mat != null) LevelMap.Picture = MatPainter.Paint(mat);
         var objective = puzzle.Objective.Length > 0 ? puzzle.Objective : "Solve the puzzle!";

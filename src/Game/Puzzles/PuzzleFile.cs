@@ -43,7 +43,10 @@ public static class PuzzleFile
                 error = "This puzzle was made with a newer RoboTrail. Update the game to open it.";
                 return null;
             }
-            var mat = MatReader.Read("puzzle_" + id, root["mat"]?.ToJsonString() ?? throw new FormatException("it has no mat"));
+            // A shared file keeps its maker's mat id; the mat is read under this copy's own.
+            var matNode = root["mat"] as JsonObject ?? throw new FormatException("it has no mat");
+            matNode["id"] = "puzzle_" + id;
+            var mat = MatReader.Read("puzzle_" + id, matNode.ToJsonString());
             if (mat.Columns != mat.Rows || mat.Columns < PuzzleMat.MinSize || mat.Columns > PuzzleMat.MaxSize)
                 throw new FormatException($"its mat is {mat.Columns} by {mat.Rows}");
             var drawers = (root["toolbox"] as JsonArray ?? throw new FormatException("it has no toolbox"))

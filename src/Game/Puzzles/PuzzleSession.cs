@@ -1,6 +1,8 @@
 using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Bridge;
+using RoboTrail.Game.Levels;
 using RoboTrail.Mats;
 
 namespace RoboTrail.Game.Puzzles;
@@ -32,6 +34,7 @@ public static class PuzzleSession
         var state = new State(puzzle, proving);
         Slot.Value = state;
         AndroidInterface.INSTANCE.BlockExeDone += state.OnAnswer;
+        SceneManager.SceneLoaded += state.OnSceneLoaded;
         Log.Info(proving ? $"Puzzle maker: solve \"{puzzle.Name}\" once to save it" : $"Playing the puzzle \"{puzzle.Name}\"");
     }
 
@@ -39,6 +42,7 @@ public static class PuzzleSession
     {
         if (Slot.Value is not { } state) return;
         if (LiveComponents.IsLive(AndroidInterface.INSTANCE)) AndroidInterface.INSTANCE.BlockExeDone -= state.OnAnswer;
+        SceneManager.SceneLoaded -= state.OnSceneLoaded;
         Slot.Value = null;
     }
 
@@ -72,6 +76,12 @@ public static class PuzzleSession
         public Puzzle Puzzle { get; } = puzzle;
         public bool Proving { get; set; } = proving;
         public Action<Puzzle>? SavedListeners { get; set; }
+
+        /// <summary>Leaving the play area (for anything but trying again) ends the puzzle, so free play is free play again.</summary>
+        public void OnSceneLoaded(string scene)
+        {
+            if (scene != SceneNames.DemoScene && Slot.Value == this) End();
+        }
 
         /// <summary>The maker's first completed run becomes the goal, and the puzzle is saved.</summary>
         public void OnAnswer(AndroidBridgeData answer)
