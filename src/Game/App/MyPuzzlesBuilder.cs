@@ -26,8 +26,8 @@ public static class MyPuzzlesBuilder
     {
         var root = ScreenParts.Root(canvas, Name);
         ScreenParts.Header(root, "My puzzles", () => SceneManager.LoadScene(SceneNames.HomeScreen));
-        ScreenParts.Pill(root, "Make", "Make a puzzle", Icons.Star, 700, 18, 280, 60, Theme.Green, PuzzlePages.MakeNew);
-        ScreenParts.Pill(root, "OpenFile", "Open a file", Icons.Puzzle, 996, 18, 260, 60, Theme.Orange, () => ShowFiles(root));
+        ScreenParts.Pill(root, "Make", "Make a puzzle", Icons.Star, 560, 18, 280, 60, Theme.Green, PuzzlePages.MakeNew);
+        ScreenParts.Pill(root, "OpenFile", "Open a file", Icons.Puzzle, 856, 18, 260, 60, Theme.Orange, () => ShowFiles(root));
 
         var puzzles = PuzzleStore.List();
         if (puzzles.Count == 0)

@@ -19,8 +19,6 @@ public static class ProfilesCornerBuilder
     public const string CheckName = "GrownUpCheck";
     public const string HoldName = "HoldButton";
     public const string CardName = "ChildrenCard";
-    public const string KeyboardName = "NameKeyboard";
-    private const string Letters = "ABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     /// <summary>Hides the corner's menu and asks for a grown-up; the children's card follows the check.</summary>
     public static void Open(Element root, Element menu)
@@ -117,46 +115,11 @@ public static class ProfilesCornerBuilder
         });
     }
 
-    /// <summary>The letter keyboard over the children's card; OK hands the name on, Cancel keeps the old one.</summary>
+    /// <summary>The letter keyboard over the children's card, which comes back when it closes.</summary>
     private static void Keyboard(Element root, Element under, string start, Action<string> done)
     {
         Show(under, false);
-        var card = Card(root, KeyboardName, 250, 60, 780, 600);
-        void Close()
-        {
-            Element.Destroy(root.Find(KeyboardName + "Shadow"));
-            Element.Destroy(card);
-            Show(under, true);
-        }
-        Label(card, "Title", "Type the name", 0, 20, 780, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
-        var field = Box(card, "Field", 140, 74, 500, 64, Theme.Background, 20).Element;
-        var keyboard = card.AddComponent<LetterKeyboard>();
-        keyboard.shown = Label(field, "Text", "", 0, 0, 500, 64, Theme.TitleSize, FontWeight.ExtraBold, Theme.Blue, Alignment.MiddleCenter);
-        keyboard.done = name =>
-        {
-            Close();
-            if (name.Trim().Length > 0) done(name);
-        };
-        BuildKeys(card, keyboard, 160);
-        Button(card, "KeyCancel", "Cancel", 150, 520, 220, 60, Theme.Red, Close);
-        Button(card, "KeyOK", "OK", 410, 520, 220, 60, Theme.Green, keyboard.Finish);
-        keyboard.Begin(start);
-    }
-
-    /// <summary>Three rows of nine big keys: the letters, then space and delete.</summary>
-    internal static void BuildKeys(Element card, LetterKeyboard keyboard, float top)
-    {
-        const float key = 74, gap = 8;
-        var left = (card.Size.X - (9 * key + 8 * gap)) / 2;
-        for (var i = 0; i < Letters.Length; i++)
-        {
-            var letter = Letters[i];
-            Button(card, "Key" + letter, letter.ToString(), left + i % 9 * (key + gap), top + i / 9 * (key + gap), key, key, Theme.Purple,
-                () => keyboard.Type(letter), Theme.TitleSize);
-        }
-        var row = top + 3 * (key + gap);
-        Button(card, "KeySpace", "Space", left, row, 5 * key + 4 * gap, 64, Theme.Teal, () => keyboard.Type(' '), Theme.HeadingSize);
-        Button(card, "KeyDelete", "Delete", left + 5 * (key + gap), row, 4 * key + 3 * gap, 64, Theme.Orange, keyboard.Delete, Theme.HeadingSize);
+        LetterKeysBuilder.Open(root, "Type the name", start, ProfileBook.MaxNameLength, words: true, done, () => Show(under, true));
     }
 
     private static void Show(Element card, bool shown)

@@ -68,11 +68,12 @@ public static class PuzzleMakerBuilder
         Stepper(root, "Limit", "Blocks allowed", puzzle.Limit.ToString(System.Globalization.CultureInfo.InvariantCulture), 386, maker.ChangeLimit);
 
         Label(root, "NameLabel", "Name", Right, 456, 120, 56, Theme.BodySize, FontWeight.ExtraBold, Theme.Ink);
-        Button(root, "PuzzleName", puzzle.Name, Right + 130, 456, 520, 56, Theme.Card, () => Keyboard(root, puzzle.Name,
-            ProfileBook.MaxNameLength * 2, words: true, maker.SetName)).GetComponentInChildren<Text>(includeInactive: true)!.Color = Theme.Ink;
+        Button(root, "PuzzleName", puzzle.Name, Right + 130, 456, 520, 56, Theme.Card, () => LetterKeysBuilder.Open(root, "Type the name",
+            puzzle.Name, ProfileBook.MaxNameLength * 2, words: true, maker.SetName)).GetComponentInChildren<Text>(includeInactive: true)!.Color = Theme.Ink;
         Label(root, "ObjectiveLabel", "Goal", Right, 522, 120, 56, Theme.BodySize, FontWeight.ExtraBold, Theme.Ink);
         Button(root, "Objective", puzzle.Objective.Length > 0 ? puzzle.Objective : "Tap to write the goal", Right + 130, 522, 520, 56,
-            Theme.Card, () => Keyboard(root, puzzle.Objective, Puzzle.MaxObjectiveLength, words: false, maker.SetObjective))
+            Theme.Card, () => LetterKeysBuilder.Open(root, "Type the goal", puzzle.Objective, Puzzle.MaxObjectiveLength, words: false,
+                maker.SetObjective))
             .GetComponentInChildren<Text>(includeInactive: true)!.Color = puzzle.Objective.Length > 0 ? Theme.Ink : Theme.SoftInk;
 
         Button(root, "TryIt", "Try it!", Right, 602, 260, 76, Theme.Green, maker.TryIt, Theme.TitleSize);
@@ -132,28 +133,4 @@ public static class PuzzleMakerBuilder
         "star" => Color.FromHex("#E0A800"),
         _ => Theme.SoftInk,
     };
-
-    /// <summary>The letter keys over the maker, for the name or the goal.</summary>
-    private static void Keyboard(Element root, string start, int length, bool words, Action<string> done)
-    {
-        var modal = ScreenParts.Modal(root, "Keys");
-        modal.SetActive(true);
-        var card = Card(modal, "Card", 250, 60, 780, 600);
-        Label(card, "Title", words ? "Type the name" : "Type the goal", 0, 20, 780, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink,
-            Alignment.MiddleCenter);
-        var field = Box(card, "Field", 60, 74, 660, 64, Theme.Background, 20).Element;
-        var keyboard = card.AddComponent<LetterKeyboard>();
-        keyboard.maxLength = length;
-        keyboard.capitalizeWords = words;
-        keyboard.shown = Label(field, "Text", "", 10, 0, 640, 64, Theme.HeadingSize, FontWeight.ExtraBold, Theme.Blue, Alignment.MiddleCenter);
-        keyboard.done = text =>
-        {
-            Element.Destroy(modal);
-            done(text);
-        };
-        ProfilesCornerBuilder.BuildKeys(card, keyboard, 160);
-        Button(card, "KeyCancel", "Cancel", 150, 520, 220, 60, Theme.Red, () => Element.Destroy(modal));
-        Button(card, "KeyOK", "OK", 410, 520, 220, 60, Theme.Green, keyboard.Finish);
-        keyboard.Begin(start);
-    }
 }
