@@ -43,11 +43,23 @@ public sealed class StepThrough : Component
     /// <summary>The loop turns shown, innermost last ("2 of 4").</summary>
     public IReadOnlyList<string> LoopTurns { get; private set; } = [];
 
-    protected override void OnEnable() => AndroidInterface.INSTANCE.StepHeld += OnHeld;
+    protected override void OnEnable()
+    {
+        AndroidInterface.INSTANCE.StepHeld += OnHeld;
+        AndroidInterface.INSTANCE.BlockExeDone += OnAnswered;
+    }
 
     protected override void OnDisable()
     {
-        if (LiveComponents.IsLive(AndroidInterface.INSTANCE)) AndroidInterface.INSTANCE.StepHeld -= OnHeld;
+        var live = LiveComponents.IsLive(AndroidInterface.INSTANCE);
+        if (live)
+        {
+            AndroidInterface.INSTANCE.StepHeld -= OnHeld;
+            AndroidInterface.INSTANCE.BlockExeDone -= OnAnswered;
+        }
+        // The pop-up went before the run ended (the battery ran low, the child left): the robot must not wait
+        // for a Step that can no longer come, so it plays on and the run is answered as any run.
+        if (IsStepping && live) AndroidInterface.INSTANCE.StepRest();
         IsStepping = false;
         Unlight();
     }
@@ -79,6 +91,14 @@ public sealed class StepThrough : Component
         if (!IsStepping) return;
         AndroidInterface.INSTANCE.StepRest();
         Show(stepped: false);
+    }
+
+    /// <summary>The run is over (answered with code 75): nothing more to step.</summary>
+    private void OnAnswered(AndroidBridgeData answer)
+    {
+        IsStepping = false;
+        _waiting = false;
+        Unlight();
     }
 
     private void OnHeld(AndroidBridgeData envelope)

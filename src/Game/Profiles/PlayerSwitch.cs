@@ -35,6 +35,7 @@ public static class PlayerSwitch
         book.Choose(profile);
         PlayingSlot.Value = profile.Id;
         if (LevelManager.Instance is { } levels) LoadProgress(levels);
+        if (FAnalytics.INSTANCE is { } analytics) analytics.user = PlayerAccount.Id();
         Log.Info($"Now playing: {profile.Name}");
     }
 

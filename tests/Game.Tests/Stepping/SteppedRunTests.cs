@@ -85,6 +85,23 @@ public class SteppedRunTests
             g.SentCodes.Count(c => c == 75)));
     }
 
+    [Fact]
+    public void When_the_run_pop_up_goes_halfway_the_robot_plays_on_and_the_run_is_answered()
+    {
+        using var g = HostedGame.InPlayArea(1, 1);
+        LoadProgram(g, Chain(Move("m1", 1), Move("m2", 2)));
+
+        g.Game.Tap(StepThroughBuilder.StepButtonName);
+        var step = g.Game.Get("runPopUp").GetComponent<StepThrough>()!;
+        g.StepUntil(() => step.LitNode != null, 20, "the first block lit");
+        // What a low battery does (code 201): the run pop-up is hidden, and no Step can be pressed any more.
+        MenuManager.Instance!.HideRunPopUp();
+        g.StepUntil(() => g.Heard.Has(75), 20, "the robot's answer");
+
+        Assert.Equal(("1", true), (g.Heard.Of(75).Single().Data, g.Heard.Of(75).Single().Status));
+        Assert.Equal(1, g.SentCodes.Count(c => c == 79));
+    }
+
     private static void LoadProgram(HostedGame g, string program)
     {
         var navigation = SceneNavigation.Instance!;
