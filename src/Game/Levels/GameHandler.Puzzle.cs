@@ -10,6 +10,14 @@ public sealed partial class GameHandler
     /// <summary>Seconds from a proving win to "My puzzles": the stars are shown first.</summary>
     public const float PuzzleSavedSeconds = 6f;
 
+    /// <summary>From a puzzle, "next" and the list both lead back to "My puzzles".</summary>
+    private static bool LeavePuzzle()
+    {
+        if (PuzzleSession.Active == null) return false;
+        PuzzlePages.OpenMyPuzzles();
+        return true;
+    }
+
     private void PreparePuzzle(Puzzle puzzle)
     {
         if (PuzzleSession.Proving)
@@ -25,5 +33,8 @@ public sealed partial class GameHandler
         var objective = puzzle.Objective.Length > 0 ? puzzle.Objective : "Solve the puzzle!";
         SetObjective(LevelObjectivePrefix + (PuzzleSession.Proving ? "Solve your puzzle once to save it: " + objective : objective));
         if (level_chapter_text != null) level_chapter_text.Value = PuzzleSession.Proving ? "Try your puzzle" : puzzle.Name;
+        // The win pop-up's ways on both lead back to the child's puzzles.
+        foreach (var caption in WinPopUp?.GetComponentsInChildren<Engine.Ui.Text>(includeInactive: true) ?? [])
+            if (caption.Value is "Next level" or "Levels") caption.Value = "My puzzles";
     }
 }

@@ -65,8 +65,12 @@ public class PuzzleMakerTests
         g.BuildSolution(PuzzleSolution);
         g.Play();
         Assert.Equal(3, PuzzleStore.Stars(saved));
-        PuzzlePages.OpenMyPuzzles();
+        Assert.Equal("My puzzles", Text(g.Named("next").Find("Text")!));
+        // The win pop-up's buttons work once the stars have grown.
+        g.Step(6);
+        g.Tap("next");
         g.Until(PuzzlePages.MyPuzzles, 3);
+        Assert.Null(PuzzleSession.Active);
         Assert.Same(SelectionArt.StarOn, g.Named("Star3").GetComponent<Image>()!.Picture);
 
         g.Tap("Share");
