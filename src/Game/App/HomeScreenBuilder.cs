@@ -50,7 +50,7 @@ public static class HomeScreenBuilder
         Pill(root, "Activities", "Activities", Icons.Puzzle, 880, 430, 300, 70, Theme.Orange, () => Nav?.GoToActivity());
         Pill(root, "Achievements", "Achievements", Icons.Trophy, 880, 514, 300, 70, Theme.Purple, () => Nav?.GoToAchievements());
         PlayerChipBuilder.Build(root, 880, 604);
-        Round(root, "MyPuzzles", 1084, 28, 76, Theme.Orange, Icons.Star, () =>
+        Pill(root, "MyPuzzles", "My puzzles", Icons.Star, 566, 58, 270, 70, Theme.Pink, () =>
         {
             Presentation.SoundMrg.Instance?.PlayButtonClick();
             Puzzles.PuzzlePages.OpenMyPuzzles();
