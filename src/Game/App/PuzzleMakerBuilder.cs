@@ -71,11 +71,13 @@ public static class PuzzleMakerBuilder
         Button(root, "PuzzleName", puzzle.Name, Right + 130, 456, 520, 56, Theme.Card, () => LetterKeysBuilder.Open(root, "Type the name",
             puzzle.Name, ProfileBook.MaxNameLength * 2, words: true, maker.SetName)).GetComponentInChildren<Text>(includeInactive: true)!.Color = Theme.Ink;
         Label(root, "ObjectiveLabel", "Goal", Right, 522, 120, 56, Theme.BodySize, FontWeight.ExtraBold, Theme.Ink);
-        Button(root, "Objective", puzzle.Objective.Length > 0 ? puzzle.Objective : "Tap to write the goal", Right + 130, 522, 520, 56,
+        Button(root, "Objective", puzzle.Objective.Length > 0 ? puzzle.Objective : "Tap to write the goal", Right + 130, 522, 456, 56,
             Theme.Card, () => LetterKeysBuilder.Open(root, "Type the goal", puzzle.Objective, Puzzle.MaxObjectiveLength, words: false,
                 maker.SetObjective))
             .GetComponentInChildren<Text>(includeInactive: true)!.Color = puzzle.Objective.Length > 0 ? Theme.Ink : Theme.SoftInk;
 
+        // The goal read aloud, for a maker who cannot read it back yet.
+        ReadAloudBuilder.Speaker(root, "HearGoal", Right + 594, 522, 56, () => puzzle.Objective);
         Button(root, "TryIt", "Try it!", Right, 602, 260, 76, Theme.Green, maker.TryIt, Theme.TitleSize);
         var hint = Label(root, "TryHint", "Solve your puzzle once to save it. Your solution is its goal.", Right + 280, 602, 380, 76, Theme.SmallSize,
             FontWeight.Regular, Theme.SoftInk);
