@@ -21,6 +21,7 @@ internal static class RobotHostWiring
     public const string HostFolderName = "robot-host";
 
     private static Action<string>? _followMats;
+    private static Action<RoboTrail.Mats.Mat>? _followPuzzleMats;
 
     /// <summary>The host of this run; null until <see cref="Start"/>.</summary>
     public static DesktopRobotHost? Host { get; private set; }
@@ -55,6 +56,10 @@ internal static class RobotHostWiring
             if (!host.SetMat(matId)) Log.Warning($"Robot host: the level's mat \"{matId}\" cannot be used; the robot stays where it is");
         };
         LevelManager.MatChosen += _followMats;
+        // A child's own puzzle brings its mat along; the robot is stood on it as on a printed one.
+        if (_followPuzzleMats != null) Game.Puzzles.PuzzleSession.MatChosen -= _followPuzzleMats;
+        _followPuzzleMats = host.SetMat;
+        Game.Puzzles.PuzzleSession.MatChosen += _followPuzzleMats;
     }
 
     /// <summary>
