@@ -102,6 +102,7 @@ internal sealed class DesktopShell
             }
 
             Log.Info($"RoboTrail started: scene \"{scene}\", data in {AppPaths.DataFolder}.");
+            Game.Puzzles.PuzzlePages.PendingFile = _options.OpenFile;
             // What the first scene does not need is made after its first frame, so the window shows it sooner.
             var started = false;
             void Start()

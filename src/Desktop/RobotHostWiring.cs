@@ -21,6 +21,7 @@ internal static class RobotHostWiring
     public const string HostFolderName = "robot-host";
 
     private static readonly RunLocal<Action<string>?> FollowMatsSlot = new();
+    private static readonly RunLocal<Action<RoboTrail.Mats.Mat>?> FollowPuzzleMatsSlot = new();
     private static readonly RunLocal<DesktopRobotHost?> HostSlot = new();
 
     /// <summary>The host of this run; null until <see cref="Start"/>.</summary>
@@ -31,6 +32,8 @@ internal static class RobotHostWiring
     }
 
     private static Action<string>? _followMats { get => FollowMatsSlot.Value; set => FollowMatsSlot.Value = value; }
+
+    private static Action<RoboTrail.Mats.Mat>? _followPuzzleMats { get => FollowPuzzleMatsSlot.Value; set => FollowPuzzleMatsSlot.Value = value; }
 
     /// <summary>Makes the host, registers it so the bridge finds it, and builds its stage and control panel.</summary>
     public static void Start(ShellOptions options)
@@ -62,6 +65,10 @@ internal static class RobotHostWiring
             if (!host.SetMat(matId)) Log.Warning($"Robot host: the level's mat \"{matId}\" cannot be used; the robot stays where it is");
         };
         LevelManager.MatChosen += _followMats;
+        // A child's own puzzle brings its mat along; the robot is stood on it as on a printed one.
+        if (_followPuzzleMats != null) Game.Puzzles.PuzzleSession.MatChosen -= _followPuzzleMats;
+        _followPuzzleMats = host.SetMat;
+        Game.Puzzles.PuzzleSession.MatChosen += _followPuzzleMats;
     }
 
     /// <summary>

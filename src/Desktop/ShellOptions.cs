@@ -17,6 +17,7 @@ internal sealed record ShellOptions
           --data DIR               keep saved games, settings and logs in DIR
           --windowed WxH           open a window of W x H pixels (default 1280x720)
           --speed 1|2|4|instant    robot speed for this run only (the F2 panel's choice is the one kept)
+          --open FILE.robotrail    open a shared puzzle into the child's puzzles once a child plays
           --screenshot FILE.png    save a PNG of the window to FILE.png, then exit
           --after SECONDS          when to take the screenshot (default 1; needs --screenshot)
 
@@ -44,10 +45,13 @@ internal sealed record ShellOptions
 
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
-        ["--scene", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
+        ["--scene", "--open", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
          "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--version", "--help"];
 
     public string? Scene { get; init; }
+
+    /// <summary>A puzzle file to open once a child plays; null for none.</summary>
+    public string? OpenFile { get; init; }
 
     /// <summary>The chapter chosen before the first scene opens, as if picked on the chapter list; null for none.</summary>
     public int? Chapter { get; init; }
@@ -124,6 +128,9 @@ internal sealed record ShellOptions
             {
                 case "--scene" when value.Length > 0:
                     options = options with { Scene = value };
+                    break;
+                case "--open" when value.Length > 0:
+                    options = options with { OpenFile = Path.GetFullPath(value) };
                     break;
                 case "--chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var chapter) && chapter >= 1:
                     options = options with { Chapter = chapter };

@@ -50,8 +50,8 @@ public sealed class FirstLevelWindowTests : IDisposable
 
         mouse.Click(1060, 634);
         WaitLog(shell, "Scene=DemoScene", Step);
-        // The play area with its green Play, and the onboarding's blue-rimmed board over the canvas.
-        Look(shell, mouse, "play-area", [(1060, 545, Theme.Green, 10), (760, 120, Color.FromHex("#3C8DEB"), 30)]);
+        // The play area with its green Play and blue Step beside it, and the onboarding's blue-rimmed board over the canvas.
+        Look(shell, mouse, "play-area", [(1200, 545, Theme.Green, 10), (1060, 545, Theme.Blue, 10), (760, 120, Color.FromHex("#3C8DEB"), 30)]);
 
         mouse.Click(48, 140);
         Look(shell, mouse, "drawer", [(200, 110, Theme.DriveFamily, 10)]);
@@ -70,7 +70,7 @@ public sealed class FirstLevelWindowTests : IDisposable
         Look(shell, mouse, "try-again", [(680, 474, Theme.Green, 10), (410, 474, Theme.Blue, 10), (377, 279, white, 6)]);
 
         mouse.Click(770, 497);
-        Look(shell, mouse, "back-to-build", [(1060, 545, Theme.Green, 10)]);
+        Look(shell, mouse, "back-to-build", [(1200, 545, Theme.Green, 10)]);
         mouse.Click(410, 219);
         WaitLog(shell, "Drop Down Open for move", Step);
         Look(shell, mouse, "move-pop-up", [(640, 580, Theme.Green, 12)]);

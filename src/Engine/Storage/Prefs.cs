@@ -7,7 +7,19 @@ namespace RoboTrail.Engine.Storage;
 /// </summary>
 public static class Prefs
 {
+    private static readonly Core.RunLocal<string> ScopeSlot = new(() => "");
+
     public static IKeyValueStore Store => Active;
+
+    /// <summary>
+    /// A prefix put before every key read, written or deleted, so several sets of values can share one store
+    /// (one per player); "" (the start) uses the keys as given. <see cref="DeleteAll"/> still clears the whole store.
+    /// </summary>
+    public static string KeyScope
+    {
+        get => ScopeSlot.Value;
+        set => ScopeSlot.Value = value ?? "";
+    }
 
     /// <summary>The store can keep changes only in memory right now: they will not survive a restart.</summary>
     public static bool IsInMemoryOnly => Active.IsInMemoryOnly;
@@ -24,27 +36,29 @@ public static class Prefs
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        Active.TryGet(key, out var v) && v.Kind == StoredKind.Int ? v.IntValue : defaultValue;
+        Active.TryGet(Scoped(key), out var v) && v.Kind == StoredKind.Int ? v.IntValue : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        Active.TryGet(key, out var v) && v.Kind == StoredKind.Float ? v.FloatValue : defaultValue;
+        Active.TryGet(Scoped(key), out var v) && v.Kind == StoredKind.Float ? v.FloatValue : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        Active.TryGet(key, out var v) && v.Kind == StoredKind.String ? v.StringValue ?? defaultValue : defaultValue;
+        Active.TryGet(Scoped(key), out var v) && v.Kind == StoredKind.String ? v.StringValue ?? defaultValue : defaultValue;
 
-    public static void SetInt(string key, int value) => Active.Set(key, StoredValue.Of(value));
+    public static void SetInt(string key, int value) => Active.Set(Scoped(key), StoredValue.Of(value));
 
-    public static void SetFloat(string key, float value) => Active.Set(key, StoredValue.Of(value));
+    public static void SetFloat(string key, float value) => Active.Set(Scoped(key), StoredValue.Of(value));
 
-    public static void SetString(string key, string? value) => Active.Set(key, StoredValue.Of(value));
+    public static void SetString(string key, string? value) => Active.Set(Scoped(key), StoredValue.Of(value));
 
-    public static bool HasKey(string key) => Active.Has(key);
+    public static bool HasKey(string key) => Active.Has(Scoped(key));
 
-    public static void DeleteKey(string key) => Active.Delete(key);
+    public static void DeleteKey(string key) => Active.Delete(Scoped(key));
 
     public static void DeleteAll() => Active.DeleteAll();
 
     public static void Save() => Active.Save();
+
+    private static string Scoped(string key) => ScopeSlot.Value.Length == 0 ? key : ScopeSlot.Value + key;
 
     // The store of this run (see RunContext).
     private static IKeyValueStore Active => Core.RunContext.Current.Store;

@@ -141,6 +141,7 @@ public static class EditorCanvasBuilder
             frame.Picture = Picture.Vector("run-dots-" + i, 150, 60, (r, rect, tint) => DrawDots(r, rect, lit));
         }
         anim.AddComponent<compileAnim>();
+        StepThroughBuilder.Build(popUp, backdrop, [card, popUp.Find("CardShadow")!]);
         popUp.SetActive(false);
         if (canvas.GetComponentInChildren<MenuManager>(includeInactive: true) is { } menus) menus.runPopUp = popUp;
     }

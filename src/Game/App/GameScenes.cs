@@ -19,5 +19,8 @@ public static class GameScenes
         SceneManager.Register(AchievementsBuilder.Name, AchievementsBuilder.Build);
         SceneManager.Register(CutSceneBuilder.Name, CutSceneBuilder.Build);
         SceneManager.Register(TransitionBuilder.Name, TransitionBuilder.Build);
+        SceneManager.Register(WhoIsPlayingBuilder.Name, WhoIsPlayingBuilder.Build);
+        SceneManager.Register(MyPuzzlesBuilder.Name, MyPuzzlesBuilder.Build);
+        SceneManager.Register(PuzzleMakerBuilder.Name, PuzzleMakerBuilder.Build);
     }
 }

@@ -49,6 +49,12 @@ public static class HomeScreenBuilder
         play.OnClick.AddListener(() => Nav?.playBtnAnim(play.Element));
         Pill(root, "Activities", "Activities", Icons.Puzzle, 880, 430, 300, 70, Theme.Orange, () => Nav?.GoToActivity());
         Pill(root, "Achievements", "Achievements", Icons.Trophy, 880, 514, 300, 70, Theme.Purple, () => Nav?.GoToAchievements());
+        PlayerChipBuilder.Build(root, 880, 604);
+        Pill(root, "MyPuzzles", "My puzzles", Icons.Star, 566, 58, 270, 70, Theme.Pink, () =>
+        {
+            Presentation.SoundMrg.Instance?.PlayButtonClick();
+            Puzzles.PuzzlePages.OpenMyPuzzles();
+        });
 
         var settingsPanel = SettingsBuilder.Build(root);
         Round(root, "Settings", 1176, 28, 76, Theme.Blue, Icons.Gear, () =>

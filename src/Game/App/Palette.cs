@@ -46,9 +46,9 @@ public static class Palette
         {
             var store = Prefs.Store;
             var cache = _cache;
-            if (cache == null || !ReferenceEquals(cache.Store, store))
+            if (cache == null || !ReferenceEquals(cache.Store, store) || cache.Scope != Prefs.KeyScope)
             {
-                cache = new Cached(store, Prefs.GetInt(StoreKey) == 1);
+                cache = new Cached(store, Prefs.KeyScope, Prefs.GetInt(StoreKey) == 1);
                 _cache = cache;
             }
             return cache.Safe;
@@ -56,11 +56,11 @@ public static class Palette
         set
         {
             Prefs.SetInt(StoreKey, value ? 1 : 0);
-            _cache = new Cached(Prefs.Store, value);
+            _cache = new Cached(Prefs.Store, Prefs.KeyScope, value);
             Log.Info(value ? "Colour-safe colours on" : "Colour-safe colours off");
         }
     }
 
-    // One reference, so a reader never sees one store's choice paired with another store.
-    private sealed record Cached(IKeyValueStore Store, bool Safe);
+    // One reference, so a reader never sees one store's (or player's) choice paired with another.
+    private sealed record Cached(IKeyValueStore Store, string Scope, bool Safe);
 }

@@ -92,15 +92,24 @@ public static class PlayAreaBuilder
         solution.Element.SetActive(false);
         handler.solBtn = solution.Element;
 
-        var play = Button(canvas, "PlayButton", "", x + 8, DemoLayout.PlayY, width - 16, DemoLayout.PlayHeight, Theme.Green,
-            () => MenuManager.Instance?.PlayButtonAction());
+        // Step sits left of Play: the same run, block by block.
+        const float stepWidth = 84, stepGap = 8;
+        var step = Button(canvas, StepThroughBuilder.StepButtonName, "", x + 8, DemoLayout.PlayY, stepWidth, DemoLayout.PlayHeight, Theme.Blue,
+            () => MenuManager.Instance?.StepButtonAction());
+        step.Element.GetComponent<Image>()!.CornerRadius = Theme.CardRadius;
+        var stepCaption = step.Element.Find("Text")!;
+        stepCaption.GetComponent<Text>()!.Value = "Step";
+        stepCaption.LocalPosition += new Vector3(0, -26, 0);
+        Icon(step.Element, StepThroughBuilder.StepIcon, 34, 34).Element.LocalPosition += new Vector3(0, 14, 0);
+        var play = Button(canvas, "PlayButton", "", x + 8 + stepWidth + stepGap, DemoLayout.PlayY, width - 16 - stepWidth - stepGap,
+            DemoLayout.PlayHeight, Theme.Green, () => MenuManager.Instance?.PlayButtonAction());
         var playImage = play.Element.GetComponent<Image>()!;
         playImage.CornerRadius = Theme.CardRadius;
         play.Element.Find("Text")!.GetComponent<Text>()!.Value = "Play";
         play.Element.Find("Text")!.GetComponent<Text>()!.Size = Theme.TitleSize;
         var caption = play.Element.Find("Text")!;
-        caption.LocalPosition += new Vector3(26, 0, 0);
-        Icon(play.Element, PlayAreaArt.PlayTriangle, 34, 38, offsetX: -52);
+        caption.LocalPosition += new Vector3(20, 0, 0);
+        Icon(play.Element, PlayAreaArt.PlayTriangle, 30, 34, offsetX: -44);
     }
 
     /// <summary>A picture centred on its parent (moved by an offset), that lets taps through to the parent.</summary>

@@ -69,6 +69,7 @@ public sealed partial class AndroidInterface
     public void sendXMLToAndroid(string program)
     {
         Log.Info("Sending to Android : " + program);
+        LastProgram = program ?? "";
         SendBotEvent(BotEvent.CODE_RUN);
         Send(OutgoingCodes.SEND_XML, data: program, status: true);
     }

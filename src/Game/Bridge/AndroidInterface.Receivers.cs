@@ -97,6 +97,7 @@ public sealed partial class AndroidInterface
                 break;
             case IncomingCodes.BLOCK_EXE_DONE: _blockexedone.Raise(envelope); break;
             case IncomingCodes.BLOCKLY_SANDBOX_PARAM: _blocklysandboxparam.Raise(envelope); break;
+            case StepCodes.STEP_HELD: _stepheld.Raise(envelope); break;
             case IncomingCodes.LOW_BATTERY:
                 Log.Info("---Battery Low---");
                 _onlowbattery.Raise(true);

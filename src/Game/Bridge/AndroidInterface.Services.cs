@@ -54,9 +54,17 @@ public sealed partial class AndroidInterface
 
     public void StartUpdateProcess() => Send(OutgoingCodes.START_UPDATE_PROCESS, data: ucd.botname);
 
-    public void SaveLevel(string json) => CallHost("saveLevel", "saveLevel", json ?? "");
+    public void SaveLevel(string json)
+    {
+        Profiles.PlayerSwitch.KeepLevels(json ?? "");
+        CallHost("saveLevel", "saveLevel", json ?? "");
+    }
 
-    public void SaveActivity(string json) => CallHost("saveActivity", "saveActivity", json ?? "");
+    public void SaveActivity(string json)
+    {
+        Profiles.PlayerSwitch.KeepActivities(json ?? "");
+        CallHost("saveActivity", "saveActivity", json ?? "");
+    }
 
     public void getBlocklySandboxParameter() => Send(OutgoingCodes.GET_BLOCKLY_SANDBOX_PARAMETER);
 

@@ -36,7 +36,12 @@ public sealed partial class MenuManager : IRunPopUp
     /// <summary>True from Play until the program has gone out and the run pop-up is hidden again.</summary>
     public bool IsRunInProgress => PendingProgram != null || runPopUp is { ActiveSelf: true };
 
-    public void PlayButtonAction()
+    public void PlayButtonAction() => StartRun(stepped: false);
+
+    /// <summary>Runs the program block by block: the robot waits before each block for the step pop-up's Step.</summary>
+    public void StepButtonAction() => StartRun(stepped: true);
+
+    private void StartRun(bool stepped)
     {
         // A second press while a program waits or runs would send it twice and cost an attempt.
         if (IsRunInProgress)
@@ -61,10 +66,11 @@ public sealed partial class MenuManager : IRunPopUp
         var levels = LevelManager.Instance;
         var text = BlocklyXmlHelper.XMLstring + SolutionSeparator + (levels?.getSolution() ?? "");
         PendingProgram = text;
-        StartCoroutine(SendLater(text));
+        StartCoroutine(SendLater(text, stepped));
         if (levels != null) levels.LevelAttempts++;
         if (objectivePanel != null) objectivePanel.SiblingIndex = ObjectiveRunningIndex;
         runPopUp?.SetActive(true);
+        runPopUp?.GetComponent<StepThrough>()?.Show(stepped);
         EditorCues.RaiseRunStart();
     }
 
@@ -89,10 +95,12 @@ public sealed partial class MenuManager : IRunPopUp
         return start.Parent.Children.Any(c => c != start && c.ActiveSelf && c.GetComponent<BlockData>() != null);
     }
 
-    private IEnumerator SendLater(string text)
+    private IEnumerator SendLater(string text, bool stepped)
     {
-        yield return new WaitForSeconds(SendDelaySeconds);
+        // Stepping starts sooner: the child is waiting to press Step, not watching the robot get ready.
+        yield return new WaitForSeconds(stepped ? StepThrough.SendDelaySeconds : SendDelaySeconds);
         PendingProgram = null;
-        AndroidInterface.INSTANCE.sendXMLToAndroid(text);
+        if (stepped) AndroidInterface.INSTANCE.sendXMLToAndroidStepped(text);
+        else AndroidInterface.INSTANCE.sendXMLToAndroid(text);
     }
 }

@@ -23,6 +23,7 @@ public sealed partial class GameHandler
     public void NextLevel()
     {
         Click();
+        if (LeavePuzzle()) return;
         var levels = LevelManager.Instance;
         var navigation = SceneNavigation.Instance;
         if (levels == null || navigation == null)
@@ -63,6 +64,7 @@ public sealed partial class GameHandler
 
     public void LvlScreen()
     {
+        if (LeavePuzzle()) return;
         var levels = LevelManager.Instance;
         var navigation = SceneNavigation.Instance;
         if (levels == null || navigation == null) return;

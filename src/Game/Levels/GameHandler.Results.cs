@@ -116,6 +116,7 @@ public sealed partial class GameHandler
             var seen = levels.isSolutionSeen;
             levels.KeepWin(c, l, StarAndAppriciation.StarsFor(attempts, seen), StarAndAppriciation.EarnsExtraCredit(attempts, seen));
         }
+        Puzzles.PuzzleSession.RecordStars(StarAndAppriciation.StarsFor(levels.LevelAttempts, levels.isSolutionSeen));
         WinPopUp?.SetActive(true);
         SoundMrg.Instance?.playCorrectCodeFX();
     }

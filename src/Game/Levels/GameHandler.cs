@@ -135,7 +135,11 @@ public sealed partial class GameHandler : Component
         var c = levels.currentChapter;
         var l = levels.currentLevel;
         isLevelCleared = Prefs.HasKey(LevelManager.StarKey(c, l));
-        if (l == LevelManager.FreePlayLevel) return;
+        if (l == LevelManager.FreePlayLevel)
+        {
+            if (Puzzles.PuzzleSession.Active is { } puzzle) PreparePuzzle(puzzle);
+            return;
+        }
 
         var entry = LevelEntry(levels, c, l);
         if (entry == null) return;

@@ -1,6 +1,7 @@
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Game.Blocks;
+using RoboTrail.Game.Puzzles;
 using RoboTrail.Mats;
 
 namespace RoboTrail.Game.Levels;
@@ -17,6 +18,7 @@ public sealed partial class LevelManager
     /// <summary>Reference-solution XML; in free play the program last written, so the run is its own reference.</summary>
     public string getSolution()
     {
+        if (IsFreePlay && PuzzleSession.Active is { } puzzle) return PuzzleSession.Solution(puzzle);
         if (IsFreePlay) return BlocklyXmlHelper.XMLstring;
         return Pick(d => d.Solution, h => h.activity_solution, nameof(getSolution)) ?? "";
     }
@@ -24,6 +26,7 @@ public sealed partial class LevelManager
     /// <summary>Toolbox XML of the current level or activity; the master toolbox in free play.</summary>
     public string getToolBoxBlock()
     {
+        if (IsFreePlay && PuzzleSession.Active is { } puzzle) return PuzzleDrawers.Toolbox(masterTool, puzzle.Drawers);
         if (IsFreePlay) return masterTool;
         return Pick(d => d.ToolBox, h => h.activity_tool, nameof(getToolBoxBlock)) ?? "";
     }
@@ -31,6 +34,7 @@ public sealed partial class LevelManager
     /// <summary>The most blocks the canvas may hold; 9999 in free play; 0 when the level has no entry.</summary>
     public int getMaxBlocks()
     {
+        if (IsFreePlay && PuzzleSession.Active is { } puzzle) return puzzle.Limit;
         if (IsFreePlay) return FreePlayMaxBlocks;
         return Pick(d => d.maxBlockLimit, h => h.activity_maxCount, nameof(getMaxBlocks));
     }

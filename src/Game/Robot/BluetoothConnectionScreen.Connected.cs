@@ -61,7 +61,7 @@ public sealed partial class BluetoothConnectionScreen
         yield return new WaitForSeconds(0);
         isRobotMoving = false;
         if (deviceConnectedAnimationPanel != null) deviceConnectedAnimationPanel.Enabled = false;
-        SceneManager.LoadScene(NextScene);
+        SceneManager.LoadScene(Profiles.ProfileChooser.SceneAfterConnecting());
     }
 
     /// <summary>The variant end of the slide: stops the animation and hides the whole screen, staying in the scene.</summary>

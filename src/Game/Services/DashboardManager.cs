@@ -64,7 +64,7 @@ public sealed partial class DashboardManager : Component
     public bool ShouldRetry() => ConnectionSuccess != 0 || ConnectionFail < 1 || Entry == 0;
 
     /// <summary>The account every report goes with.</summary>
-    public string GetUser() => UserManager.sharedInstance.USER.parent_user_id ?? "";
+    public string GetUser() => Profiles.PlayerAccount.Id();
 
     public void AssingTotalTime() => totalTimeSicneStart += 1;
 

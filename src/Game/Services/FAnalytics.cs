@@ -74,7 +74,7 @@ public sealed class FAnalytics : Component
         if (_instance != this) return;
         // Asked here rather than in Awake: the bridge reaches the host in its own Start, which runs first.
         AndroidInterface.INSTANCE.getBaseURL();
-        user = UserManager.sharedInstance.USER.parent_user_id ?? "";
+        user = Profiles.PlayerAccount.Id();
         var stored = Prefs.GetString(ZumbitAnalytics, "");
         if (!string.IsNullOrEmpty(stored)) analyticsField_Local = ReadCounters(stored);
         timeSpent = Prefs.GetFloat(TimeSpentKey, 0f);
@@ -202,7 +202,7 @@ public sealed class FAnalytics : Component
 
     private void OnPauseChanged(bool paused) => TimeSpent();
 
-    private void OnUserData() => user = UserManager.sharedInstance.USER.parent_user_id ?? "";
+    private void OnUserData() => user = Profiles.PlayerAccount.Id();
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

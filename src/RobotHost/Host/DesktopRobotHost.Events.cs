@@ -77,6 +77,15 @@ public sealed partial class DesktopRobotHost
             case HostCodes.BlockExecution:
                 QueueProgram(envelope.Data);
                 break;
+            case HostCodes.StepProgram:
+                QueueProgram(envelope.Data, stepped: true);
+                break;
+            case HostCodes.StepNext:
+                StepNext();
+                break;
+            case HostCodes.StepRest:
+                StepRest();
+                break;
             case HostCodes.SandboxParameter:
                 Outbox.Reply(QuickReply, new HostEnvelope(HostCodes.SandboxParameter, "", Settings.Sandbox));
                 break;

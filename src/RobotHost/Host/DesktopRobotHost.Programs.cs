@@ -59,9 +59,9 @@ public sealed partial class DesktopRobotHost
         SaveSettings();
     }
 
-    private void QueueProgram(string text)
+    private void QueueProgram(string text, bool stepped = false)
     {
-        _waitingPrograms.Enqueue(text ?? "");
+        _waitingPrograms.Enqueue((text ?? "", stepped));
         if (CurrentRun == null && _verdict == null) StartNextProgram();
         else Log.Info("Robot host: a program arrived while another runs; it waits its turn.");
     }
@@ -69,7 +69,7 @@ public sealed partial class DesktopRobotHost
     private void StartNextProgram()
     {
         if (_waitingPrograms.Count == 0) return;
-        var text = _waitingPrograms.Dequeue();
+        var (text, stepped) = _waitingPrograms.Dequeue();
         ProgramVerdict verdict;
         if (!RobotIsThere)
         {
@@ -99,6 +99,7 @@ public sealed partial class DesktopRobotHost
         CurrentRun = new RunPlayback(verdict.Run, Mat, Speed, Now);
         Log.Info($"Robot host: running a program of {verdict.Run.Program.Blocks.Count} blocks on mat \"{Mat.Id}\".");
         RunStarted?.Invoke(CurrentRun);
+        if (stepped) BeginStepping(CurrentRun);
         AdvanceRun();
     }
 
@@ -107,6 +108,7 @@ public sealed partial class DesktopRobotHost
         if (Replay != null && Replay.IsOver(Now)) Replay = null;
         var run = CurrentRun;
         if (run == null || _verdict == null) return;
+        KeepHeld(run);
         var started = run.StartedBy(Now);
         for (; _stepsStarted < started && !StopsTheRun(); _stepsStarted++) Show(run.Segments[_stepsStarted]);
         if (StopsTheRun())
@@ -164,7 +166,8 @@ public sealed partial class DesktopRobotHost
                 return;
         }
         // A light stays on after its block, until the run's answer and a little beyond.
-        var untilAfterRun = CurrentRun!.End - Now + 3.0;
+        // A stepped run waits as long as the child likes, so its lights stay on for a minute at least.
+        var untilAfterRun = Math.Max(CurrentRun!.End - Now + 3.0, _stepping != null ? 60.0 : 0);
         switch (action.Kind)
         {
             case RobotActionKind.Light:

@@ -17,7 +17,7 @@ public sealed partial class DesktopRobotHost
     public const string ClassName = "kavela.oravoandroidsdkdemo.AndroidBridgeInterface";
 
     private readonly HostFolder _folder;
-    private readonly Queue<string> _waitingPrograms = new();
+    private readonly Queue<(string Text, bool Stepped)> _waitingPrograms = new();
     private readonly LevelMats _levelMats = new();
     private bool _matChosenByGame;
     private int _lastReportedPercent = -1;

@@ -41,7 +41,8 @@ public static partial class ProgramReader
             throw new ProgramFormatException($"the program would run more than {MaxActions} actions (a runaway loop)", isRunaway: true);
         if (body.Size > MaxUnrolledSize)
             throw new ProgramFormatException($"the program's loops would turn more than {MaxUnrolledSize} times (a runaway loop)", isRunaway: true);
-        return new RobotProgram(blocks, Unroll(body.Nodes, (int)body.Actions));
+        var runs = new List<BlockRun>();
+        return new RobotProgram(blocks, Unroll(body.Nodes, (int)body.Actions, runs)) { Runs = runs };
     }
 
     /// <summary>A block as the robot runs it; a loop holds its body, an action what it does (or why it cannot).</summary>
@@ -141,29 +142,42 @@ public static partial class ProgramReader
     /// <summary>Keeps counts just past the largest limit, so products of nested loops never overflow.</summary>
     private static long Cap(long value) => Math.Min(value, MaxUnrolledSize + 1L);
 
-    private static List<RobotAction> Unroll(List<Node> top, int count)
+    private static List<RobotAction> Unroll(List<Node> top, int count, List<BlockRun> runs)
     {
         var actions = new List<RobotAction>(count);
-        var open = new Stack<(List<Node> Nodes, int Index, int TurnsLeft)>();
-        open.Push((top, 0, 1));
+        var open = new Stack<(List<Node> Nodes, int Index, int TurnsLeft, Node? Loop)>();
+        open.Push((top, 0, 1, null));
         while (open.Count > 0)
         {
-            var (nodes, index, turnsLeft) = open.Pop();
+            var (nodes, index, turnsLeft, loop) = open.Pop();
             if (index >= nodes.Count)
             {
-                if (turnsLeft > 1) open.Push((nodes, 0, turnsLeft - 1));
+                if (turnsLeft > 1) open.Push((nodes, 0, turnsLeft - 1, loop));
                 continue;
             }
-            open.Push((nodes, index + 1, turnsLeft));
+            open.Push((nodes, index + 1, turnsLeft, loop));
             var node = nodes[index];
             if (node.Block.Type == LoopType)
             {
-                if (node.Times > 0) open.Push((node.Body, 0, node.Times));
+                if (node.Times > 0) open.Push((node.Body, 0, node.Times, node));
                 continue;
             }
             if (node.Fault != null) throw node.Fault;
+            runs.Add(new BlockRun(node.Block.Index, actions.Count, node.Repeat, open.Count > 1 ? LoopTurns(open) : []));
             for (var i = 0; i < node.Repeat; i++) actions.Add(node.Action!);
         }
         return actions;
+    }
+
+    /// <summary>Which turn each loop around the running block is on, the outermost first.</summary>
+    private static LoopTurn[] LoopTurns(Stack<(List<Node> Nodes, int Index, int TurnsLeft, Node? Loop)> open)
+    {
+        var turns = new LoopTurn[open.Count - 1];
+        var i = turns.Length;
+        foreach (var level in open)
+        {
+            if (level.Loop is { } loop) turns[--i] = new LoopTurn(loop.Times - level.TurnsLeft + 1, loop.Times);
+        }
+        return turns;
     }
 }

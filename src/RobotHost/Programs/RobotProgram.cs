@@ -5,4 +5,7 @@ public sealed record RobotProgram(IReadOnlyList<ProgramBlock> Blocks, IReadOnlyL
 {
     /// <summary>Nothing hangs under the start block.</summary>
     public bool IsEmpty => Blocks.Count == 0;
+
+    /// <summary>Each time a block runs, in order, with the actions it runs as; a block in a loop runs once a turn.</summary>
+    public IReadOnlyList<BlockRun> Runs { get; init; } = [];
 }

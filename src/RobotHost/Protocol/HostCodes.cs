@@ -34,6 +34,9 @@ public static class HostCodes
     public const int InternetRetry = 74;
     public const int BlockExecution = 75;
     public const int SandboxParameter = 76;
+    public const int StepProgram = 77;
+    public const int StepNext = 78;
+    public const int StepRest = 79;
     public const int BluetoothCompatibility = 88;
     public const int BatteryLow = 201;
     public const int BatteryCharge = 202;

@@ -28,8 +28,7 @@ public sealed class RunPlayback
             t += length;
         }
         End = t;
-        var stop = _segments.FindLast(s => s.Step.Kind == RunStepKind.Bump);
-        BumpTime = stop == null ? null : stop.Start + (stop.End - stop.Start) * 0.35;
+        FindBump();
     }
 
     public sealed record Segment(double Start, double End, RunStep Step);
@@ -37,13 +36,23 @@ public sealed class RunPlayback
     public RobotRun Run { get; }
     public Mat Mat { get; }
     public double Start { get; }
-    public double End { get; }
+    public double End { get; private set; }
     public IReadOnlyList<Segment> Segments => _segments;
 
     /// <summary>When the robot touches the obstacle, if it bumps.</summary>
-    public double? BumpTime { get; }
+    public double? BumpTime { get; private set; }
 
     public bool IsOver(double now) => now >= End;
+
+    /// <summary>Puts off the moments from <paramref name="fromSegment"/> on by <paramref name="seconds"/>: the robot waits before them.</summary>
+    public void Delay(int fromSegment, double seconds)
+    {
+        if (seconds <= 0 || fromSegment >= _segments.Count) return;
+        for (var i = Math.Max(0, fromSegment); i < _segments.Count; i++)
+            _segments[i] = _segments[i] with { Start = _segments[i].Start + seconds, End = _segments[i].End + seconds };
+        End += seconds;
+        FindBump();
+    }
 
     /// <summary>How many moments have begun by <paramref name="now"/>.</summary>
     public int StartedBy(double now) => _segments.Count(s => s.Start <= now);
@@ -103,6 +112,12 @@ public sealed class RunPlayback
             RobotActionKind.Sound or RobotActionKind.Move or RobotActionKind.Turn => 0.8,
         },
     };
+
+    private void FindBump()
+    {
+        var stop = _segments.FindLast(s => s.Step.Kind == RunStepKind.Bump);
+        BumpTime = stop == null ? null : stop.Start + (stop.End - stop.Start) * 0.35;
+    }
 
     private static RobotPose Between(GridCell from, GridCell to, float t, float heading) =>
         new(from.Column + (to.Column - from.Column) * t, from.Row + (to.Row - from.Row) * t, heading);

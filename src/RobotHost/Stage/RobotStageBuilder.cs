@@ -59,7 +59,7 @@ public static class RobotStageBuilder
         strip.AddComponent<Image>().Picture = Picture.Vector("stage-strip", (int)(PanelWidth - 40), 70, (r, rect, tint) =>
         {
             var run = host.CurrentRun ?? host.PreviousRun;
-            ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.CurrentRun?.ActiveBlockAt(host.Now) ?? -1, tint, blockColour);
+            ProgramStripPainter.Draw(r, rect, run?.Run.Program.Blocks ?? [], host.ActiveBlock, tint, blockColour);
         });
         var speaker = Child(panel, "BubbleSpeaker", new Vector2(52, 52), new Vector2(PanelWidth / 2 - 60, 15 + 200 - 36));
         var speakerFace = speaker.AddComponent<Image>();

@@ -30,6 +30,7 @@ public sealed class StageStatus : Component
 
     public static string RobotLine(DesktopRobotHost host) => host switch
     {
+        { HeldBlock: >= 0 } => "Waiting for Step",
         { CurrentRun: not null, ConnectedRobot: { } name } => $"{name} is running the program",
         { CurrentRun: not null } => "The robot is running the program",
         { ConnectedRobot: { } name } => $"{name} is connected",

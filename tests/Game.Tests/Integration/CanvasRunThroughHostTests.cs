@@ -14,16 +14,9 @@ public class CanvasRunThroughHostTests
     [InlineData(2, "1", false)]
     public void A_program_built_by_dragging_is_run_by_the_desktop_robot_and_graded(int moves, string data, bool solved)
     {
-        using var g = new HostedGame();
-        g.Game.ExpectLog("Analytics started");
-        GameScenes.Register();
-        GameStartup.CreatePersistent();
-        g.Start();
-        var levels = LevelManager.Instance!;
         // Chapter 1, level 1: three steps forward reach the flag; three one-step blocks look the same on the mat.
-        (levels.isLevel, levels.currentChapter, levels.currentLevel, levels.currentActvity) = (true, 1, 1, 1);
-        g.Game.LoadScene(DemoSceneBuilder.Name);
-        g.Step(1.5);
+        using var g = HostedGame.InPlayArea(1, 1);
+        var levels = LevelManager.Instance!;
 
         var panel = g.Game.Get(DragHandler.CanvasPanelName);
         var above = g.Game.Get(EditorCanvasBuilder.StartBlockName).GetComponent<BlockData>()!;

@@ -33,6 +33,8 @@ internal sealed partial class HostedGame : IDisposable
         Prefs.Use(new MemoryKeyValueStore());
         UserManager.Reset();
         WSHelper.Reset();
+        RoboTrail.Game.Profiles.ProfileBook.Reset();
+        Prefs.KeyScope = "";
         HostMessages.Clear();
         Game = new HeadlessGame();
         if (contentRoot != null) RoboTrail.Engine.Core.Content.Root = contentRoot;
@@ -97,6 +99,8 @@ internal sealed partial class HostedGame : IDisposable
         Prefs.Use(new MemoryKeyValueStore());
         UserManager.Reset();
         WSHelper.Reset();
+        RoboTrail.Game.Profiles.ProfileBook.Reset();
+        Prefs.KeyScope = "";
         DeviceServices.KeepScreenOn = false;
         if (_ownsDataFolder) Directory.Delete(_dataFolder, recursive: true);
         if (_ownsFolder) Directory.Delete(HostFolder, recursive: true);

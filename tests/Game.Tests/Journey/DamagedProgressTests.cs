@@ -62,11 +62,12 @@ public sealed class DamagedProgressTests
             {
                 Assert.Equal(hostCopy, File.ReadAllText(levelsFile + ".corrupt"));
                 Assert.Contains(game.Hosted.Log.Lines, l => l.Contains("levels.json is damaged", StringComparison.Ordinal) && l.Contains(".corrupt", StringComparison.Ordinal));
-                Assert.False(File.Exists(levelsFile));
             }
-            else if (hostCopy.Length > 100)
+            // A whole copy behind the store is written again; a damaged one may be, once the child's progress is handed
+            // back at start. Either way the host's copy holds the wins again, before any new win.
+            if (!damaged && hostCopy.Length > 100) Assert.True(File.Exists(levelsFile));
+            if (File.Exists(levelsFile) && (damaged || hostCopy.Length > 100))
             {
-                // The host's copy holds the wins again, before any new win.
                 var rebuilt = CatalogueJson.ParseChapters(File.ReadAllText(levelsFile), out var error);
                 Assert.True(rebuilt != null, error);
                 Assert.Equal(29, rebuilt.mChapterInfoArray[0].levels.Sum(l => l.obtainedStars));

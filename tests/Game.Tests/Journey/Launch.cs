@@ -104,12 +104,12 @@ internal sealed class Launch : IDisposable
     /// The hint tapped away, what the level started with dragged to the trash (the chain below a block goes with
     /// it), and the level's solution built from its toolbox by pointer.
     /// </summary>
-    public void BuildSolution()
+    public void BuildSolution(string? solutionPath = null)
     {
         if (Hands.Overlay.IsShowing) Game.Tap(Hands.Next);
         for (var i = 0; i < 10 && Hands.Start.next is { } first; i++) Hands.Trash(first);
         Assert.Null(Hands.Start.next);
-        SolutionByPointerTests.BuildAndCheck(Hands, $"levels/ch{Levels.currentChapter:00}/l{Levels.currentLevel:00}/solution.xml");
+        SolutionByPointerTests.BuildAndCheck(Hands, solutionPath ?? $"levels/ch{Levels.currentChapter:00}/l{Levels.currentLevel:00}/solution.xml");
     }
 
     /// <summary>Taps Play and waits for the robot's answer and the verdict's pop-up.</summary>

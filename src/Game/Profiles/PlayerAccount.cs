@@ -1,0 +1,26 @@
+using System.Text;
+using RoboTrail.Game.Services;
+
+namespace RoboTrail.Game.Profiles;
+
+/// <summary>
+/// The account reports go with: the parent's account id and, once a child was chosen, the child's name,
+/// "parent:Mia", so the dashboard lists each child. The name is written with the characters an account id may hold.
+/// </summary>
+public static class PlayerAccount
+{
+    public static string Id()
+    {
+        var parent = UserManager.sharedInstance.USER.parent_user_id ?? "";
+        if (parent.Length == 0 || PlayerSwitch.PlayingId == 0) return parent;
+        var child = ProfileBook.Current.Profiles.FirstOrDefault(p => p.Id == PlayerSwitch.PlayingId);
+        return child == null ? parent : parent + ":" + Slug(child.Name);
+    }
+
+    private static string Slug(string name)
+    {
+        var text = new StringBuilder();
+        foreach (var c in name) text.Append(char.IsAsciiLetterOrDigit(c) ? c : '_');
+        return text.ToString();
+    }
+}

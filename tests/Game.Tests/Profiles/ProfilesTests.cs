@@ -1,0 +1,146 @@
+using RoboTrail.Engine.Ui;
+using RoboTrail.Game.App;
+using RoboTrail.Game.Levels;
+using RoboTrail.Game.Profiles;
+using RoboTrail.Game.Services;
+using RoboTrail.Game.Tests.Journey;
+
+namespace RoboTrail.Game.Tests.Profiles;
+
+/// <summary>One profile per child, by pointer: added in the Parents' corner behind the grown-up check, chosen on "Who is playing?", kept apart across a restart.</summary>
+public class ProfilesTests
+{
+    [Fact]
+    public void Two_childrens_progress_stays_apart_across_a_restart_and_the_old_save_is_the_first_childs()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        try
+        {
+            using (var day1 = new Launch(folder))
+            {
+                // The save from before profiles: one child's win, on the store's plain keys.
+                day1.ToHome();
+                Assert.Equal("Player 1", Text(day1.Named(PlayerChipBuilder.ChipName).Find("Name")!));
+                WinFirstLevel(day1);
+                Assert.Equal(3, Launch.Stars(1, 1));
+                Assert.True(day1.Levels.mChapterList.mChapterInfoArray[0].levels[1].isUncloked, "level 2 opened");
+                Assert.Contains("\"levlNo\":2,\"isUncloked\":true", RoboTrail.Engine.Storage.Prefs.GetString(PlayerSwitch.LevelsKey));
+
+                AddChild(day1, "MIA");
+                day1.Tap(PlayerChipBuilder.ChipName);
+                day1.Until(ProfileChooser.SceneName, 3);
+                Assert.Equal(["Player 1", "Mia"], ProfileBook.Current.Profiles.Select(p => p.Name));
+                day1.Tap("Profile2");
+                day1.Until(SceneNames.HomeScreen, 3);
+                Assert.Equal("Mia", Text(day1.Named(PlayerChipBuilder.ChipName).Find("Name")!));
+                Assert.Equal(0, Launch.Stars(1, 1));
+                Assert.False(day1.Levels.mChapterList.mChapterInfoArray[0].levels[1].isUncloked, "Mia starts at the beginning");
+                Assert.Equal("desktop-parent-1:Mia", DashboardManager.Instance!.GetUser());
+            }
+
+            using var day2 = new Launch(folder);
+            day2.Step(1);
+            day2.Until(ProfileChooser.SceneName, 24);
+            day2.Tap("Profile2");
+            day2.Until(SceneNames.HomeScreen, 3);
+            Assert.Equal((0, false), (Launch.Stars(1, 1), day2.Levels.mChapterList.mChapterInfoArray[0].levels[1].isUncloked));
+            day2.Tap(PlayerChipBuilder.ChipName);
+            day2.Until(ProfileChooser.SceneName, 3);
+            day2.Tap("Profile1");
+            day2.Until(SceneNames.HomeScreen, 3);
+            Assert.Equal((3, true), (Launch.Stars(1, 1), day2.Levels.mChapterList.mChapterInfoArray[0].levels[1].isUncloked));
+            Assert.Equal("desktop-parent-1:Player_1", DashboardManager.Instance!.GetUser());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.3, false)]
+    [InlineData(2.5, false)]
+    [InlineData(3.1, true)]
+    public void The_grown_up_check_opens_only_after_a_three_second_hold(double seconds, bool opens)
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        try
+        {
+            using var g = new Launch(folder);
+            g.ToHome();
+            ParentsCornerBuilder.Open();
+            g.Tap("Children");
+            Hold(g, seconds);
+            Assert.Equal(opens, g.Game.Find(ProfilesCornerBuilder.CardName) != null);
+            // Letting go empties the bar: a second short hold does not add up to three seconds.
+            if (!opens) Hold(g, 3 - seconds - 0.2);
+            Assert.Equal(opens, g.Game.Find(ProfilesCornerBuilder.CardName) != null);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_fifth_child_cannot_be_added_and_the_last_child_cannot_be_removed()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        try
+        {
+            var book = ProfileBook.Load(folder);
+            Assert.Single(book.Profiles);
+            Assert.False(book.Remove(book.Profiles[0]));
+            for (var i = 0; i < 3; i++) Assert.NotNull(book.Add("Child " + i, "fox"));
+            Assert.Null(book.Add("Fifth", "owl"));
+            var removed = book.Profiles[3];
+            Assert.True(book.Remove(removed));
+            var again = book.Add("New", "cat")!;
+            Assert.True(again.Id > removed.Id, "a number is never given to another child");
+            Assert.Equal(["Player 1", "Child 0", "Child 1", "New"], ProfileBook.Load(folder).Profiles.Select(p => p.Name));
+
+            File.WriteAllText(Path.Combine(folder, ProfileBook.FileName), "{ not json");
+            Assert.Equal(["Player 1"], ProfileBook.Load(folder).Profiles.Select(p => p.Name));
+            Assert.True(File.Exists(Path.Combine(folder, ProfileBook.FileName + ".damaged")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void WinFirstLevel(Launch g)
+    {
+        g.OpenLevel(1, 1);
+        g.BuildSolution();
+        g.Play();
+        g.Step(6);
+        g.Game.LoadScene(SceneNames.HomeScreen);
+        g.Step(1);
+    }
+
+    /// <summary>Into the Parents' corner, past the grown-up check, and a child added by typing the name on the letter keys.</summary>
+    private static void AddChild(Launch g, string name)
+    {
+        ParentsCornerBuilder.Open();
+        g.Tap("Children");
+        Hold(g, 3.2);
+        g.Tap("Add");
+        foreach (var letter in name) g.Tap("Key" + letter);
+        g.Tap("KeyOK");
+        g.Tap("Done");
+        g.Until(SceneNames.HomeScreen, 2);
+        g.Step(0.5);
+    }
+
+    private static void Hold(Launch g, double seconds)
+    {
+        var hold = g.Named(ProfilesCornerBuilder.HoldName);
+        g.Game.Press(hold.ScreenRect.Center);
+        g.Step(seconds);
+        g.Game.Release(hold.ScreenRect.Center);
+        g.Step(0.1);
+    }
+
+    private static string Text(RoboTrail.Engine.Scenes.Element e) => e.GetComponent<Text>()!.Value;
+}
