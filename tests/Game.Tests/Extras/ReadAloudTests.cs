@@ -76,8 +76,9 @@ public sealed class ReadAloudTests : IDisposable
         var notice = corner.Find("Card/" + ParentsCornerBuilder.SpeechNoticeName + "/Text")?.GetComponent<Text>()?.Value;
         if (ready) Assert.Null(notice);
         else Assert.Equal("Reading aloud is off: " + speech.Problem, notice);
-        Assert.False(speech.Speak("hello") && !ready);
+        // Counted before the call below, which starts the engine (when it can be heard) and races the count.
         Assert.Equal(engine == null ? 0 : 1, Starts());
+        Assert.False(speech.Speak("hello") && !ready);
     }
 
     [Fact]
