@@ -43,17 +43,34 @@ if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/
   fi
 fi
 
-echo "Building..."
-if ! dotnet build RoboTrail.sln -c Debug -nologo -v q -clp:ErrorsOnly; then
-  echo "0 passed, 1 failed"
-  exit 1
-fi
-
 results="$root/artifacts/test-results"
 rm -rf "$results" && mkdir -p "$results"
 # A silent ALSA device so audio tests behave the same with or without a sound card.
 alsa_conf="$results/alsa.conf"
 printf '</usr/share/alsa/alsa.conf>\npcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$alsa_conf"
+
+# The packages (scripts/package-test.sh): built, the .deb installed into a temporary root and started there to the
+# home screen, the other archives' contents checked. It needs zip and unzip (installed here when run as root) and
+# dpkg-deb; without them it is skipped and says why. It is the longest part of the run, so it starts first, from a
+# copy of the source tree: its publishing restores the projects for each system and writes their obj folders, which
+# the build, the tests and the format check here read.
+package_source=$(mktemp -d)
+tar -C "$root" --exclude=./.git --exclude=./artifacts --exclude=bin --exclude=obj -cf - . | tar -C "$package_source" -xf -
+( if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1 && ! { command -v zip && command -v unzip; } >/dev/null 2>&1; then
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -q zip unzip >>/tmp/robotrail-apt.log 2>&1 \
+      || { apt-get update -q >>/tmp/robotrail-apt.log 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y -q zip unzip >>/tmp/robotrail-apt.log 2>&1; }
+  fi
+  ALSA_CONFIG_PATH="$alsa_conf" "$package_source/scripts/package-test.sh" "$results/packaged-home.png" >"$results/packages.log" 2>&1
+  echo $? >"$results/packages.exit"; echo "Package test finished (exit $(cat "$results/packages.exit"))"
+  rm -rf "$package_source" ) &
+package_pid=$!
+
+echo "Building..."
+if ! dotnet build RoboTrail.sln -c Debug -nologo -v q -clp:ErrorsOnly; then
+  wait "$package_pid"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
 
 run_project() {
   local name=$1; shift
@@ -68,18 +85,7 @@ pids=()
 ( dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
   echo $? >"$results/format.exit"; echo "Format check finished (exit $(cat "$results/format.exit"))" ) &
 pids+=($!)
-# The packages (scripts/package-test.sh): built, the .deb installed into a temporary root and started there to the
-# home screen, the other archives' contents checked. It needs zip and unzip (installed here when run as root) and
-# dpkg-deb; without them it is skipped and says why. Its publishing restores the projects again, so it starts once
-# the format check, which reads the restored projects, is done.
-( until [ -e "$results/format.exit" ]; do sleep 1; done
-  if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1 && ! { command -v zip && command -v unzip; } >/dev/null 2>&1; then
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -q zip unzip >>/tmp/robotrail-apt.log 2>&1 \
-      || { apt-get update -q >>/tmp/robotrail-apt.log 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get install -y -q zip unzip >>/tmp/robotrail-apt.log 2>&1; }
-  fi
-  ALSA_CONFIG_PATH="$alsa_conf" scripts/package-test.sh "$results/packaged-home.png" >"$results/packages.log" 2>&1
-  echo $? >"$results/packages.exit"; echo "Package test finished (exit $(cat "$results/packages.exit"))" ) &
-pids+=($!)
+pids+=("$package_pid")
 for t in tests/*/; do
   name=$(basename "$t")
   if [ "$name" = Desktop.Tests ]; then
