@@ -150,43 +150,39 @@ public sealed partial class DesktopRobotHost
         var step = segment.Step;
         var action = step.Action;
         var seconds = Math.Max(segment.End - segment.Start, 0.6);
-        switch (step.Kind)
+        Action? motion = step.Kind switch
         {
-            case RunStepKind.Step:
-                Battery.Drain(RobotBattery.DrainPerStep);
-                return;
-            case RunStepKind.Turn:
-                Battery.Drain(RobotBattery.DrainPerTurn);
-                return;
-            case RunStepKind.Bump:
-                Display.ShowFace(RobotFace.Dizzy, Now, 1.5);
-                return;
-            case RunStepKind.OffMat:
-                Display.ShowFace(RobotFace.Surprised, Now, 1.5);
-                return;
+            RunStepKind.Step => () => Battery.Drain(RobotBattery.DrainPerStep),
+            RunStepKind.Turn => () => Battery.Drain(RobotBattery.DrainPerTurn),
+            RunStepKind.Bump => () => Display.ShowFace(RobotFace.Dizzy, Now, 1.5),
+            RunStepKind.OffMat => () => Display.ShowFace(RobotFace.Surprised, Now, 1.5),
+            RunStepKind.Show => null,
+        };
+        if (motion != null)
+        {
+            motion();
+            return;
         }
         // A light stays on after its block, until the run's answer and a little beyond.
         // A stepped run waits as long as the child likes, so its lights stay on for a minute at least.
         var untilAfterRun = Math.Max(CurrentRun!.End - Now + 3.0, _stepping != null ? 60.0 : 0);
-        switch (action.Kind)
+        Action show = action.Kind switch
         {
-            case RobotActionKind.Light:
-                Display.ShowLight(Mats.LightColors.Of(action.Value), LightPattern.Solid, Now, untilAfterRun);
-                break;
-            case RobotActionKind.Pattern:
-                Display.ShowLight(Mats.LightColors.Of(action.Value), RobotDisplay.ParsePattern(action.Pattern), Now, untilAfterRun);
-                break;
-            case RobotActionKind.Expression:
-                Display.ShowFace(FaceNamed(action.Value), Now, seconds);
-                break;
-            case RobotActionKind.Sticker:
-                Display.ShowSticker(action.Value, Now, Math.Max(seconds, 2.0));
-                break;
-            case RobotActionKind.Sound:
+            RobotActionKind.Light => () => Display.ShowLight(Mats.LightColors.Of(action.Value), LightPattern.Solid, Now, untilAfterRun),
+            RobotActionKind.Pattern => () => Display.ShowLight(Mats.LightColors.Of(action.Value), RobotDisplay.ParsePattern(action.Pattern), Now, untilAfterRun),
+            RobotActionKind.Expression => () => Display.ShowFace(FaceNamed(action.Value), Now, seconds),
+            RobotActionKind.Sticker => () => Display.ShowSticker(action.Value, Now, Math.Max(seconds, 2.0)),
+            RobotActionKind.Sound => () =>
+            {
                 Display.PlayNotes(Now, seconds);
                 SoundRequested?.Invoke(action.Value);
-                break;
-        }
+            }
+            ,
+            // Moves and turns are steps of their own, shown above.
+            RobotActionKind.Move or RobotActionKind.Turn => () => { }
+            ,
+        };
+        show();
     }
 
     private static RobotFace FaceNamed(string name) =>
