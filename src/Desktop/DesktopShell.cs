@@ -131,6 +131,7 @@ internal sealed class DesktopShell
         var allocations = new AllocationPacer();
         var trimmer = new HeapTrimmer(() => NativeHeap.Trim());
         var rest = new RestRelease(() => MemoryRelease.Release("the release at rest"));
+        var frames = FrameReport.Asked ? new FrameReport() : null;
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
@@ -138,6 +139,7 @@ internal sealed class DesktopShell
             window.ReadInput();
             trace?.Read(window.Input);
             fingerprint.Clear();
+            frames?.Start();
             Guard(() =>
             {
                 loop.RunFrame();
@@ -152,14 +154,19 @@ internal sealed class DesktopShell
             if (collected) trimmer.AfterCollection(now);
             var draw = screenshot != null || pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now);
             rest.AfterFrame(pacer.RestingSeconds(now));
+            // The collections and releases above are the frame's own work too.
+            frames?.Updated();
             if (!draw)
             {
+                frames?.EndFrame();
                 window.SkipDrawing(pacer.FrameSeconds(now));
                 continue;
             }
 
             window.BeginDrawing();
+            frames?.Start();
             Guard(() => loop.Draw(window.Renderer));
+            frames?.Drawn();
             if (screenshot != null)
             {
                 var saved = window.SaveScreenshot(screenshot);
@@ -168,7 +175,10 @@ internal sealed class DesktopShell
                 return saved ? ExitOk : ExitFailed;
             }
 
+            frames?.Start();
             window.EndFrame();
+            frames?.Shown();
+            frames?.EndFrame();
             if (pacer.Drawn == 1)
             {
                 Log.Info("First frame shown.");
@@ -177,6 +187,7 @@ internal sealed class DesktopShell
         }
 
         Log.Info($"Frames drawn: {pacer.Drawn}; frames that kept the picture: {pacer.Skipped}.");
+        if (frames != null) Log.Info(frames.Summary() + ".");
         return Application.IsQuitRequested ? Application.ExitCode : ExitOk;
 
         void Stop(PosixSignalContext context)
