@@ -128,9 +128,6 @@ internal sealed class DesktopShell
         var pacer = new DrawPacer();
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
         var trace = InputTrace.FromEnvironment();
-        var allocations = new AllocationPacer();
-        var trimmer = new HeapTrimmer(() => NativeHeap.Trim());
-        var rest = new RestRelease(() => MemoryRelease.Release("the release at rest"));
         var frames = FrameReport.Asked ? new FrameReport() : null;
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
@@ -149,12 +146,8 @@ internal sealed class DesktopShell
             // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
             // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
             var screenshot = _options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds ? path : null;
-            var collected = allocations.AfterFrame();
             var now = clock.Now;
-            if (collected) trimmer.AfterCollection(now);
             var draw = screenshot != null || pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now);
-            rest.AfterFrame(pacer.RestingSeconds(now));
-            // The collections and releases above are the frame's own work too.
             frames?.Updated();
             if (!draw)
             {

@@ -42,7 +42,6 @@ internal static class GameWiring
         StoreNoticeBuilder.Build();
         if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
         MemoryReport.Watch();
-        MemoryRelease.WatchSceneChanges();
         if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, autoplay);
     }
 
