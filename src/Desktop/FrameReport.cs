@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 
@@ -23,6 +24,10 @@ internal sealed class FrameReport
 
     private readonly SystemClock _clock = new();
     private double _mark;
+    private TimeSpan _jitAtStart;
+    private long _jittedAtStart;
+    private TimeSpan _pausedAtStart;
+    private bool _started;
     private double _update;
     private double _calls;
     private double _renderer;
@@ -31,7 +36,18 @@ internal sealed class FrameReport
     private string _longestAt = "";
 
     /// <summary>Starts timing a part of the frame.</summary>
-    public void Start() => _mark = _clock.Now;
+    public void Start()
+    {
+        if (!_started)
+        {
+            // The compiler's and the collector's share of the frame, from its first part on.
+            _started = true;
+            _jitAtStart = JitInfo.GetCompilationTime(currentThread: true);
+            _jittedAtStart = JitInfo.GetCompiledMethodCount(currentThread: true);
+            _pausedAtStart = GC.GetTotalPauseDuration();
+        }
+        _mark = _clock.Now;
+    }
 
     /// <summary>The update, layout and the fingerprint's walk of the draw calls, since <see cref="Start"/>.</summary>
     public void Updated() => _update = Elapsed();
@@ -53,14 +69,16 @@ internal sealed class FrameReport
             _longestAt = Describe(own);
         }
         if (own > SlowMilliseconds) Log.Info($"Slow frame: {Describe(own)}.");
-        (_update, _calls, _renderer) = (0, 0, 0);
+        (_update, _calls, _renderer, _started) = (0, 0, 0, false);
     }
 
     /// <summary>The line for the window's close.</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture, $"Longest frame of {_frame}: {(_longestAt.Length > 0 ? _longestAt : "none")}");
 
     private string Describe(double own) => string.Create(CultureInfo.InvariantCulture,
-        $"frame {_frame} in \"{SceneManager.ActiveSceneName}\", own work {own:F1} ms (update and layout {_update:F1} ms, draw calls {_calls:F1} ms), software renderer {_renderer:F1} ms");
+        $"frame {_frame} in \"{SceneManager.ActiveSceneName}\", own work {own:F1} ms (update and layout {_update:F1} ms, draw calls {_calls:F1} ms), " +
+        $"software renderer {_renderer:F1} ms; of the whole, compiling {(JitInfo.GetCompilationTime(currentThread: true) - _jitAtStart).TotalMilliseconds:F1} ms " +
+        $"({JitInfo.GetCompiledMethodCount(currentThread: true) - _jittedAtStart} methods), collecting {(GC.GetTotalPauseDuration() - _pausedAtStart).TotalMilliseconds:F1} ms");
 
     private double Elapsed() => (_clock.Now - _mark) * 1000;
 }
