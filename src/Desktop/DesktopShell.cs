@@ -32,7 +32,6 @@ internal sealed class DesktopShell
     public int Run()
     {
         using var warmup = JitWarmup.Start();
-        SendRehearsal.Start();
         AppPaths.Override(_options.DataFolder);
         string dataFolder;
         try

@@ -42,6 +42,7 @@ internal static class GameWiring
         StoreNoticeBuilder.Build();
         if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
         MemoryReport.Watch();
+        SendRehearsal.WatchTheWayToPlay();
         if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, autoplay);
     }
 

@@ -1,4 +1,6 @@
+using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Blocks;
+using RoboTrail.Game.Levels;
 using RoboTrail.Mats;
 using RoboTrail.RobotHost.Programs;
 
@@ -21,6 +23,22 @@ internal static class SendRehearsal
         "<block type=\"controls_repeat_ext\" id=\"b\"><value name=\"TIMES\"><shadow type=\"math_number\" id=\"c\"><field name=\"NUM\">2</field></shadow></value>" +
         "<statement name=\"DO\"><block type=\"turn\" id=\"d\"><field name=\"DIRECTION\">left</field><field name=\"DEGREES\">90</field></block></statement><next>" +
         "<block type=\"light\" id=\"e\"><field name=\"LIGHT_COLOR\">green</field></block></next></block></next></block></next></block></xml>";
+
+    /// <summary>The screens on the way to the play area, and the play area itself (a development start opens it directly).</summary>
+    private static readonly HashSet<string> WayToPlay =
+        [SceneNames.SubLevelScreen, SceneNames.ActivityScreen, SceneNames.CutScene, SceneNames.DemoScene];
+
+    /// <summary>Rehearses once, when the first screen on the way to the play area has loaded.</summary>
+    public static void WatchTheWayToPlay()
+    {
+        var started = false;
+        SceneManager.SceneLoaded += scene =>
+        {
+            if (started || !WayToPlay.Contains(scene)) return;
+            started = true;
+            Start();
+        };
+    }
 
     /// <summary>Starts the rehearsal on a worker thread; nothing waits for it.</summary>
     public static Task<ProgramVerdict> Start()
