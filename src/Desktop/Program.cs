@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // Before any thread of the program's own starts, so each uses the tuned allocator.
         NativeHeap.Tune();
         var options = ShellOptions.Parse(args, out var error);
         if (options == null)
