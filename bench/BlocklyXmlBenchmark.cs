@@ -8,9 +8,11 @@ namespace RoboTrail.Bench;
 /// Reading and writing long programs: a chain in which every tenth block is a repeat loop holding a two-block
 /// body. Both directions must grow linearly with the number of blocks. The ten-chain variants hold the same
 /// number of blocks in ten chains a tenth as long: beside the one-chain figures they show whether a long chain
-/// costs more per block than a short one, apart from what the collector does with a larger result.
+/// costs more per block than a short one, apart from what the collector does with a larger result. It runs with
+/// the collector's settings of the game, which reads and writes programs in its own process.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(GameRuntimeConfig))]
 public class BlocklyXmlBenchmark
 {
     private Block _program = null!;

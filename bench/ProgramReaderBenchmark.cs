@@ -9,9 +9,11 @@ namespace RoboTrail.Bench;
 /// <summary>
 /// The desktop host reading and grading one long chain, as free play lets a child build it: turns, lights and
 /// a repeat loop every tenth block, written as the game writes them. Reading must grow linearly with the
-/// number of blocks; the 1,000 and 3,333 figures beside the 9,999 one show it.
+/// number of blocks; the 1,000 and 3,333 figures beside the 9,999 one show it. It runs with the collector's
+/// settings of the game, in whose process the desktop host reads.
 /// </summary>
 [MemoryDiagnoser]
+[Config(typeof(GameRuntimeConfig))]
 public class ProgramReaderBenchmark
 {
     private string _program = "";

@@ -13,7 +13,8 @@
 # Play pressed with the game's own pointer, the robot's run graded and stored); the resident set is read
 # after the chapter's last win, and again after 10 s at rest (as long as the bare window runs before its
 # reading). The mouse-driven first level is tests/Desktop.Tests/FirstLevelWindowTests.cs.
-# ROBOTRAIL_MEMORY=log in the environment adds a memory line to the game's log at each scene and win.
+# ROBOTRAIL_MEMORY=log in the environment adds a memory line to the game's log at each scene and win. The chapter's
+# run logs its slow frames (ROBOTRAIL_FRAMES=log) and the longest is printed with the memory figure.
 # Usage: bench/measure-game.sh [startup] [memory] [idle]   (the figures to measure, all by default; needs xvfb-run, xdotool)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -47,7 +48,7 @@ stop "$bare_pid"
 
 fresh_data "$work/play"
 log="$work/play.log"
-dotnet "$desktop" --autoplay-chapter 1 --windowed 1280x720 --data "$work/play" >"$log" 2>&1 &
+ROBOTRAIL_FRAMES=log dotnet "$desktop" --autoplay-chapter 1 --windowed 1280x720 --data "$work/play" >"$log" 2>&1 &
 game_pid=$!
 deadline=$(( $(date +%s) + 600 ))
 until grep -qF "Autoplay: chapter 1 done" "$log"; do
@@ -63,6 +64,7 @@ rest_rss=$(rss_mb "$game_pid")
 stop "$game_pid"
 echo "Resident memory after chapter 1: game ${game_rss} MB, bare window ${bare_rss} MB, +$((game_rss - bare_rss)) MB (limit +60 MB): $(verdict "$([ $((game_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
 echo "  and 10 s later, at rest: game ${rest_rss} MB, +$((rest_rss - bare_rss)) MB: $(verdict "$([ $((rest_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
+echo "  frames of the chapter's own work over 8 ms: $(grep -c "Slow frame" "$log" || true); $(grep -o "Longest frame.*" "$log" || echo "no longest frame logged")"
 fi
 
 if wants idle; then

@@ -133,9 +133,7 @@ internal sealed class DesktopShell
         var pacer = new DrawPacer();
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
         var trace = InputTrace.FromEnvironment();
-        var allocations = new AllocationPacer();
-        var trimmer = new HeapTrimmer(() => NativeHeap.Trim());
-        var rest = new RestRelease(() => MemoryRelease.Release("the release at rest"));
+        var frames = FrameReport.Asked ? new FrameReport() : null;
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
@@ -143,6 +141,7 @@ internal sealed class DesktopShell
             window.ReadInput();
             trace?.Read(window.Input);
             fingerprint.Clear();
+            frames?.Start();
             Guard(() =>
             {
                 loop.RunFrame();
@@ -152,19 +151,20 @@ internal sealed class DesktopShell
             // The game's own time, not the wall clock: a slow start (or a busy machine) delays what the game shows, and
             // the screenshot waits for it, so "--after 12" shows what the game shows 12 s into its own run.
             var screenshot = _options.ScreenshotPath is { } path && Time.UnscaledTime >= _options.ScreenshotAfterSeconds ? path : null;
-            var collected = allocations.AfterFrame();
             var now = clock.Now;
-            if (collected) trimmer.AfterCollection(now);
             var draw = screenshot != null || pacer.ShouldDraw(fingerprint.Value, window.Input, (window.Width, window.Height), window.IsFocused, now);
-            rest.AfterFrame(pacer.RestingSeconds(now));
+            frames?.Updated();
             if (!draw)
             {
+                frames?.EndFrame();
                 window.SkipDrawing(pacer.FrameSeconds(now));
                 continue;
             }
 
             window.BeginDrawing();
+            frames?.Start();
             Guard(() => loop.Draw(window.Renderer));
+            frames?.Drawn();
             if (screenshot != null)
             {
                 var saved = window.SaveScreenshot(screenshot);
@@ -173,7 +173,10 @@ internal sealed class DesktopShell
                 return saved ? ExitOk : ExitFailed;
             }
 
+            frames?.Start();
             window.EndFrame();
+            frames?.Shown();
+            frames?.EndFrame();
             if (pacer.Drawn == 1)
             {
                 Log.Info("First frame shown.");
@@ -182,6 +185,7 @@ internal sealed class DesktopShell
         }
 
         Log.Info($"Frames drawn: {pacer.Drawn}; frames that kept the picture: {pacer.Skipped}.");
+        if (frames != null) Log.Info(frames.Summary() + ".");
         return Application.IsQuitRequested ? Application.ExitCode : ExitOk;
 
         void Stop(PosixSignalContext context)

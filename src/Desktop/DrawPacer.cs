@@ -41,9 +41,6 @@ internal sealed class DrawPacer
     /// <summary>Frames that kept the last picture.</summary>
     public long Skipped { get; private set; }
 
-    /// <summary>How long the picture has stayed the same with no input, at <paramref name="now"/>.</summary>
-    public double RestingSeconds(double now) => now - _activeAt;
-
     /// <summary>How long the frame that started at <paramref name="now"/> should last (decided after <see cref="ShouldDraw"/>).</summary>
     public double FrameSeconds(double now) => now - _activeAt < LingerSeconds ? ActiveFrameSeconds : IdleFrameSeconds;
 

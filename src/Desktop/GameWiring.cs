@@ -49,7 +49,7 @@ internal static class GameWiring
         StoreNoticeBuilder.Build();
         if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
         MemoryReport.Watch();
-        MemoryRelease.WatchSceneChanges();
+        SendRehearsal.WatchTheWayToPlay();
         if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, autoplay);
     }
 

@@ -7,7 +7,9 @@ namespace RoboTrail.Desktop;
 /// runtime allocate there; by default each busy thread gets its own arena, freed memory stays with the process
 /// until the allocator is asked to give it back, and once a large block has been freed the allocator raises its
 /// own bar for what counts as large, so later large blocks land in the heap among small ones and their pages stay
-/// resident after they are freed. Elsewhere (another C library, another system) every call here does nothing.
+/// resident after they are freed. The runtime has no setting for any of this, and the allocator's own
+/// environment variables would have to be set before the game starts; elsewhere (another C library, another
+/// system) the call does nothing.
 /// </summary>
 internal static partial class NativeHeap
 {
@@ -28,19 +30,12 @@ internal static partial class NativeHeap
     /// Keeps the allocator to a few arenas and gives large blocks back when they are freed; called first thing,
     /// before the program's own threads start. Returns false where the allocator is not glibc's.
     /// </summary>
-    public static bool Tune() =>
-        Call(() => mallopt(ArenaMax, Arenas)) && Call(() => mallopt(MmapThreshold, LargeBlock)) && Call(() => mallopt(TrimThreshold, LargeBlock));
-
-    /// <summary>Gives the memory freed so far back to the system; returns false where that cannot be done.</summary>
-    public static bool Trim() => Call(() => malloc_trim(0));
-
-    private static bool Call(Func<int> call)
+    public static bool Tune()
     {
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            call();
-            return true;
+            return mallopt(ArenaMax, Arenas) == 1 && mallopt(MmapThreshold, LargeBlock) == 1 && mallopt(TrimThreshold, LargeBlock) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -50,7 +45,4 @@ internal static partial class NativeHeap
 
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int mallopt(int param, int value);
-
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int malloc_trim(nuint pad);
 }

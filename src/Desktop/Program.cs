@@ -9,9 +9,10 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        // Before any thread of the program's own starts, so each uses the tuned allocator.
+        NativeHeap.Tune();
         // The program's one run: every static accessor of the engine and the game reads its state from it.
         using var scope = RunScope.Open();
-        NativeHeap.Tune();
         var options = ShellOptions.Parse(args, out var error);
         if (options == null)
         {
