@@ -52,6 +52,24 @@ public class DropdownPairMenuTests
     }
 
     [Fact]
+    public void Taps_whose_press_and_release_come_in_one_frame_open_a_drawer_and_a_menu_and_close_it()
+    {
+        using var bed = new ToolboxBed();
+        var node = bed.Node(Move);
+        bed.Game.QuickTap(node.Element);
+        bed.Game.Frame();
+        var popup = bed.Menus.MovePopup!;
+        Assert.True(popup.ActiveSelf);
+        bed.Game.QuickTapAt(new System.Numerics.Vector2(20, 20));
+        Assert.False(popup.ActiveSelf);
+        Assert.False(bed.Backdrop.ActiveSelf);
+
+        bed.Game.QuickTap(bed.Tab(0));
+        bed.Game.Step(0.3f);
+        Assert.True(bed.Drawer(0).ActiveSelf);
+    }
+
+    [Fact]
     public void A_locked_field_cannot_be_changed_shows_a_padlock_and_ok_writes_back_the_value_shown()
     {
         using var bed = new ToolboxBed();
