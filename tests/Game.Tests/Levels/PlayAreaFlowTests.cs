@@ -87,7 +87,17 @@ public sealed class PlayAreaFlowTests
         Assert.Equal(0.5f, Game.Presentation.SoundMrg.Instance!.FXAudio!.Volume, 1);
         world.Tap("Canvas/Hamburger/Card/SettingsPage/Done");
         Assert.True(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        // Start again asks first: No keeps the canvas and goes back to the menu, Yes opens the level again.
         world.Tap("Canvas/Hamburger/Card/MainPage/Retry");
+        Assert.True(world.Get("Canvas/Hamburger/Card/StartAgainPage").ActiveSelf);
+        Assert.False(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        world.Tap("Canvas/Hamburger/Card/StartAgainPage/No");
+        world.Game.Step(0.25);
+        Assert.Equal(1, world.Events.Count(e => e == "ON_WORKSPACE"));
+        Assert.True(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        Assert.Equal("Menu", world.Get("Canvas/Hamburger/Card/Title").GetComponent<Text>()!.Value);
+        world.Tap("Canvas/Hamburger/Card/MainPage/Retry");
+        world.Tap("Canvas/Hamburger/Card/StartAgainPage/Yes");
         world.Game.Step(0.25);
         Assert.Equal(2, world.Levels.currentLevel);
         Assert.Equal(2, world.Events.Count(e => e == "ON_WORKSPACE"));
