@@ -19,6 +19,8 @@ internal sealed record ShellOptions
           --speed 1|2|4|instant    robot speed for this run only (the F2 panel's choice is the one kept)
           --screenshot FILE.png    save a PNG of the window to FILE.png, then exit
           --after SECONDS          when to take the screenshot (default 1; needs --screenshot)
+          --verbose                print every log line on the terminal (without it: only warnings and errors
+                                   that need a person; the log file in the data folder keeps every line)
 
         Running a program on the virtual robot (for tests and level authors):
           --run-program FILE.xml   run the program and print the host's answers, one JSON envelope a line
@@ -44,7 +46,7 @@ internal sealed record ShellOptions
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
         ["--scene", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
-         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--help"];
+         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--verbose", "--help"];
 
     public string? Scene { get; init; }
 
@@ -72,6 +74,9 @@ internal sealed record ShellOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Every log line on the terminal, not only those that need a person.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The chapter the game plays by itself (a development run); null for a normal run.</summary>
     public int? AutoplayChapter { get; init; }
 
@@ -91,6 +96,11 @@ internal sealed record ShellOptions
             if (name is "--help" or "-h" or "-?")
             {
                 options = options with { Help = true };
+                continue;
+            }
+            if (name == "--verbose")
+            {
+                options = options with { Verbose = true };
                 continue;
             }
             if (name == "--headless")
