@@ -14,8 +14,8 @@ namespace RoboTrail.Game.Levels;
 /// <summary>
 /// The level win pop-up's star sequence, run each time the pop-up shows: the stars the run earned grow in one
 /// after another, the extra-credit badge lands with a bounce on a first-try win, the robot says its star line,
-/// and the best stars are kept in the store and in the catalogue handed to the host. The buttons wait until
-/// the sequence is over.
+/// and the best stars are kept in the store and in the catalogue handed to the host. The buttons stay pale until
+/// the sequence is over; a tap on one meanwhile is kept and acted on then, once the progress is safe.
 /// </summary>
 public sealed class StarAndAppriciation : Component
 {
@@ -53,7 +53,15 @@ public sealed class StarAndAppriciation : Component
     /// <summary>A first-try win, without the solution, also earns the extra credit.</summary>
     public static bool EarnsExtraCredit(int attempts, bool solutionSeen) => !solutionSeen && attempts == 1;
 
-    protected override void OnEnable() => StartCoroutine(Sequence());
+    protected override void OnEnable()
+    {
+        // Set before the first frame is drawn, so the pop-up never shows working buttons over empty stars.
+        HoldButtons();
+        foreach (var star in Stars) Hide(star);
+        Hide(extraCredit);
+        if (starsLine != null) starsLine.Value = "";
+        StartCoroutine(Sequence());
+    }
 
     private IEnumerator Sequence()
     {
@@ -62,11 +70,7 @@ public sealed class StarAndAppriciation : Component
         aquiredStars = 0;
         currentChapter = levels?.currentChapter ?? -1;
         currentLevel = levels?.currentLevel ?? -1;
-        SetButtons(false);
         buttonEnableDelay = 1f;
-        foreach (var star in Stars) Hide(star);
-        Hide(extraCredit);
-        if (starsLine != null) starsLine.Value = "";
 
         var a = levels?.LevelAttempts ?? 0;
         var seen = levels?.isSolutionSeen ?? false;
@@ -168,8 +172,17 @@ public sealed class StarAndAppriciation : Component
     /// </summary>
     private void Finish(LevelManager? levels)
     {
-        SetButtons(true);
         IsRunning = false;
+        SaveCatalogue(levels);
+        // A tap kept while the buttons were pale is acted on last, when everything is saved.
+        foreach (var button in Buttons)
+        {
+            if (button.Release()) break;
+        }
+    }
+
+    private void SaveCatalogue(LevelManager? levels)
+    {
         if (IsFreePlay || levels == null) return;
         var entry = GameHandler.LevelEntry(levels, currentChapter, currentLevel);
         if (entry == null) return;
@@ -177,10 +190,19 @@ public sealed class StarAndAppriciation : Component
         AndroidInterface.INSTANCE.SaveLevel(CatalogueJson.Serialize(levels.mChapterList));
     }
 
-    private void SetButtons(bool on)
+    private IEnumerable<KeptTap> Buttons =>
+        new[] { menu, next }.Where(b => b != null).Select(b => b!.GetComponent<KeptTap>() ?? b.Element.AddComponent<KeptTap>());
+
+    /// <summary>The buttons go pale and keep any tap until the sequence is over.</summary>
+    private void HoldButtons()
     {
-        if (menu != null) menu.Interactable = on;
-        if (next != null) next.Interactable = on;
+        foreach (var kept in Buttons)
+        {
+            // The tint shows on the button's own picture.
+            var button = kept.GetComponent<Button>()!;
+            button.TargetGraphic ??= button.GetComponent<Image>();
+            kept.Hold();
+        }
     }
 
     private static void Hide(Element? image)

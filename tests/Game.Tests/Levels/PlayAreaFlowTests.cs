@@ -111,6 +111,25 @@ public sealed class PlayAreaFlowTests
         Assert.Null(SceneQuery.Find("Canvas/WinPopUp", includeInactive: false));
     }
 
+    [Fact]
+    public void A_tap_on_the_win_pop_ups_pale_button_is_kept_and_acted_on_once_the_stars_are_saved()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+        world.Run(world.Solution());
+        world.Game.StepUntil(() => world.Get("Canvas/WinPopUp").ActiveSelf, 10, "the win pop-up");
+        var next = world.Get("Canvas/WinPopUp/Card/next").GetComponent<Button>()!;
+        // Pale from the pop-up's first frame, over stars that have not grown yet.
+        Assert.False(next.Interactable);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 1), world.Get("Canvas/WinPopUp/Card/star1").LocalScale);
+
+        world.Tap("Canvas/WinPopUp/Card/next");
+        world.Game.Step(0.5);
+        Assert.Equal(2, world.Levels.currentLevel);
+        world.Game.StepUntil(() => world.Levels.currentLevel == 3, 8, "the next level");
+        Assert.True(Prefs.GetInt(LevelManager.StarKey(1, 2), 0) > 0);
+    }
+
     [Theory]
     [InlineData(null, 1)]
     [InlineData(3, 3)]
