@@ -90,7 +90,8 @@ public static class PlayAreaPopUpsBuilder
     private static Element BigMap(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
         var (root, card) = PopUp(canvas, "Map", 760, 620, navigation.DisableMap);
-        Label(card, "Title", "The robot's map", 30, 18, 600, 44, Theme.HeadingSize, FontWeight.ExtraBold);
+        // Beside the card's speaker button (top left), not under it.
+        Label(card, "Title", "The robot's map", 80, 18, 560, 44, Theme.HeadingSize, FontWeight.ExtraBold);
         var big = Place(card, "BigMap", 30, 70, 700, 520).AddComponent<Image>();
         big.PreserveAspect = true;
         big.RaycastTarget = false;
