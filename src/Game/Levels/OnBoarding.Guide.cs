@@ -28,9 +28,6 @@ public sealed partial class OnBoarding
     private int _step;
     private float _stepTime;
 
-    /// <summary>The message number of the step the help shows now (1 to 9), or 0 when it shows none.</summary>
-    public int GuideStep => IsShowing ? _step : 0;
-
     /// <summary>Seconds the current step has shown, which the hand's gestures follow.</summary>
     public float GuideTime => _stepTime;
 
