@@ -38,7 +38,7 @@ start_ms() { # log, command...: prints the milliseconds from the start to "First
 }
 median() { printf '%s\n' "$@" | sort -n | sed -n 2p; }
 # Each start with a fresh data folder, as on a first launch.
-game_start_cmd() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; exec dotnet "$desktop" --data "$d"; }
+game_start_cmd() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; exec dotnet "$desktop" --verbose --data "$d"; }
 if wants startup; then
   bare_times=(); game_times=()
   for i in 1 2 3; do
@@ -59,7 +59,7 @@ stop "$bare_pid"
 
 fresh_data "$work/play"
 log="$work/play.log"
-dotnet "$desktop" --autoplay-chapter 1 --windowed 1280x720 --data "$work/play" >"$log" 2>&1 &
+dotnet "$desktop" --verbose --autoplay-chapter 1 --windowed 1280x720 --data "$work/play" >"$log" 2>&1 &
 game_pid=$!
 deadline=$(( $(date +%s) + 600 ))
 until grep -qF "Autoplay: chapter 1 done" "$log"; do
