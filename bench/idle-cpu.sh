@@ -39,9 +39,9 @@ for scene in "$@"; do
     fresh_data "$data"
     bare_cpu=$(measure "$work/bare.log" "First frame shown." dotnet "$bare" 120)
     if [ "$scene" = HomeScreen ]; then
-      game_cpu=$(measure "$data/game.log" "Scene=HomeScreen" dotnet "$desktop" --data "$data")
+      game_cpu=$(measure "$data/game.log" "Scene=HomeScreen" dotnet "$desktop" --verbose --data "$data")
     else
-      game_cpu=$(measure "$data/game.log" "First frame shown." dotnet "$desktop" --scene "$scene" --data "$data")
+      game_cpu=$(measure "$data/game.log" "First frame shown." dotnet "$desktop" --verbose --scene "$scene" --data "$data")
     fi
     echo "Bare Raylib-cs window: ${bare_cpu}% of one core"
     echo "Game window idle (${scene}): ${game_cpu}% of one core"

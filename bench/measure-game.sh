@@ -27,7 +27,7 @@ verdict() { [ "$1" = 1 ] && echo "within" || echo "OVER"; }
 # Start-up: the median of three starts each, the bare window's and the game's taken in turn, so both meet the
 # same load on a shared machine.
 # Each start with a fresh data folder, as on a first launch.
-game_start_cmd() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; exec dotnet "$desktop" --data "$d"; }
+game_start_cmd() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; exec dotnet "$desktop" --verbose --data "$d"; }
 if wants startup; then
   bare_times=(); game_times=()
   for i in 1 2 3; do
@@ -48,7 +48,7 @@ stop "$bare_pid"
 
 fresh_data "$work/play"
 log="$work/play.log"
-ROBOTRAIL_FRAMES=log dotnet "$desktop" --autoplay-chapter 1 --windowed 1280x720 --data "$work/play" >"$log" 2>&1 &
+ROBOTRAIL_FRAMES=log dotnet "$desktop" --verbose --autoplay-chapter 1 --windowed 1280x720 --data "$work/play" >"$log" 2>&1 &
 game_pid=$!
 deadline=$(( $(date +%s) + 600 ))
 until grep -qF "Autoplay: chapter 1 done" "$log"; do

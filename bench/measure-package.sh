@@ -25,9 +25,9 @@ data() { local d; d=$(mktemp -d -p "$work"); fresh_data "$d"; echo "$d"; }
 
 installed_times=(); run_times=(); built_times=()
 for i in 1 2 3; do
-  installed_times+=("$(start_ms "$work/installed-$i.log" "$installed" --data "$(data)")")
-  run_times+=("$(start_ms "$work/run-$i.log" dotnet run --project src/Desktop -c Release --no-launch-profile -- --data "$(data)")")
-  built_times+=("$(start_ms "$work/built-$i.log" dotnet "$desktop" --data "$(data)")")
+  installed_times+=("$(start_ms "$work/installed-$i.log" "$installed" --verbose --data "$(data)")")
+  run_times+=("$(start_ms "$work/run-$i.log" dotnet run --project src/Desktop -c Release --no-launch-profile -- --verbose --data "$(data)")")
+  built_times+=("$(start_ms "$work/built-$i.log" dotnet "$desktop" --verbose --data "$(data)")")
 done
 echo "Start-up to the first frame: installed launcher $(median "${installed_times[@]}") ms (${installed_times[*]}), dotnet run -c Release $(median "${run_times[@]}") ms (${run_times[*]}), the built Release program $(median "${built_times[@]}") ms (${built_times[*]})"
 
@@ -45,7 +45,7 @@ bare_pid=$!
 sleep 10
 bare_rss=$(rss_mb "$bare_pid")
 stop "$bare_pid"
-installed_rss=$(home_rss "$work/installed-home.log" "$installed" --data "$(data)")
-built_rss=$(home_rss "$work/built-home.log" dotnet "$desktop" --data "$(data)")
+installed_rss=$(home_rss "$work/installed-home.log" "$installed" --verbose --data "$(data)")
+built_rss=$(home_rss "$work/built-home.log" dotnet "$desktop" --verbose --data "$(data)")
 echo "Resident memory at the home screen: installed ${installed_rss} MB (+$((installed_rss - bare_rss)) MB), Release build ${built_rss} MB (+$((built_rss - bare_rss)) MB), bare window ${bare_rss} MB"
 for f in "$(dirname "$deb")"/*; do echo "$(basename "$f"): $(du -k "$f" | cut -f1) KB"; done

@@ -68,7 +68,7 @@ display=()
 [ -n "${DISPLAY:-}" ] || display=(xvfb-run -a -s "-screen 0 1600x1000x24")
 # The screenshot is taken at 20 s of the game's own time: the logo, the robot found and connected, then home.
 (cd "$work" && HOME="$work/home" ASPNETCORE_URLS=http://127.0.0.1:0 "${display[@]}" \
-  "$opt/robotrail" --data "$data" --screenshot "$shot" --after 20 >"$work/game.log" 2>&1) &
+  "$opt/robotrail" --verbose --data "$data" --screenshot "$shot" --after 20 >"$work/game.log" 2>&1) &
 game=$!
 wait "$game"
 code=$?

@@ -23,25 +23,19 @@ internal static class ChapterAutoplay
     public const string DoneLine = "Autoplay: chapter {0} done";
     public const string DriverName = "Autoplay";
 
-    // Status chatter the game writes at error level by design; any other error line stops the run as a fault.
-    private static readonly string[] ChatterLines =
-    [
-        "Analytics started: asking the host for the web service's address", "LOGIN=", "Internet ....11",
-        "Disabling Bluetooth Screen", "LIST PANEL ACTIVATED....", "ERRoR: null mail=", "USER ANALYTIC SENT :",
-    ];
-
     /// <summary>The run with no window; returns the exit code.</summary>
     public static int Run(int chapter, string? dataFolder, RobotSpeed? speed)
     {
         AppPaths.Override(dataFolder);
         var folder = AppPaths.DataFolder;
-        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(new ConsoleLogSink(LogLevel.Info));
         AtomicFile.RemoveLeftovers(folder, recursive: true);
         using var prefs = new SqliteKeyValueStore(Path.Combine(folder, "prefs.db"));
         Prefs.Use(prefs);
         Application.Reset();
         using var game = new HeadlessGame();
-        foreach (var line in ChatterLines) game.ExpectLog(line);
+        // The game's status chatter at error level is by design; any other error line stops the run as a fault.
+        foreach (var line in StatusChatter.Openings) game.ExpectLog(line);
         // The run's own failure line is printed for whoever started it, not raised again when the game closes.
         game.ExpectLog("Autoplay failed");
         try

@@ -7,6 +7,8 @@ using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Storage;
 
+using RoboTrail.Game.App;
+
 namespace RoboTrail.Desktop;
 
 #pragma warning disable RS0030 // The shell writes to the console: usage, answers of a program run, start-up faults.
@@ -49,7 +51,9 @@ internal sealed class DesktopShell
         }
 
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "logs", "robotrail.log"));
-        Log.AddSink(new ConsoleLogSink());
+        // The terminal shows what needs a person (warnings and errors, not the game's status chatter) unless
+        // --verbose asks for every line; the log file always keeps every line.
+        Log.AddSink(_options.Verbose ? new ConsoleLogSink(LogLevel.Info) : new ConsoleLogSink(LogLevel.Warning, StatusChatter.IsChatter));
         Log.AddSink(fileLog);
         // The saved settings are read on a worker thread while the window opens; nothing reads them before that.
         var opening = Task.Run(() =>

@@ -6,9 +6,8 @@ namespace RoboTrail.Desktop;
 
 /// <summary>
 /// With ROBOTRAIL_TRACE_INPUT=1 the shell logs each change of the pointer button, each move of a held pointer
-/// and each change of the held keys as the frame reads it, so a tool driving the window can wait until the game
-/// has seen a press before it lets go: a press and release that both land between two reads of a slow frame
-/// are one unchanged state to the game.
+/// and each change of the held keys as the frame reads it (every pointer state read since the last frame, in
+/// order), so a tool driving the window can wait until the game has seen a press or a move.
 /// </summary>
 internal sealed class InputTrace
 {
@@ -17,6 +16,7 @@ internal sealed class InputTrace
     private static readonly Key[] Keys = Enum.GetValues<Key>();
 
     private readonly HashSet<Key> _held = [];
+    private readonly List<PointerSample> _trail = [];
     private bool _pointerDown;
     private (int X, int Y) _pointerAt;
 
@@ -26,20 +26,9 @@ internal sealed class InputTrace
 
     public void Read(IInputSource input)
     {
-        var position = input.PointerPosition;
-        var at = ((int)MathF.Round(position.X, MidpointRounding.AwayFromZero), (int)MathF.Round(position.Y, MidpointRounding.AwayFromZero));
-        if (input.PointerDown != _pointerDown)
-        {
-            _pointerDown = input.PointerDown;
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"Input: pointer {(_pointerDown ? "down" : "up")} at {at.Item1}, {at.Item2}."));
-        }
-        else if (_pointerDown && at != _pointerAt)
-        {
-            // A drag's moves are traced too: a drag whose moves all land in the frame of its release is no drag.
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Input: pointer moved to {at.Item1}, {at.Item2}."));
-        }
-        _pointerAt = at;
+        _trail.Clear();
+        input.ReadPointerTrail(_trail);
+        foreach (var sample in _trail) Trace(sample);
 
         foreach (var key in Keys)
         {
@@ -49,5 +38,22 @@ internal sealed class InputTrace
             else _held.Remove(key);
             Log.Info($"Input: key {key} {(down ? "down" : "up")}.");
         }
+    }
+
+    private void Trace(PointerSample sample)
+    {
+        var at = ((int)MathF.Round(sample.Position.X, MidpointRounding.AwayFromZero), (int)MathF.Round(sample.Position.Y, MidpointRounding.AwayFromZero));
+        if (sample.Down != _pointerDown)
+        {
+            _pointerDown = sample.Down;
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Input: pointer {(_pointerDown ? "down" : "up")} at {at.Item1}, {at.Item2}."));
+        }
+        else if (_pointerDown && at != _pointerAt)
+        {
+            // A drag's moves are traced too: a drag whose moves all land in the frame of its release is no drag.
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"Input: pointer moved to {at.Item1}, {at.Item2}."));
+        }
+        _pointerAt = at;
     }
 }

@@ -20,6 +20,8 @@ internal sealed record ShellOptions
           --open FILE.robotrail    open a shared puzzle into the child's puzzles once a child plays
           --screenshot FILE.png    save a PNG of the window to FILE.png, then exit
           --after SECONDS          when to take the screenshot (default 1; needs --screenshot)
+          --verbose                print every log line on the terminal (without it: only warnings and errors
+                                   that need a person; the log file in the data folder keeps every line)
 
         Running a program on the virtual robot (for tests and level authors):
           --run-program FILE.xml   run the program and print the host's answers, one JSON envelope a line
@@ -46,7 +48,7 @@ internal sealed record ShellOptions
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
         ["--scene", "--open", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
-         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--version", "--help"];
+         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--version", "--verbose", "--help"];
 
     public string? Scene { get; init; }
 
@@ -80,6 +82,9 @@ internal sealed record ShellOptions
     /// <summary>True when only the version is asked for.</summary>
     public bool Version { get; init; }
 
+    /// <summary>Every log line on the terminal, not only those that need a person.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The chapter the game plays by itself (a development run); null for a normal run.</summary>
     public int? AutoplayChapter { get; init; }
 
@@ -104,6 +109,11 @@ internal sealed record ShellOptions
             if (name == "--version")
             {
                 options = options with { Version = true };
+                continue;
+            }
+            if (name == "--verbose")
+            {
+                options = options with { Verbose = true };
                 continue;
             }
             if (name == "--headless")

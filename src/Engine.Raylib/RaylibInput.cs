@@ -6,8 +6,9 @@ using RlKey = Raylib_cs.KeyboardKey;
 namespace RoboTrail.Engine.Raylib;
 
 /// <summary>
-/// Mouse, first touch, wheel and keys, read once per frame by <see cref="Poll"/> so every reader in the
-/// frame sees the same values. The pointer is mapped from window pixels into layout units.
+/// Mouse, first touch, wheel and keys, sampled after every event poll of the window and handed to the frame by
+/// <see cref="Poll"/>, so every reader in the frame sees the same values. The pointer is mapped from window
+/// pixels into layout units.
 /// </summary>
 internal sealed class RaylibInput : IInputSource
 {
@@ -42,8 +43,20 @@ internal sealed class RaylibInput : IInputSource
         [Key.RightShift] = RlKey.RightShift,
     };
 
+    /// <summary>Samples (about 4 ms apart) that the raw button state may differ from the library's before it is put right.</summary>
+    private const int StateDifferenceSamples = 30;
+
+    private static readonly Dictionary<RlKey, Key> ByRaylibKey = Keys.ToDictionary(pair => pair.Value, pair => pair.Key);
+
     private readonly HashSet<Key> _held = [];
-    private Vector2 _windowPoint;
+    private readonly HashSet<Key> _seenDown = [];
+    private readonly List<PointerSample> _pending = [];
+    private readonly List<PointerSample> _trail = [];
+    private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
+    private PointerSample _last;
+    private bool _buttonDown;
+    private int _disagreements;
+    private float _wheel;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -53,32 +66,84 @@ internal sealed class RaylibInput : IInputSource
 
     public bool IsKeyDown(Key key) => _held.Contains(key);
 
-    public void Poll(Letterbox letterbox)
+    public void ReadPointerTrail(List<PointerSample> into)
+    {
+        if (_trail.Count == 0) into.Add(new PointerSample(PointerPosition, PointerDown));
+        else into.AddRange(_trail);
+    }
+
+    /// <summary>
+    /// Reads the library's input after each of its event polls (the window polls in short slices while a frame
+    /// waits) and keeps each change of the pointer button, so a tap shorter than a frame is kept as a press and a
+    /// release. Moves after a change collapse into the latest. Keys that went down since the last sample count
+    /// as held in the next frame even when they are up again. Returns true when something changed.
+    /// </summary>
+    public bool Sample(Letterbox letterbox)
     {
         var touching = Rl.GetTouchPointCount() > 0;
-        var windowPoint = touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition();
-        _windowPoint = windowPoint;
-        PointerPosition = letterbox.ToLayout(windowPoint);
-        PointerDown = touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        ScrollDelta = Rl.GetMouseWheelMove();
+        var at = letterbox.ToLayout(touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition());
+        var polledDown = touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        var changed = false;
+        if (_buttons == null) changed = Add(new PointerSample(at, polledDown));
+        else
+        {
+            _buttons.Drain(down =>
+            {
+                // A press elsewhere on the screen is not ours; its release then changes nothing.
+                if (down == _buttonDown || down && !Rl.IsCursorOnScreen()) return;
+                _buttonDown = down;
+                changed |= Add(new PointerSample(at, down));
+            });
+            // The two connections see a change at slightly different moments; a lasting difference means the raw
+            // events missed one (a grab, a device that sends none), and the library's state is right.
+            _disagreements = polledDown == _buttonDown ? 0 : _disagreements + 1;
+            if (_disagreements > StateDifferenceSamples) (_buttonDown, _disagreements) = (polledDown, 0);
+            changed |= Add(new PointerSample(at, _buttonDown));
+        }
+        var wheel = Rl.GetMouseWheelMove();
+        _wheel += wheel;
+        var keys = false;
+        // The library queues key presses from its callbacks, so a key tapped within one of its polls is not missed.
+        for (var code = Rl.GetKeyPressed(); code != 0; code = Rl.GetKeyPressed())
+        {
+            if (!ByRaylibKey.TryGetValue((RlKey)code, out var key)) continue;
+            _seenDown.Add(key);
+            keys = true;
+        }
+        foreach (var (key, raylibKey) in Keys)
+        {
+            var down = Rl.IsKeyDown(raylibKey);
+            if (down) _seenDown.Add(key);
+            keys |= down != _held.Contains(key);
+        }
+        return changed || wheel != 0 || keys;
+    }
+
+    /// <summary>Hands the samples since the last poll to this frame: the states in order, the wheel, the keys.</summary>
+    public void Poll()
+    {
+        _trail.Clear();
+        _trail.AddRange(_pending);
+        _pending.Clear();
+        PointerPosition = _last.Position;
+        PointerDown = _last.Down;
+        ScrollDelta = _wheel;
+        _wheel = 0;
         _held.Clear();
         foreach (var (key, raylibKey) in Keys)
         {
-            if (Rl.IsKeyDown(raylibKey)) _held.Add(key);
+            if (Rl.IsKeyDown(raylibKey) || _seenDown.Contains(key)) _held.Add(key);
         }
+        _seenDown.Clear();
     }
 
-    /// <summary>True when the library's input differs from what <see cref="Poll"/> last read (call after polling events).</summary>
-    public bool HasNewInput()
+    private bool Add(PointerSample sample)
     {
-        var touching = Rl.GetTouchPointCount() > 0;
-        if ((touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) != PointerDown) return true;
-        if ((touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition()) != _windowPoint) return true;
-        if (Rl.GetMouseWheelMove() != 0) return true;
-        foreach (var (key, raylibKey) in Keys)
-        {
-            if (Rl.IsKeyDown(raylibKey) != _held.Contains(key)) return true;
-        }
-        return false;
+        if (sample == _last) return false;
+        // The state where the button changed is kept; of the moves after it only the latest.
+        if (_pending.Count > 1 && _pending[^1].Down == sample.Down && _pending[^2].Down == sample.Down) _pending[^1] = sample;
+        else _pending.Add(sample);
+        _last = sample;
+        return true;
     }
 }

@@ -1,4 +1,5 @@
 using RoboTrail.Engine.Core;
+using RoboTrail.Engine.Input;
 using Rl = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -9,10 +10,14 @@ internal sealed class RaylibWindow : IDisposable
 {
     private static readonly Raylib_cs.Color BarColor = new(38, 50, 66, 255);
 
-    /// <summary>How often input is read while a frame that draws nothing waits out its time.</summary>
-    private const double InputSliceSeconds = 0.008;
+    /// <summary>
+    /// How often input is read while a frame waits out its time: shorter than the quickest tap a tool or a
+    /// touchpad gives (about 12 ms from press to release), so its press and its release are read apart.
+    /// </summary>
+    private const double InputSliceSeconds = 0.004;
 
     private readonly FontAtlas _fonts;
+    private readonly double _drawnFrameSeconds;
     private bool _inFrame;
     private bool _closed;
     private double _frameStart;
@@ -28,7 +33,8 @@ internal sealed class RaylibWindow : IDisposable
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
         if (options.IconPath != null) SetIcon(options.IconPath);
-        Rl.SetTargetFPS(options.TargetFps);
+        // The frame's wait is ours, not the library's, so input is read in slices while it lasts.
+        _drawnFrameSeconds = options.TargetFps > 0 ? 1.0 / options.TargetFps : 0;
         if (options.Fullscreen) ToggleFullscreen();
         _fonts = FontAtlas.Load(rasterising);
         Renderer = new RaylibRenderer(_fonts);
@@ -64,8 +70,9 @@ internal sealed class RaylibWindow : IDisposable
     {
         if (_inFrame) throw new InvalidOperationException("BeginFrame was called twice; call EndFrame after drawing.");
         _frameStart = Rl.GetTime();
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11)) ToggleFullscreen();
-        Input.Poll(Letterbox);
+        var fullscreenKeyHeld = Input.IsKeyDown(Key.F11);
+        Input.Poll();
+        if (Input.IsKeyDown(Key.F11) && !fullscreenKeyHeld) ToggleFullscreen();
     }
 
     /// <summary>
@@ -77,14 +84,7 @@ internal sealed class RaylibWindow : IDisposable
     public void SkipDrawing(double frameSeconds)
     {
         if (_inFrame) throw new InvalidOperationException("SkipDrawing was called while drawing; call EndFrame instead.");
-        var end = _frameStart + frameSeconds;
-        while (true)
-        {
-            var rest = end - Rl.GetTime();
-            if (rest > 0) Rl.WaitTime(Math.Min(rest, InputSliceSeconds));
-            Rl.PollInputEvents();
-            if (rest <= InputSliceSeconds || Input.HasNewInput() || Rl.IsWindowResized() || Rl.WindowShouldClose()) break;
-        }
+        WaitOut(_frameStart + frameSeconds, endOnInput: true);
         PictureExporter.ProcessPending();
     }
 
@@ -104,6 +104,8 @@ internal sealed class RaylibWindow : IDisposable
         Renderer.EndFrame();
         _inFrame = false;
         Rl.EndDrawing();
+        Input.Sample(Letterbox);
+        WaitOut(_frameStart + _drawnFrameSeconds, endOnInput: false);
         PictureExporter.ProcessPending();
     }
 
@@ -171,5 +173,19 @@ internal sealed class RaylibWindow : IDisposable
         Rl.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
         Rl.SetWindowIcon(image);
         Rl.UnloadImage(image);
+    }
+
+    /// <summary>Waits until <paramref name="end"/>, reading input every slice; new input can end the wait early.</summary>
+    private void WaitOut(double end, bool endOnInput)
+    {
+        while (true)
+        {
+            var rest = end - Rl.GetTime();
+            if (rest <= 0) return;
+            Rl.WaitTime(Math.Min(rest, InputSliceSeconds));
+            Rl.PollInputEvents();
+            var fresh = Input.Sample(Letterbox);
+            if (endOnInput && (fresh || Rl.IsWindowResized() || Rl.WindowShouldClose())) return;
+        }
     }
 }

@@ -21,6 +21,20 @@ public static class MatPainter
             (renderer, rect, tint) => Draw(renderer, mat, rect, tint));
     }
 
+    /// <summary>
+    /// The mat as the level's map shows it: with the robot standing on its start cell, facing its start heading,
+    /// so the child can read where the program begins and which way "forward" goes.
+    /// </summary>
+    public static Picture PaintWithRobot(Mat mat)
+    {
+        var size = MatLayout.NaturalSize(mat, NaturalCell);
+        return Picture.Vector($"map:{mat.Id}", (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), (renderer, rect, tint) =>
+        {
+            Draw(renderer, mat, rect, tint);
+            DrawRobot(renderer, mat, MatLayout.Fit(mat, rect), tint);
+        });
+    }
+
     public static void Draw(IRenderer renderer, Mat mat, Rect rect, Color tint)
     {
         var layout = MatLayout.Fit(mat, rect);
@@ -64,6 +78,24 @@ public static class MatPainter
             shapes.Goal(goal, layout.CellCenter(goal.Cell), s);
         foreach (var obstacle in mat.Obstacles)
             shapes.Obstacle(obstacle.Kind, layout.CellCenter(obstacle.Cell), s);
+    }
+
+    /// <summary>A round robot seen from above: two eyes and a yellow arrow in front, pointing where it faces.</summary>
+    private static void DrawRobot(IRenderer renderer, Mat mat, MatLayout layout, Color tint)
+    {
+        var s = layout.Cell;
+        var c = layout.CellCenter(mat.Start);
+        var (dc, dr) = mat.StartHeading.Offset();
+        var front = Vector2.Normalize(layout.CellCenter(mat.Start.Column + dc * 0.5f, mat.Start.Row + dr * 0.5f) - c);
+        var side = new Vector2(-front.Y, front.X);
+        var shapes = new MatShapes(renderer, tint);
+        renderer.Circle(c + new Vector2(0, 0.04f * s), 0.31f * s, shapes.T(new Color(0, 0, 0, 60)));
+        renderer.Circle(c, 0.3f * s, shapes.T("#27364A"));
+        renderer.Circle(c, 0.22f * s, shapes.T("#22B3A6"));
+        foreach (var eye in new[] { -1f, 1f })
+            renderer.Circle(c + front * 0.08f * s + side * eye * 0.1f * s, 0.05f * s, shapes.T(Color.White));
+        renderer.Polygon([c + front * 0.48f * s, c + front * 0.32f * s + side * 0.15f * s, c + front * 0.32f * s - side * 0.15f * s],
+            shapes.T("#FFD24C"));
     }
 
     private static void DrawFrameDots(IRenderer renderer, MatLayout layout, MatPalette palette, MatShapes shapes)

@@ -42,7 +42,8 @@ internal sealed class ShellProcess : IDisposable
         }
     }
 
-    public static ShellProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    /// <summary>Starts the shell; unless <paramref name="verbose"/> is false it prints every log line, which the tests read.</summary>
+    public static ShellProcess Start(IEnumerable<string> args, IDictionary<string, string?>? environment = null, bool verbose = true)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -52,6 +53,7 @@ internal sealed class ShellProcess : IDisposable
             WorkingDirectory = AppContext.BaseDirectory,
         };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "RoboTrail.Desktop.dll"));
+        if (verbose) info.ArgumentList.Add("--verbose");
         foreach (var arg in args) info.ArgumentList.Add(arg);
         // The game's dashboard service takes a free port, so shells never meet other tests on the default one.
         info.Environment["ASPNETCORE_URLS"] = "http://127.0.0.1:0";
@@ -85,9 +87,9 @@ internal sealed class ShellProcess : IDisposable
     }
 
     /// <summary>Runs the shell to its end and returns its exit code and output.</summary>
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, IDictionary<string, string?>? environment = null, bool verbose = true)
     {
-        using var shell = Start(args, environment);
+        using var shell = Start(args, environment, verbose);
         var code = shell.WaitForExit(TimeSpan.FromSeconds(60));
         return (code, shell.Output);
     }

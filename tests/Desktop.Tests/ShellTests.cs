@@ -101,6 +101,22 @@ public sealed class ShellTests : IDisposable
     }
 
     [Fact]
+    public void Without_verbose_the_terminal_shows_only_what_needs_a_person_and_the_log_file_keeps_every_line()
+    {
+        var shot = Path.Combine(_folder, "home.png");
+        var (code, output) = ShellProcess.Run(["--scene", "HomeScreen", "--screenshot", shot, "--after", "1", "--data", _folder], verbose: false);
+
+        Assert.True(code == 0, output);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(lines, l => Assert.Matches(@"^\[(Warning|Error)\] ", l));
+        Assert.DoesNotContain("LIST PANEL ACTIVATED", output);
+        var log = File.ReadAllText(Path.Combine(_folder, "logs", "robotrail.log"));
+        Assert.Contains("RoboTrail started", log);
+        Assert.Contains("Scene=HomeScreen", log);
+        Assert.Contains("Screenshot saved to", log);
+    }
+
+    [Fact]
     public void A_screenshot_that_cannot_be_written_fails_with_a_message()
     {
         var (code, output) = ShellProcess.Run(["--screenshot", "/proc/robotrail/shot.png", "--after", "0", "--data", _folder]);

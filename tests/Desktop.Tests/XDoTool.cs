@@ -65,6 +65,18 @@ internal sealed class XDoTool
     }
 
     /// <summary>
+    /// A quick click as a mouse, a touchpad tap or a tool gives it: press and release sent together, often both
+    /// between two frames of the game. For a traced shell it waits until the game has read the release.
+    /// </summary>
+    public void QuickClick(float x, float y)
+    {
+        Move(x, y);
+        Thread.Sleep(120);
+        Seen("Input: pointer up", () => Run(_display, "click", "1"));
+        Thread.Sleep(120);
+    }
+
+    /// <summary>
     /// A press, eight moves and a release. For a traced shell each move waits until the game's frame has read it,
     /// so a slow frame never takes the whole drag with the release and sees a press and a release only.
     /// </summary>

@@ -21,6 +21,32 @@ public class MatPainterTests
     }
 
     [Theory]
+    [InlineData(Heading.North, 0, -1)]
+    [InlineData(Heading.East, 1, 0)]
+    [InlineData(Heading.South, 0, 1)]
+    [InlineData(Heading.West, -1, 0)]
+    public void The_map_shows_the_robot_on_its_start_cell_pointing_where_it_faces(Heading heading, float x, float y)
+    {
+        var mat = new Mat("t", "T", MatTheme.Meadow, 5, 4, new GridCell(1, 2), heading);
+        var rect = new Rect(0, 0, 700, 500);
+        var renderer = new ShapeCounter();
+
+        MatPainter.PaintWithRobot(mat).Draw(renderer, rect, Color.White);
+
+        var layout = MatLayout.Fit(mat, rect);
+        var centre = layout.CellCenter(mat.Start);
+        var arrow = renderer.Polygons.Single(p => p.Color == Color.FromHex("#FFD24C")).Points;
+        Assert.All(arrow, p => Assert.True(layout.CellRect(mat.Start).Contains(p), $"{p} is off the start cell"));
+        var pointing = System.Numerics.Vector2.Normalize(arrow[0] - centre);
+        Assert.Equal(x, pointing.X, 3);
+        Assert.Equal(y, pointing.Y, 3);
+        // The robot stage draws its own robot: the plain mat has none.
+        var plain = new ShapeCounter();
+        MatPainter.Paint(mat).Draw(plain, rect, Color.White);
+        Assert.DoesNotContain(plain.Polygons, p => p.Color == Color.FromHex("#FFD24C"));
+    }
+
+    [Theory]
     [InlineData("default")]
     [InlineData("sample_space")]
     [InlineData("sample_beach")]

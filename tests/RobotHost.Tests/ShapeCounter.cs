@@ -15,7 +15,13 @@ internal sealed class ShapeCounter : IRenderer
     public void RoundedRectOutline(Rect rect, float radius, float thickness, Color color) => Add(color, rect.Min, rect.Max);
     public void Circle(Vector2 center, float radius, Color color) => Add(color, center - new Vector2(radius), center + new Vector2(radius));
     public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDegrees, float endDegrees, Color color) => Add(color, center);
-    public void Polygon(ReadOnlySpan<Vector2> points, Color color) => Add(color, points.ToArray());
+    public void Polygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        Polygons.Add((color, points.ToArray()));
+        Add(color, points.ToArray());
+    }
+
+    public List<(Color Color, Vector2[] Points)> Polygons { get; } = [];
     public void Line(Vector2 from, Vector2 to, float thickness, Color color) => Add(color, from, to);
     public void Texture(Picture picture, Rect rect, Color tint) => Add(tint, rect.Min, rect.Max);
     public List<string> Texts { get; } = [];

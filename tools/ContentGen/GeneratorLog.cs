@@ -8,7 +8,7 @@ namespace RoboTrail.ContentGen;
 /// </summary>
 public sealed class GeneratorLog : ILogSink
 {
-    private readonly ConsoleLogSink _console = new();
+    private readonly ConsoleLogSink _console = new(LogLevel.Info);
 
     public void Write(LogLevel level, string text)
     {

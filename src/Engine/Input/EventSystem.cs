@@ -69,22 +69,29 @@ public sealed class EventSystem
     internal void Process()
     {
         var keys = _loop.Keys;
-        var position = keys.PointerPosition;
-        var delta = position - _lastPosition;
-        HoveredElement = Raycast(position);
-
-        if (keys.PointerDown && !_wasDown) Press(position);
-        else if (keys.PointerDown && _press != null) Move(position, delta);
-        else if (!keys.PointerDown && _wasDown && _press != null) Release(position, delta);
+        // Every state read since the last frame, in order: a tap shorter than a frame is still a press and a release.
+        foreach (var sample in keys.Trail) Step(sample);
 
         if (keys.ScrollDelta != 0f && HoveredElement != null)
         {
+            var position = _lastPosition;
             var data = new PointerEventData { Position = position, PressPosition = position, ScrollDelta = keys.ScrollDelta, HitElement = HoveredElement };
             var target = FindHandler<IScrollHandler>(HoveredElement);
             if (target != null) Execute<IScrollHandler>(target, data, (h, d) => h.OnScroll(d), nameof(IScrollHandler.OnScroll));
         }
+    }
 
-        _wasDown = keys.PointerDown;
+    private void Step(PointerSample sample)
+    {
+        var position = sample.Position;
+        var delta = position - _lastPosition;
+        HoveredElement = Raycast(position);
+
+        if (sample.Down && !_wasDown) Press(position);
+        else if (sample.Down && _press != null) Move(position, delta);
+        else if (!sample.Down && _wasDown && _press != null) Release(position, delta);
+
+        _wasDown = sample.Down;
         _lastPosition = position;
     }
 

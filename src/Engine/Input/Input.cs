@@ -20,9 +20,11 @@ public static class Input
 
     public static bool PointerHeld => State?.PointerDown ?? false;
 
-    public static bool PointerPressedThisFrame => State is { PointerDown: true, PointerWasDown: false };
+    /// <summary>True in a frame where the pointer went down (a quick tap can go down and up in one frame).</summary>
+    public static bool PointerPressedThisFrame => State?.PointerPressed ?? false;
 
-    public static bool PointerReleasedThisFrame => State is { PointerDown: false, PointerWasDown: true };
+    /// <summary>True in a frame where the pointer was let go.</summary>
+    public static bool PointerReleasedThisFrame => State?.PointerReleased ?? false;
 
     public static float ScrollDelta => State?.ScrollDelta ?? 0f;
 

@@ -8,6 +8,7 @@ internal sealed class InputState
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly bool[] _down = new bool[AllKeys.Length];
     private readonly bool[] _wasDown = new bool[AllKeys.Length];
+    private readonly List<PointerSample> _trail = [];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -16,6 +17,15 @@ internal sealed class InputState
     public bool PointerWasDown { get; private set; }
 
     public float ScrollDelta { get; private set; }
+
+    /// <summary>True when the pointer went down at least once since the last poll.</summary>
+    public bool PointerPressed { get; private set; }
+
+    /// <summary>True when the pointer was let go at least once since the last poll.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>The pointer states since the last poll, oldest first; the last is the current one.</summary>
+    public IReadOnlyList<PointerSample> Trail => _trail;
 
     /// <summary>True when the pointer moved, was held or changed, the wheel turned, or a key was held or let go this frame.</summary>
     public bool AnyActivity { get; private set; }
@@ -30,11 +40,9 @@ internal sealed class InputState
             keys |= _down[i] || _wasDown[i];
         }
         PointerWasDown = PointerDown;
-        PointerDown = source.PointerDown;
-        var moved = source.PointerPosition != PointerPosition;
-        PointerPosition = source.PointerPosition;
+        var moved = ReadTrail(source);
         ScrollDelta = source.ScrollDelta;
-        AnyActivity = keys || moved || PointerDown || PointerWasDown || ScrollDelta != 0;
+        AnyActivity = keys || moved || PointerDown || PointerWasDown || PointerPressed || ScrollDelta != 0;
     }
 
     public bool Held(Key key) => _down[Index(key)];
@@ -42,6 +50,25 @@ internal sealed class InputState
     public bool Pressed(Key key) => _down[Index(key)] && !_wasDown[Index(key)];
 
     public bool Released(Key key) => !_down[Index(key)] && _wasDown[Index(key)];
+
+    private bool ReadTrail(IInputSource source)
+    {
+        _trail.Clear();
+        source.ReadPointerTrail(_trail);
+        if (_trail.Count == 0) _trail.Add(new PointerSample(source.PointerPosition, source.PointerDown));
+        var (down, at) = (PointerDown, PointerPosition);
+        PointerPressed = PointerReleased = false;
+        var moved = false;
+        foreach (var sample in _trail)
+        {
+            PointerPressed |= sample.Down && !down;
+            PointerReleased |= !sample.Down && down;
+            moved |= sample.Position != at;
+            (down, at) = (sample.Down, sample.Position);
+        }
+        (PointerDown, PointerPosition) = (down, at);
+        return moved;
+    }
 
     private static int Index(Key key) => Array.IndexOf(AllKeys, key);
 }

@@ -160,6 +160,17 @@ public sealed class HeadlessGame : IDisposable
 
     public void Tap(string path) => Tap(Get(path));
 
+    /// <summary>Presses and releases at the element's centre within one frame, as a quick tap between two frames.</summary>
+    public void QuickTap(Element element) => QuickTapAt(ScreenCenter(element));
+
+    public void QuickTapAt(Vector2 screenPoint)
+    {
+        Input.Between(new PointerSample(screenPoint, true));
+        Input.PointerPosition = screenPoint;
+        Input.PointerDown = false;
+        Frame();
+    }
+
     public void TapAt(Vector2 screenPoint)
     {
         Press(screenPoint);

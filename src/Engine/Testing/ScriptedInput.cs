@@ -7,6 +7,7 @@ namespace RoboTrail.Engine.Testing;
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<Key> _held = [];
+    private readonly List<PointerSample> _between = [];
     private float _scroll;
 
     public Vector2 PointerPosition { get; set; }
@@ -30,4 +31,14 @@ public sealed class ScriptedInput : IInputSource
     public void Release(Key key) => _held.Remove(key);
 
     public bool IsKeyDown(Key key) => _held.Contains(key);
+
+    /// <summary>A pointer state the next poll sees before the current one, as a state read between two frames.</summary>
+    public void Between(PointerSample sample) => _between.Add(sample);
+
+    public void ReadPointerTrail(List<PointerSample> into)
+    {
+        into.AddRange(_between);
+        _between.Clear();
+        into.Add(new PointerSample(PointerPosition, PointerDown));
+    }
 }

@@ -79,13 +79,17 @@ public static class BlockArt
             case BlockIcon.Start:
                 r.Polygon([c + new Vector2(-0.55f * k, -0.8f * k), c + new Vector2(0.9f * k, 0), c + new Vector2(-0.55f * k, 0.8f * k)], ink);
                 break;
-            case BlockIcon.Move:
-                r.Polygon([c + new Vector2(0, -1f * k), c + new Vector2(0.85f * k, -0.05f * k), c + new Vector2(-0.85f * k, -0.05f * k)], ink);
-                r.Rect(new Rect(c.X - 0.32f * k, c.Y - 0.1f * k, 0.64f * k, 1.05f * k), ink);
+            case BlockIcon.Move or BlockIcon.MoveBack:
+                // Backward is the same arrow upside down.
+                var y = icon == BlockIcon.MoveBack ? -1f : 1f;
+                r.Polygon([c + new Vector2(0, -1f * k * y), c + new Vector2(0.85f * k, -0.05f * k * y), c + new Vector2(-0.85f * k, -0.05f * k * y)], ink);
+                r.Rect(new Rect(c.X - 0.32f * k, y > 0 ? c.Y - 0.1f * k : c.Y - 0.95f * k, 0.64f * k, 1.05f * k), ink);
                 break;
-            case BlockIcon.Turn:
+            case BlockIcon.Turn or BlockIcon.TurnLeft:
+                // Left is the same arc with its head on the other side.
+                var x = icon == BlockIcon.TurnLeft ? -1f : 1f;
                 r.Ring(c + new Vector2(0, 0.15f * k), 0.5f * k, 0.85f * k, 180f, 360f, ink);
-                r.Polygon([c + new Vector2(0.35f * k, 0.1f * k), c + new Vector2(1.15f * k, 0.1f * k), c + new Vector2(0.75f * k, 0.75f * k)], ink);
+                r.Polygon([c + new Vector2(0.35f * k * x, 0.1f * k), c + new Vector2(1.15f * k * x, 0.1f * k), c + new Vector2(0.75f * k * x, 0.75f * k)], ink);
                 break;
             case BlockIcon.Light:
                 r.Circle(c + new Vector2(0, -0.2f * k), 0.7f * k, ink);

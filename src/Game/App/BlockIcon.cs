@@ -12,4 +12,10 @@ public enum BlockIcon
     Face,
     Sticker,
     Loop,
+
+    /// <summary>Move set to backward: the arrow points down.</summary>
+    MoveBack,
+
+    /// <summary>Turn set to left: the arrow turns the other way.</summary>
+    TurnLeft,
 }

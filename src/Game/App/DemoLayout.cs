@@ -33,9 +33,6 @@ public static class DemoLayout
     public const float SolutionY = HistoryY + HistoryButtonHeight + 10f, SolutionHeight = PlayY - 10f - SolutionY;
 
     // The trash shows only while a block is dragged, in the right column over the undo/redo row (hidden meanwhile:
-    // nothing can be undone with the pointer held). Its reach (4 world units, 288 layout units, from the can's
-    // centre) then comes onto the canvas only about 50 units deep, where a block's corner lies only when the block
-    // hangs out over the canvas's right edge: a block lying wholly on the canvas is never swallowed, and a block
-    // pushed against the edge towards the can is.
+    // nothing can be undone with the pointer held). Its reach is the can itself: a block must be let go on it.
     public const float TrashSize = 112f, TrashX = 1280f - 46f - TrashSize, TrashY = CounterY + CounterHeight + 6f;
 }

@@ -19,6 +19,7 @@ public static class GameStartup
         SoundMrg.Create();
         if (DashboardManager.Instance == null) new Element(nameof(DashboardManager)).AddComponent<DashboardManager>();
         if (FAnalytics.INSTANCE == null) new Element(nameof(FAnalytics)).AddComponent<FAnalytics>();
+        if (SceneQuery.Find(SceneCurtainBuilder.RootName) == null) SceneCurtainBuilder.Build();
         var overlay = BatteryCam.Instance ?? BatteryOverlayBuilder.Build();
         if (!LiveComponents.IsLive(BotDisconnectManager._instance))
         {

@@ -51,6 +51,7 @@ public static class LogoSceneBuilder
         panel.triangle = triangle;
         panel.glow = glow;
         panel.logoText = caption;
+        panel.PlaceAtStart();
 
         Label(canvas, "Tagline", "Code a trail, and watch your robot follow it!", 0, 600, 1280, 40, Theme.HeadingSize,
             FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);

@@ -191,7 +191,7 @@ public static class NodeTemplates
         {
             var s = rect.Width / MathF.Max(1, e.Size.X);
             if (IsHeld(e)) BlockArt.Lifted(r, rect, s, tint.Alpha);
-            BlockArt.Block(r, rect, s, NodeLook.For(look.Type).Colour, look.Icon, notch, tint.Alpha);
+            BlockArt.Block(r, rect, s, NodeLook.For(look.Type).Colour, look.IconFor(e.GetComponent<BlockData>()?.mBlock), notch, tint.Alpha);
         });
 
     private static Picture LoopPicture(Element e, NodeLook look) =>

@@ -95,7 +95,8 @@ public static class PlayAreaPopUpsBuilder
     private static Element BigMap(Element canvas, GameHandler handler, SceneNavigation navigation)
     {
         var (root, card) = PopUp(canvas, "Map", 760, 620, navigation.DisableMap);
-        Label(card, "Title", "The robot's map", 30, 18, 600, 44, Theme.HeadingSize, FontWeight.ExtraBold);
+        // Beside the card's speaker button (top left), not under it.
+        Label(card, "Title", "The robot's map", 80, 18, 560, 44, Theme.HeadingSize, FontWeight.ExtraBold);
         var big = Place(card, "BigMap", 30, 70, 700, 520).AddComponent<Image>();
         big.PreserveAspect = true;
         big.RaycastTarget = false;
@@ -123,7 +124,8 @@ public static class PlayAreaPopUpsBuilder
         var page = settings.AddComponent<menuSetting>();
         page.mainPage = main;
         page.menuTitle = title;
-        Big(Button(main, "Retry", "Start again", 24, 14, 292, 64, Theme.Blue, handler.Reset));
+        var check = StartAgainPage(card, main, title, handler);
+        Big(Button(main, "Retry", "Start again", 24, 14, 292, 64, Theme.Blue, check.Ask));
         Big(Button(main, "Back", "Back to the levels", 24, 94, 292, 64, Theme.Purple, handler.LvlScreen));
         Big(Button(main, "Settings", "Settings", 24, 174, 292, 64, Theme.Teal, page.OnCkickSetting));
 
@@ -137,6 +139,20 @@ public static class PlayAreaPopUpsBuilder
         settings.SetActive(false);
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>The question "Start again" asks first: the blocks on the canvas go when the level starts over.</summary>
+    private static StartAgainCheck StartAgainPage(Element card, Element main, Text title, GameHandler handler)
+    {
+        var page = Place(card, "StartAgainPage", 0, 70, 340, 290);
+        var check = page.AddComponent<StartAgainCheck>();
+        (check.mainPage, check.menuTitle, check.startAgain) = (main, title, handler.Reset);
+        Label(page, "Question", "Your blocks will be cleared and the level starts from the beginning.", 24, 4, 292, 84,
+            Theme.BodySize);
+        Big(Button(page, "Yes", "Yes, start again", 24, 102, 292, 64, Theme.Blue, check.Confirm));
+        Big(Button(page, "No", "No, keep my blocks", 24, 182, 292, 64, Theme.Green, check.Cancel));
+        page.SetActive(false);
+        return check;
     }
 
     private static Slider VolumeSlider(Element parent, float x, float y, float width)

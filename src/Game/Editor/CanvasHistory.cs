@@ -67,8 +67,10 @@ public sealed partial class CanvasHistory : Component
         var control = Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl);
         if (!control) return;
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        if (Input.GetKeyDown(Key.Z)) { if (shift) Redo(); else Undo(); }
-        else if (Input.GetKeyDown(Key.Y)) Redo();
+        // The keys do what a tap on the button would, and only where such a tap would reach it: not behind an
+        // open pop-up, not while a run covers the workbench.
+        if (Input.GetKeyDown(Key.Z) && !shift) { if (Reachable(undoButton)) Undo(); }
+        else if (Input.GetKeyDown(Key.Y) || Input.GetKeyDown(Key.Z)) { if (Reachable(redoButton)) Redo(); }
     }
 
     protected override void LateUpdate()
@@ -180,6 +182,14 @@ public sealed partial class CanvasHistory : Component
         if (_current >= 0 && now.Key == _steps[_current].Key) return true;
         Keep(now);
         return true;
+    }
+
+    /// <summary>True when a tap on the button's centre would land on the button.</summary>
+    private static bool Reachable(Button? button)
+    {
+        if (button is not { IsActiveAndEnabled: true, IsDestroyed: false } || EventSystem.Current is not { } events) return false;
+        var centre = Vector2.Transform(button.Element.Rect.Center, button.Element.ScreenMatrix);
+        return EventSystem.FindHandler<IPointerClickHandler>(events.Raycast(centre)) == button.Element;
     }
 
     private void Keep(CanvasSnapshot now)

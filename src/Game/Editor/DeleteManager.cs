@@ -9,12 +9,17 @@ namespace RoboTrail.Game.Editor;
 
 /// <summary>
 /// The trash can of the editor screen: shown while a block is dragged, its lid opening as the block comes near,
-/// and a block released close enough deleted with everything hanging from it.
+/// and a block released on the can deleted with everything hanging from it. Nearness is the gap between the
+/// block's rectangle and the can's, so the can's reach is the can itself: a block let go on the Play button or
+/// elsewhere in the column beside the canvas stays.
 /// </summary>
 public sealed class DeleteManager : Component
 {
-    /// <summary>Within this world distance of the can the lid opens; strictly within it a released node is deleted.</summary>
-    public const float DeleteDistance = 4f;
+    /// <summary>A node released with less than this world gap between its rectangle and the can's (or over it) is deleted.</summary>
+    public const float DeleteDistance = 0.1f;
+
+    /// <summary>The lid starts to open when a dragged node comes within this world gap of the can; over it, it is fully open.</summary>
+    public const float LidDistance = 1.5f;
 
     /// <summary>The lid's angle fully open, in degrees.</summary>
     public const float OpenAngle = -110f;
@@ -64,10 +69,9 @@ public sealed class DeleteManager : Component
     {
         ArgumentNullException.ThrowIfNull(t);
         var d = Distance(t);
-        if (d <= MinimumDeleteDistance)
+        if (d < LidDistance)
         {
-            var amount = Math.Clamp(1f / MathF.Pow(1.01f, 15f * d), 0f, 1f);
-            rot = OpenAngle * amount;
+            rot = OpenAngle * Math.Clamp(1f - d / LidDistance, 0f, 1f);
             if (cap != null) cap.LocalRotationZ = rot;
         }
         else if (cap != null)
@@ -123,7 +127,14 @@ public sealed class DeleteManager : Component
         MenuManager.Instance?.SetMenus();
     }
 
-    private float Distance(Element t) => PanelManager.Distance(Element.WorldPosition, t.WorldPosition);
+    /// <summary>The world gap between the node's rectangle and the can's, 0 when they overlap.</summary>
+    private float Distance(Element t)
+    {
+        var (can, node) = (Element.WorldRect, t.WorldRect);
+        var dx = MathF.Max(0f, MathF.Max(can.XMin - node.XMax, node.XMin - can.XMax));
+        var dy = MathF.Max(0f, MathF.Max(can.YMin - node.YMax, node.YMin - can.YMax));
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
 
     private void SetImages(bool on)
     {

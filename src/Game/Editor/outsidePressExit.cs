@@ -21,13 +21,18 @@ public sealed class outsidePressExit : Component
     protected override void Update()
     {
         if (EventSystem.Current is not { } events) return;
-        if (Input.PointerPressedThisFrame)
-        {
-            _pressed = events.Raycast(Input.PointerPosition);
-            return;
-        }
-        if (!Input.PointerReleasedThisFrame) return;
-        var released = events.Raycast(Input.PointerPosition);
+        var pressed = Input.PointerPressedThisFrame;
+        var released = Input.PointerReleasedThisFrame;
+        if (!pressed && !released) return;
+        var at = events.Raycast(Input.PointerPosition);
+        // A quick tap can go down and up within one frame; held at the end of a frame with both, it was let go first.
+        if (pressed && !Input.PointerHeld) _pressed = at;
+        if (released) CloseOnTap(at);
+        if (pressed && Input.PointerHeld) _pressed = at;
+    }
+
+    private void CloseOnTap(Element? released)
+    {
         var pressed = _pressed;
         _pressed = null;
         if (released == null || released != pressed || !OutsideNames.Contains(released.Name)) return;

@@ -56,7 +56,7 @@ public sealed partial class LevelManager
             var mat = MatReader.TryLoad(matId);
             if (mat != null)
             {
-                picture = MatPainter.Paint(mat);
+                picture = MatPainter.PaintWithRobot(mat);
                 if (maps != null && index >= 0 && index < maps.Count) maps[index] = picture;
             }
         }

@@ -111,6 +111,8 @@ public sealed partial class OnBoarding
     /// <summary>Runs a routine the editor asked for by name, then shows the given message when there is one.</summary>
     public void Run(string routine, int messageIndex)
     {
+        // In the guided levels the help follows the program itself, not the editor's cues.
+        if (_guideStarted && LevelManager.Instance is { } levels && IsGuided(levels.currentChapter, levels.currentLevel)) return;
         switch (routine)
         {
             case nameof(Ch1Run): Ch1Run(); break;

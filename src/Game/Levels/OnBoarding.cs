@@ -88,6 +88,7 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         {
             if (!_4flag) Hide();
             _4flag = true;
+            _guideStarted = IsGuided(currChapter, currLevel);
             return;
         }
         if (currChapter != 1 || currLevel > 3 || currLevel < 1)
@@ -96,7 +97,9 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
             return;
         }
         Log.Info("Showing  OnBoarding Here");
-        if (_shownByEntryPoint) return;
+        // The guided levels' help follows the program from now on (the guide shows each step as it is needed).
+        _guideStarted = true;
+        if (_shownByEntryPoint || IsGuided(currChapter, currLevel)) return;
         switch (currLevel)
         {
             case 1:
@@ -122,7 +125,8 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         var levels = LevelManager.Instance;
         if (levels == null || !levels.isLevel || BestStars(levels.currentChapter, levels.currentLevel) > 0) return;
         clickCount++;
-        if (currChapter == 1 && currLevel == 1) TapLevel1();
+        if (_guideStarted && IsGuided(currChapter, currLevel)) TapGuided();
+        else if (currChapter == 1 && currLevel == 1) TapLevel1();
         else if (currChapter == 1 && currLevel == 2) Dismiss();
         else if (currChapter == 1 && currLevel == 3) TapLevel3();
         else if (currChapter == 4)
@@ -141,7 +145,7 @@ public sealed partial class OnBoarding : Component, IPointerClickHandler
         else Log.Error($"Onboarding message {n} does not exist");
     }
 
-    /// <summary>Play was pressed: the overlay goes, with its animations.</summary>
+    /// <summary>Play was pressed: the overlay goes, with its animations (a guided level's help comes back after the run if it is still needed).</summary>
     public void PutAway() => Dismiss();
 
     /// <summary>The best stars ever earned on the level; 0 when it was never won.</summary>

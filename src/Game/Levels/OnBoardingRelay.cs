@@ -20,6 +20,11 @@ public sealed class OnBoardingRelay : Component
         EditorCues.RunStartVoice += PutAway;
     }
 
+    protected override void LateUpdate()
+    {
+        if (target is { IsDestroyed: false }) target.Follow();
+    }
+
     protected override void OnDisable() => Unsubscribe();
 
     protected override void OnDestroy() => Unsubscribe();

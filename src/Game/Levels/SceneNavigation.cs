@@ -204,6 +204,10 @@ public sealed partial class SceneNavigation : Component
             case SceneNames.Achievements:
                 BackFromAchievements();
                 break;
+            case SceneNames.CutScene:
+                // The cut-scene opened from the chapter's levels: back is one screen, to that list.
+                LoadSubLevel();
+                break;
             default:
                 GoToLevelScreen();
                 break;

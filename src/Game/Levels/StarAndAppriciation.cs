@@ -14,7 +14,8 @@ namespace RoboTrail.Game.Levels;
 /// The level win pop-up's star sequence, run each time the pop-up shows: the stars the run earned grow in one
 /// after another, the extra-credit badge lands with a bounce on a first-try win, and the robot says its star
 /// line. The win itself was stored before the pop-up showed (see <see cref="LevelManager.KeepWin"/>), so closing
-/// the game during the sequence loses nothing. The buttons wait until the sequence is over.
+/// the game during the sequence loses nothing. The buttons stay pale until the sequence is over; a tap on one
+/// meanwhile is kept and acted on then.
 /// </summary>
 public sealed class StarAndAppriciation : Component
 {
@@ -52,7 +53,15 @@ public sealed class StarAndAppriciation : Component
     /// <summary>A first-try win, without the solution, also earns the extra credit.</summary>
     public static bool EarnsExtraCredit(int attempts, bool solutionSeen) => !solutionSeen && attempts == 1;
 
-    protected override void OnEnable() => StartCoroutine(Sequence());
+    protected override void OnEnable()
+    {
+        // Set before the first frame is drawn, so the pop-up never shows working buttons over empty stars.
+        HoldButtons();
+        foreach (var star in Stars) Hide(star);
+        Hide(extraCredit);
+        if (starsLine != null) starsLine.Value = "";
+        StartCoroutine(Sequence());
+    }
 
     private IEnumerator Sequence()
     {
@@ -61,11 +70,7 @@ public sealed class StarAndAppriciation : Component
         aquiredStars = 0;
         currentChapter = levels?.currentChapter ?? -1;
         currentLevel = levels?.currentLevel ?? -1;
-        SetButtons(false);
         buttonEnableDelay = 1f;
-        foreach (var star in Stars) Hide(star);
-        Hide(extraCredit);
-        if (starsLine != null) starsLine.Value = "";
 
         var a = levels?.LevelAttempts ?? 0;
         var seen = levels?.isSolutionSeen ?? false;
@@ -117,8 +122,7 @@ public sealed class StarAndAppriciation : Component
             SoundMrg.Instance?.PlayStars(1, false);
             yield return new WaitForSeconds(seen && a <= 6 ? buttonEnableDelay : 2f);
         }
-        SetButtons(true);
-        IsRunning = false;
+        Finish();
     }
 
     private IEnumerable<Element?> Stars => [star1, star2, star3];
@@ -142,10 +146,29 @@ public sealed class StarAndAppriciation : Component
         }
     }
 
-    private void SetButtons(bool on)
+    /// <summary>The buttons work again; a tap kept while they were pale is acted on now.</summary>
+    private void Finish()
     {
-        if (menu != null) menu.Interactable = on;
-        if (next != null) next.Interactable = on;
+        IsRunning = false;
+        foreach (var button in Buttons)
+        {
+            if (button.Release()) break;
+        }
+    }
+
+    private IEnumerable<KeptTap> Buttons =>
+        new[] { menu, next }.Where(b => b != null).Select(b => b!.GetComponent<KeptTap>() ?? b.Element.AddComponent<KeptTap>());
+
+    /// <summary>The buttons go pale and keep any tap until the sequence is over.</summary>
+    private void HoldButtons()
+    {
+        foreach (var kept in Buttons)
+        {
+            // The tint shows on the button's own picture.
+            var button = kept.GetComponent<Button>()!;
+            button.TargetGraphic ??= button.GetComponent<Image>();
+            kept.Hold();
+        }
     }
 
     private static void Hide(Element? image)

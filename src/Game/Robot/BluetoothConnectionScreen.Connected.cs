@@ -1,6 +1,7 @@
 using System.Collections;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
+using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Tweening;
 using RoboTrail.Engine.Ui;
 
@@ -27,6 +28,7 @@ public sealed partial class BluetoothConnectionScreen
     public void On_ConnectionEstablished()
     {
         isConnectionEstablishScreen = true;
+        if (robotId.Length > 0) Prefs.SetString(LastRobotKey, robotId);
         if (!IsThere(deviceConnectedPanel))
         {
             deviceConnectedPanel = FromTemplate(DeviceConnectedPanelTemplate);
@@ -72,11 +74,19 @@ public sealed partial class BluetoothConnectionScreen
         Element.SetActive(false);
     }
 
+    /// <summary>
+    /// Back on the connected panel, before the robot rolls off: the home screen does not open, and the robot
+    /// list comes back (the screen starts over and waits for a tap) so the child can pick another robot.
+    /// Nothing is left behind on a spinner.
+    /// </summary>
     public void OnClick_BackButton_DeviceConnected()
     {
         if (isRobotMoving) return;
         isConnectionEstablishScreen = false;
         deviceConnectedPanel?.SetActive(false);
+        connectingPanel?.SetActive(false);
+        PickByHandSlot.Value = true;
+        SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 
     public void OnClick_BackButton_DeviceNOTConnected() => deviceNOTConnectedPanel?.SetActive(false);

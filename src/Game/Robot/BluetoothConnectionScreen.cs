@@ -2,6 +2,7 @@ using System.Collections;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Scheduling;
+using RoboTrail.Engine.Storage;
 using RoboTrail.Engine.Ui;
 using RoboTrail.Game.Bridge;
 using RoboTrail.Game.Levels;
@@ -24,7 +25,13 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
     public const string NextScene = SceneNames.HomeScreen;
     public const float SearchSeconds = 5f;
 
+    /// <summary>The robot connected last, kept across runs: it connects by itself when it is found again.</summary>
+    public const string LastRobotKey = "LAST_ROBOT";
+
     private static readonly SceneLocal<BluetoothConnectionScreen> InstanceSlot = new();
+
+    // Back on the connected panel asks for the list: the next list waits for a tap instead of connecting by itself.
+    private static readonly RunLocal<bool> PickByHandSlot = new();
 
     public static BluetoothConnectionScreen? instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
@@ -115,8 +122,17 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
             if (button.title != null) button.title.Value = name;
             button.btnID = button.title?.Value ?? name;
         }
+        var byHand = PickByHandSlot.Value;
+        PickByHandSlot.Value = false;
         // After a failed connection the screen waits for a tap until the play scene has been reached once.
-        if (robots.Count == 1 && compatibility is { status: true } && ShouldRetry()) OnClick_MenuButton(robots[0]);
+        if (byHand || compatibility is not { status: true } || !ShouldRetry()) return;
+        var last = Prefs.GetString(LastRobotKey, "");
+        if (robots.Count == 1) OnClick_MenuButton(robots[0]);
+        else if (last.Length > 0 && robots.Contains(last))
+        {
+            Log.Info($"Connecting by itself to {last}, the robot picked last time");
+            OnClick_MenuButton(last);
+        }
     }
 
     /// <summary>Removes every robot entry; they leave the list at once and are destroyed at the end of the frame.</summary>

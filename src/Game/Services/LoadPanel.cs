@@ -28,29 +28,42 @@ public sealed class LoadPanel : Component
 
     protected override void OnDestroy() => Tweens.Kill(this);
 
+    /// <summary>
+    /// The parts hidden in the places they start from. The screen's builder calls it too: the screen's first frame
+    /// is drawn before <see cref="Start"/>, and must not show the finished logo that then vanishes.
+    /// </summary>
+    public void PlaceAtStart()
+    {
+        if (kavelaLogo != null) kavelaLogo.AnchoredPosition = new Vector2(0, -10);
+        if (triangle != null) triangle.AnchoredPosition = new Vector2(70, 30);
+        if (glow != null) glow.AnchoredPosition = new Vector2(60, 250);
+        if (logoText != null) logoText.AnchoredPosition = new Vector2(0, -40);
+        foreach (var part in new[] { kavelaLogo, triangle, logoText })
+        {
+            if (part != null) part.GetOrAddComponent<CanvasGroup>().Alpha = 0f;
+        }
+    }
+
     /// <summary>Places the four parts where they start and starts their fades and moves.</summary>
     public void showLogoAnimation()
     {
+        PlaceAtStart();
         if (kavelaLogo != null)
         {
-            kavelaLogo.AnchoredPosition = new Vector2(0, -10);
             FadeFromNothing(kavelaLogo, 1f, Ease.InOutQuad, 0.75f);
             kavelaLogo.MoveAnchored(new Vector2(0, 0), 1f).SetEase(Ease.InOutQuad).SetDelay(0.75f);
         }
         if (triangle != null)
         {
-            triangle.AnchoredPosition = new Vector2(70, 30);
             FadeFromNothing(triangle, 0.5f, Ease.InOutQuad, 1.15f);
             triangle.MoveAnchored(new Vector2(70, 20), 0.5f).SetEase(Ease.OutQuad).SetDelay(1.15f);
         }
         if (glow != null)
         {
-            glow.AnchoredPosition = new Vector2(60, 250);
             glow.MoveAnchored(new Vector2(60, 80), 0.5f).SetEase(Ease.InOutQuad).SetDelay(1.15f);
         }
         if (logoText != null)
         {
-            logoText.AnchoredPosition = new Vector2(0, -40);
             FadeFromNothing(logoText, 0.7f, Ease.OutQuad, 1.15f);
             logoText.MoveAnchored(new Vector2(0, -32), 0.7f).SetEase(Ease.InOutQuad).SetDelay(1.15f);
         }

@@ -103,6 +103,44 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(expected, _journal);
     }
 
+    public static TheoryData<string, PointerSample[], string[]> StatesWithinOneFrame => new()
+    {
+        { "quick tap", [new(Centre, true), new(Centre, false)], ["Pad.Down", "Pad.Up", "Pad.Click"] },
+        {
+            "two taps", [new(Centre, true), new(Centre, false), new(Centre, true), new(Centre, false)],
+            ["Pad.Down", "Pad.Up", "Pad.Click", "Pad.Down", "Pad.Up", "Pad.Click"]
+        },
+        {
+            "whole drag", [new(Centre, true), new(Centre + new Vector2(300, 0), true), new(Centre + new Vector2(300, 0), false)],
+            ["Pad.Down", "Pad.BeginDrag", "Pad.Drag", "Pad.Up", "Pad.EndDrag"]
+        },
+        { "tap outside then press inside", [new(new Vector2(5, 5), true), new(new Vector2(5, 5), false), new(Centre, true)], ["Pad.Down"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StatesWithinOneFrame))]
+    public void Every_state_read_between_two_frames_reaches_the_element_in_order(string gesture, PointerSample[] states, string[] expected)
+    {
+        Assert.NotEmpty(gesture);
+        var pad = Box("Pad", _canvas, 100);
+        pad.AddComponent<Recorder>().Journal = _journal;
+        var pressed = false;
+        var released = false;
+        new Element("Watcher").AddComponent<Probe>().OnUpdate = () =>
+        {
+            pressed |= RoboTrail.Engine.Input.Input.PointerPressedThisFrame;
+            released |= RoboTrail.Engine.Input.Input.PointerReleasedThisFrame;
+        };
+        _game.Frame();
+        foreach (var state in states[..^1]) _game.Input.Between(state);
+        (_game.Input.PointerPosition, _game.Input.PointerDown) = (states[^1].Position, states[^1].Down);
+        _game.Frame();
+
+        Assert.Equal(expected, _journal);
+        Assert.True(pressed);
+        Assert.Equal(states.Any(s => !s.Down), released);
+    }
+
     [Fact]
     public void Drag_events_stay_with_the_element_that_began_the_drag()
     {

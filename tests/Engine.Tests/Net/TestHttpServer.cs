@@ -82,6 +82,11 @@ public sealed class TestHttpServer : IDisposable
         catch (ObjectDisposedException)
         {
         }
+        catch (HttpListenerException)
+        {
+            // Close after Stop looks the port up again and may try to bind it; when a server of another test took the
+            // port meanwhile that fails, though this listener is already stopped.
+        }
     }
 
     private async Task AcceptLoop()

@@ -48,6 +48,13 @@ public sealed class CanvasBed : IDisposable
     }
 
     /// <summary>Presses on the node, drags it so its top-left corner ends at the world point, and lets go.</summary>
+    /// <summary>Where the element goes so that its rectangle's right edge and middle land on a world point.</summary>
+    public static Vector3 RightEdgeAt(Element e, float right, float middle)
+    {
+        var (rect, p) = (e.WorldRect, e.WorldPosition);
+        return new Vector3(p.X + right - rect.XMax, p.Y + middle - rect.Center.Y, 0);
+    }
+
     public void Drag(BlockData node, Vector3 to, int steps = 8)
     {
         var cam = Camera.Main;

@@ -131,13 +131,13 @@ public class DragAndDropTests
         Assert.Equal(shape, bed.CanvasShape());
         bed.CheckInvariants();
 
-        // The can stands beside the canvas: the drops come at it from the left, on the canvas.
-        var t = trash.WorldPosition;
-        bed.Drag(a, t + new Vector3(-4.01f, 0, 0));
-        Assert.Equal(4.01f, Vector3.Distance(t, a.Element.WorldPosition), 0.001f);
+        // The can's reach is the can: a block let go just short of it stays, one just touching it goes.
+        var can = trash.WorldRect;
+        bed.Drag(a, CanvasBed.RightEdgeAt(a.Element, can.XMin - 0.12f, can.Center.Y));
+        Assert.Equal(can.XMin - 0.12f, a.Element.WorldRect.XMax, 0.001f);
         Assert.False(a.Element.IsDestroyed);
         Assert.Equal(3, bed.Nodes.Count());
-        bed.Drag(a, t + new Vector3(-3.99f, 0, 0));
+        bed.Drag(a, CanvasBed.RightEdgeAt(a.Element, can.XMin - 0.05f, can.Center.Y));
         Assert.True(a.Element.IsDestroyed && b.Element.IsDestroyed);
         Assert.Single(bed.Nodes);
         bed.CheckInvariants();

@@ -24,21 +24,19 @@ public class TrashTests
         Assert.All(images, i => Assert.True(i.Enabled));
         Assert.Equal(0f, lid.LocalRotationZ);
 
-        // Move so the node's corner is 3.5 world units left of the can (the can stands beside the canvas, so a
-        // node on it comes no nearer than about 3.1): the lid opens to -110 / 1.01^52.5.
+        // Move so the node's right edge is 0.75 world units left of the can, level with it: the lid is half open.
         var offset = a.Element.WorldPosition - cam.ScreenToWorld(press + new Vector2(10, 0));
-        var at3 = trash.WorldPosition + new Vector3(-3.5f, 0, 0) - offset;
-        bed.Game.Move(cam.WorldToScreen(at3));
+        var can = trash.WorldRect;
+        var near = CanvasBed.RightEdgeAt(a.Element, can.XMin - 0.75f, can.Center.Y) - offset;
+        bed.Game.Move(cam.WorldToScreen(near));
         // The lid follows the distance measured at each move, before the node takes its new place.
-        bed.Game.Move(cam.WorldToScreen(at3) + new Vector2(0, 0.5f));
-        var d = Vector3.Distance(trash.WorldPosition, a.Element.WorldPosition);
-        Assert.Equal(-110f / MathF.Pow(1.01f, 15 * d), lid.LocalRotationZ, 0.01f);
-        Assert.InRange(lid.LocalRotationZ, -110f / MathF.Pow(1.01f, 52.5f) - 0.5f, -110f / MathF.Pow(1.01f, 52.5f) + 0.5f);
+        bed.Game.Move(cam.WorldToScreen(near) + new Vector2(0, 0.5f));
+        Assert.Equal(-55f, lid.LocalRotationZ, 1f);
         var open = lid.LocalRotationZ;
 
         // Back out of reach: the lid shows closed, but the last angle is kept for the closing animation.
-        bed.Game.Move(cam.WorldToScreen(trash.WorldPosition + new Vector3(-5, 3, 0) - offset));
-        bed.Game.Move(cam.WorldToScreen(trash.WorldPosition + new Vector3(-5, 3, 0) - offset) + new Vector2(0.5f, 0));
+        bed.Game.Move(cam.WorldToScreen(trash.WorldPosition + new Vector3(-9, 3, 0) - offset));
+        bed.Game.Move(cam.WorldToScreen(trash.WorldPosition + new Vector3(-9, 3, 0) - offset) + new Vector2(0.5f, 0));
         Assert.Equal(0f, lid.LocalRotationZ);
         Assert.Equal(open, trash.GetComponent<DeleteManager>()!.rot, 0.01f);
         bed.Game.Release();
@@ -71,8 +69,14 @@ public class TrashTests
             bed.Drag(a, new Vector3(canvas.XMax - width - 0.05f, trash.Y + dy, 0));
             Assert.False(a.Element.IsDestroyed, $"{type} at {dy} beside the trash");
         }
-        // Pushed against the edge, hanging out of the canvas towards the can, it goes.
-        bed.Drag(a, trash + new Vector3(-0.5f, 0.5f, 0));
+        // Let go on the Play button or on the map in the same column, it stays; let go on the can, it goes.
+        foreach (var spot in new[] { "PlayButton", "MapCard" })
+        {
+            var target = bed.Game.Get(spot).WorldRect;
+            bed.Drag(a, CanvasBed.RightEdgeAt(a.Element, target.XMax - 0.1f, target.Center.Y));
+            Assert.False(a.Element.IsDestroyed, $"{type} let go on {spot}");
+        }
+        bed.Drag(a, CanvasBed.RightEdgeAt(a.Element, bed.Game.Get("Trash").WorldRect.Center.X + 0.3f, trash.Y));
         Assert.True(a.Element.IsDestroyed);
     }
 

@@ -111,6 +111,27 @@ public class CanvasHistoryTests
     }
 
     [Fact]
+    public void Keys_do_nothing_behind_an_open_menu_or_while_a_run_covers_the_canvas()
+    {
+        using var bed = FreePlay();
+        var panel = bed.Game.Get(DragHandler.CanvasPanelName);
+        var node = bed.DropBelow(Entry(bed, Drive), bed.Start);
+        bed.Game.Step(0.2f);
+        var placed = State(bed, panel);
+
+        bed.TapNode(node);
+        Assert.True(bed.Menus.MovePopup!.ActiveSelf);
+        Chord(bed, Key.Z);
+        Assert.Equal(placed, State(bed, panel));
+        bed.TapBackdrop();
+
+        bed.Game.Tap("PlayButton");
+        bed.Game.Step(0.5f);
+        Chord(bed, Key.Z);
+        Assert.Equal(placed, State(bed, panel));
+    }
+
+    [Fact]
     public void Undo_gives_the_limit_back_and_redo_takes_it_again()
     {
         using var bed = new ToolboxBed(1, 1);

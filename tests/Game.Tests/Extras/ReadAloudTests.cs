@@ -76,9 +76,9 @@ public sealed class ReadAloudTests : IDisposable
         var notice = corner.Find("Card/" + ParentsCornerBuilder.SpeechNoticeName + "/Text")?.GetComponent<Text>()?.Value;
         if (ready) Assert.Null(notice);
         else Assert.Equal("Reading aloud is off: " + speech.Problem, notice);
-        // Counted before the call below, which starts the engine (when it can be heard) and races the count.
+        // Where speech cannot be heard, nothing is spoken (and no engine started).
+        if (!ready) Assert.False(speech.Speak("hello"));
         Assert.Equal(engine == null ? 0 : 1, Starts());
-        Assert.False(speech.Speak("hello") && !ready);
     }
 
     [Fact]

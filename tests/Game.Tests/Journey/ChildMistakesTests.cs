@@ -54,7 +54,7 @@ public sealed class ChildMistakesTests
         { SceneNames.SubLevelScreen, SceneNames.LevelScreen },
         { SceneNames.ActivityScreen, SceneNames.LevelScreen },
         { SceneNames.Achievements, SceneNames.LevelScreen },
-        { SceneNames.CutScene, SceneNames.LevelScreen },
+        { SceneNames.CutScene, SceneNames.SubLevelScreen },
         { SceneNames.DemoScene, SceneNames.DemoScene },
         { SceneNames.HomeScreen, SceneNames.HomeScreen },
     };

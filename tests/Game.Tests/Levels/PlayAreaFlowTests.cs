@@ -87,7 +87,17 @@ public sealed class PlayAreaFlowTests
         Assert.Equal(0.5f, Game.Presentation.SoundMrg.Instance!.FXAudio!.Volume, 1);
         world.Tap("Canvas/Hamburger/Card/SettingsPage/Done");
         Assert.True(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        // Start again asks first: No keeps the canvas and goes back to the menu, Yes opens the level again.
         world.Tap("Canvas/Hamburger/Card/MainPage/Retry");
+        Assert.True(world.Get("Canvas/Hamburger/Card/StartAgainPage").ActiveSelf);
+        Assert.False(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        world.Tap("Canvas/Hamburger/Card/StartAgainPage/No");
+        world.Game.Step(0.25);
+        Assert.Equal(1, world.Events.Count(e => e == "ON_WORKSPACE"));
+        Assert.True(world.Get("Canvas/Hamburger/Card/MainPage").ActiveSelf);
+        Assert.Equal("Menu", world.Get("Canvas/Hamburger/Card/Title").GetComponent<Text>()!.Value);
+        world.Tap("Canvas/Hamburger/Card/MainPage/Retry");
+        world.Tap("Canvas/Hamburger/Card/StartAgainPage/Yes");
         world.Game.Step(0.25);
         Assert.Equal(2, world.Levels.currentLevel);
         Assert.Equal(2, world.Events.Count(e => e == "ON_WORKSPACE"));
@@ -99,6 +109,25 @@ public sealed class PlayAreaFlowTests
         Assert.Equal(3, world.Levels.currentLevel);
         Assert.Equal(SceneNames.DemoScene, SceneManager.ActiveSceneName);
         Assert.Null(SceneQuery.Find("Canvas/WinPopUp", includeInactive: false));
+    }
+
+    [Fact]
+    public void A_tap_on_the_win_pop_ups_pale_button_is_kept_and_acted_on_once_the_stars_are_saved()
+    {
+        using var world = new PlayAreaWorld();
+        world.Open(1, 2);
+        world.Run(world.Solution());
+        world.Game.StepUntil(() => world.Get("Canvas/WinPopUp").ActiveSelf, 10, "the win pop-up");
+        var next = world.Get("Canvas/WinPopUp/Card/next").GetComponent<Button>()!;
+        // Pale from the pop-up's first frame, over stars that have not grown yet.
+        Assert.False(next.Interactable);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, 1), world.Get("Canvas/WinPopUp/Card/star1").LocalScale);
+
+        world.Tap("Canvas/WinPopUp/Card/next");
+        world.Game.Step(0.5);
+        Assert.Equal(2, world.Levels.currentLevel);
+        world.Game.StepUntil(() => world.Levels.currentLevel == 3, 8, "the next level");
+        Assert.True(Prefs.GetInt(LevelManager.StarKey(1, 2), 0) > 0);
     }
 
     [Theory]

@@ -117,7 +117,7 @@ public sealed class SceneNavigationTests
         { SceneNames.SubLevelScreen, SceneNames.LevelScreen },
         { SceneNames.ActivityScreen, SceneNames.LevelScreen },
         { SceneNames.Achievements, SceneNames.LevelScreen },
-        { SceneNames.CutScene, SceneNames.LevelScreen },
+        { SceneNames.CutScene, SceneNames.SubLevelScreen },
         { SceneNames.DemoScene, SceneNames.DemoScene },
     };
 

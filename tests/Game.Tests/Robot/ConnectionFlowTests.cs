@@ -62,6 +62,32 @@ public class ConnectionFlowTests
         Assert.Contains(sent.Skip(sent.IndexOf(0)), c => c == 6);
     }
 
+    [Fact]
+    public void Back_on_the_connected_panel_brings_the_list_back_and_the_robot_picked_last_connects_by_itself_next_time()
+    {
+        using var g = Launch();
+        ToList(g);
+        g.Game.Tap(g.Game.Get(ScreenPath + "DeviceListPanel/Content").GetChild(1));
+        g.StepUntil(() => BluetoothConnectionScreen.instance?.isConnectionEstablishScreen == true, 5, "the connected panel");
+        g.Game.Tap(ScreenPath + "DeviceConnectedPanel/Card/Back");
+        g.Step(0.1);
+        Assert.False(Shows(g, "ConnectingPanel"));
+        Assert.True(Shows(g, "SearchingPanel"));
+        g.Step(8);
+        // The child asked for the list: it waits for a tap, even for the robot just connected.
+        Assert.True(Shows(g, "DeviceListPanel"));
+        Assert.Single(g.SentCodes, c => c == 36);
+        Assert.Equal(BotSelectionSceneBuilder.Name, Scene);
+
+        // The next start finds that robot again and connects it with no tap.
+        SceneManager.LoadScene(LogoSceneBuilder.Name);
+        ToList(g);
+        Assert.True(Shows(g, "LoaderPanel"));
+        g.StepUntil(() => Scene == "HomeScreen", 8, "the home screen");
+        Assert.Equal("Pipo-White", g.Host.ConnectedRobot);
+        Assert.Contains("Connecting by itself to Pipo-White, the robot picked last time", g.Log.Lines);
+    }
+
     public static TheoryData<int, string> NoLogin => new() { { 0, "family@example.com" }, { 1, "" } };
 
     [Theory]

@@ -36,109 +36,106 @@ public sealed class OnboardingTests
     }
 
     [Fact]
-    public void Level_one_taps_glide_then_hide_and_the_first_real_snap_brings_the_run_hint()
+    public void Level_one_the_hand_taps_the_drive_tab_then_drags_the_real_move_block_under_start_then_presses_play()
     {
         using var bed = new ToolboxBed(1, 1, 0, false);
         var overlay = bed.Overlay;
-        var hand = overlay.Hand!;
-        var start = overlay.initPos;
-        var tapped = start + new Vector3(0.5f, 0.4f, 0);
-        // The hand taps where it stands: between its place and a little up and right, every 0.4 s.
-        var before = hand.WorldPosition;
-        Assert.True(before == start || before == tapped, $"{before}");
-        bed.Game.Step(0.4f);
-        Assert.Equal(before == start ? tapped : start, hand.WorldPosition);
-
-        bed.Game.Tap(bed.Next);
-        // The group glides until the mock-up block lies right under the real start block.
-        var under = new Vector2(bed.Start.Element.WorldRect.XMin, bed.Start.Element.WorldRect.YMin);
-        var nearest = float.MaxValue;
-        for (var i = 0; i < 120; i++)
-        {
-            bed.Game.Step(1f / 60);
-            var b = overlay.block!.WorldRect;
-            nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(b.XMin, b.YMax), under));
-        }
-        Assert.True(nearest < 0.05f, $"the mock-up block came within {nearest} of the start block's foot");
         Assert.Equal(bed.Message(1), bed.Board);
-        bed.Game.Tap(bed.Next);
-        Assert.False(overlay.IsShowing);
+        // No picture of a block: the hand shows the real gesture on the real parts of the screen.
+        Assert.False(overlay.block!.ActiveSelf);
+        AssertFingertipOn(overlay, bed.Tab(0));
+        AssertBoardClear(bed);
 
         bed.OpenTab(0);
-        bed.DropBelow(bed.Entries(0)[0], bed.Start);
-        Assert.False(overlay.IsShowing);
-        bed.Game.Step(0.3f);
-        Assert.True(overlay.IsShowing);
+        var entry = EntryOf(bed, 0, "move");
+        StepToDrag(bed, 0.2f);
+        Assert.Equal(bed.Message(1), bed.Board);
+        AssertFingertipOn(overlay, entry);
+        // Then the finger carries it to just under the start block.
+        StepToDrag(bed, 1.6f);
+        var start = bed.Start.Element.WorldRect;
+        var tip = OnBoarding.Fingertip(overlay.Hand!);
+        Assert.InRange(tip.Y, start.YMin - entry.WorldRect.Height, start.YMin);
+        Assert.InRange(tip.X, start.XMin, start.XMax);
+
+        var move = bed.DropBelow(bed.Entries(0)[0], bed.Start);
+        bed.Game.Frame();
         Assert.Equal(bed.Message(2), bed.Board);
-        // The hand presses the screen's real Play button (no mock-up), its fingertip on the button.
-        Assert.False(overlay.runBtn!.ActiveSelf);
-        Assert.False(overlay.block!.ActiveSelf);
-        Assert.Equal(new Vector3(-1, 1, 1), hand.LocalScale);
-        var play = bed.Game.Get("PlayButton").WorldRect;
-        var h = hand.WorldRect;
-        Assert.True(play.Contains(new Vector2(h.XMax - h.Width * 0.17f, h.YMax - 0.05f)), $"fingertip {h} on Play {play}");
-        var pressed = hand.LocalPosition;
-        bed.Game.Step(0.42f);
-        Assert.Equal(pressed - new Vector3(20, 0, 0), hand.LocalPosition);
+        AssertFingertipOn(overlay, bed.Game.Get("PlayButton"));
+        AssertBoardClear(bed);
+        // A tap on the arrow puts this step away; the block the child placed stays.
         bed.Game.Tap(bed.Next);
+        bed.Game.Step(0.5f);
         Assert.False(overlay.IsShowing);
+        Assert.Same(move, bed.Start.next);
     }
 
     [Fact]
-    public void Level_two_a_tap_ends_the_intro_for_the_visit_and_the_drive_tab_starts_the_turn_drag()
+    public void Level_two_the_words_and_the_hand_follow_the_program_and_a_step_done_is_never_asked_again()
     {
         using var bed = new ToolboxBed(1, 2, 0, false);
         var overlay = bed.Overlay;
-        bed.Game.Tap(bed.Next);
-        Assert.False(overlay.IsShowing);
+        Assert.Equal(bed.Message(3), bed.Board);
+        AssertFingertipOn(overlay, bed.Tab(0));
 
         bed.OpenTab(0);
-        Assert.True(overlay.IsShowing);
         Assert.Equal(bed.Message(4), bed.Board);
-        Assert.Equal(("Turn", "Right"), (overlay.blockText1!.Value, overlay.blockText2!.Value));
-        Assert.Contains("Running CH1 Level2 Onboarding after drive clicked.....", bed.Bed.Log.Lines);
-        // The hand drags the drawer's real Turn block (built a frame after the tab opened, sliding in with the
-        // drawer): no mock-up covers it, and the fingertip lies on it whenever the drag begins again.
-        Assert.False(overlay.block!.ActiveSelf);
-        var turn = EntryOf(bed, 0, "turn");
-        AssertFingertipOn(overlay, turn);
-        var from = overlay.Hand!.WorldPosition;
-        bed.Game.Step(0.4f);
-        Assert.Equal(from.X + 0.2f, overlay.Hand.WorldPosition.X, 3);
-        Assert.Equal(from.Y - 0.2f, overlay.Hand.WorldPosition.Y, 3);
-        bed.Game.Step(0.4f);
-        AssertFingertipOn(overlay, turn);
-        AssertBoardClear(bed);
+        StepToDrag(bed, 0.2f);
+        AssertFingertipOn(overlay, EntryOf(bed, 0, "turn"));
+        var turn = bed.DropBelow(EntryOf(bed, 0, "turn"), bed.Last(bed.Start));
+        bed.Game.Frame();
+        // "One more Move block": the hand opens the drawer again, then drags a Move block, never the Turn block.
+        Assert.Equal(bed.Message(5), bed.Board);
+        AssertFingertipOn(overlay, bed.Tab(0));
+        bed.OpenTab(0);
+        Assert.Equal(bed.Message(5), bed.Board);
+        StepToDrag(bed, 0.2f);
+        AssertFingertipOn(overlay, EntryOf(bed, 0, "move"));
+
+        bed.DropBelow(EntryOf(bed, 0, "move"), turn);
+        bed.Game.Frame();
+        Assert.Equal(bed.Message(2), bed.Board);
+        AssertFingertipOn(overlay, bed.Game.Get("PlayButton"));
+        // The program loses its turn (as a child reworking it after a failed run): the help goes back to that step.
+        bed.Trash(turn);
+        bed.Game.Frame();
+        Assert.Equal(bed.Message(3), bed.Board);
     }
 
     [Fact]
-    public void Level_one_s_run_hint_leaves_the_new_block_free_and_one_tap_puts_it_away()
+    public void Level_three_the_trash_hint_shows_on_the_wrong_block_retires_when_it_is_gone_and_follows_undo()
     {
-        using var bed = new ToolboxBed(1, 1, 0, false);
+        using var bed = new ToolboxBed(1, 3, 0, false);
         var overlay = bed.Overlay;
-        AssertBoardClear(bed);
-        bed.OpenTab(0);
-        AssertBoardClear(bed);
-        // With the drawer open the hand taps the drawer's real Move block; the mock-up gives way.
-        var entry = EntryOf(bed, 0, "move");
-        var onEntry = false;
-        for (var i = 0; i < 20 && !onEntry; i++)
-        {
-            bed.Game.Step(0.05f);
-            var tip = OnBoarding.Fingertip(overlay.Hand!);
-            onEntry = entry.WorldRect.Contains(new Vector2(tip.X, tip.Y));
-        }
-        Assert.True(onEntry, "the fingertip came onto the drawer's Move block");
-        Assert.False(overlay.block!.ActiveSelf);
-        var move = bed.DropBelow(bed.Entries(0)[0], bed.Start);
-        bed.Game.Step(0.5f);
-        Assert.Equal(bed.Message(2), bed.Board);
-        // The step pill of the new Move block is free to tap while "press Play" shows.
-        AssertBoardClear(bed);
+        var wrong = bed.Last(bed.Start);
+        Assert.Equal(bed.Message(6), bed.Board);
+        AssertFingertipOn(overlay, wrong.Element);
         bed.Game.Tap(bed.Next);
-        // The tap puts the hint away instead of replaying the opening's demonstration.
-        Assert.False(overlay.IsShowing);
-        Assert.Same(move, bed.Start.next);
+        bed.Game.Frame();
+        Assert.Equal(bed.Message(7), bed.Board);
+        // The finger takes the child's own wrong block to the trash; no picture is drawn over it.
+        Assert.False(overlay.block!.ActiveSelf);
+        StepToDrag(bed, 0.2f);
+        AssertFingertipOn(overlay, wrong.Element);
+        StepToDrag(bed, 1.6f);
+        AssertFingertipOn(overlay, overlay.trash!);
+        // The hint's trash stands where the real one shows; undo and redo make way for it meanwhile.
+        var undo = bed.Game.Get(RoboTrail.Game.App.CanvasHistoryBuilder.UndoName);
+        Assert.False(undo.ActiveInHierarchy);
+
+        bed.Trash(wrong);
+        bed.Game.Frame();
+        Assert.Equal(bed.Message(8), bed.Board);
+        Assert.False(overlay.trash!.ActiveSelf);
+        bed.Game.Frame();
+        Assert.True(undo.ActiveInHierarchy);
+
+        // Undo brings the block back, and the hint says what to do with it again.
+        bed.Game.Tap(undo);
+        bed.Game.Step(0.2f);
+        Assert.Equal(4, Chain(bed).Count);
+        Assert.Equal(bed.Message(7), bed.Board);
+        Assert.True(overlay.trash.ActiveSelf);
     }
 
     [Fact]
@@ -148,27 +145,41 @@ public sealed class OnboardingTests
         var overlay = bed.Overlay;
         AssertBoardClear(bed);
         var board = overlay.board!.WorldRect;
-        // A block pushed under the board's words, left of its arrow.
-        var last = bed.Last(bed.Start);
-        var size = last.Element.WorldRect;
-        var under = new Vector2(board.XMin + board.Width * 0.4f, board.Center.Y);
-        bed.DropAt(last.Element, new Vector3(under.X - size.Width / 2, under.Y + size.Height / 2, 0));
-        Assert.True(board.Contains(last.Element.WorldRect.Center), $"block {last.Element.WorldRect} under board {board}");
-        Assert.Equal(0, overlay.clickCount);
+        bed.OpenTab(0);
+        var loose = bed.DropAt(EntryOf(bed, 0, "move"), new Vector3(board.XMin + board.Width * 0.2f, board.YMax - 0.2f, 0));
+        Assert.True(board.Overlaps(loose.Element.WorldRect), $"block {loose.Element.WorldRect} under board {board}");
 
         // Pressed there, the block is picked up and goes where the finger takes it.
         var panel = bed.Game.Get("BlockPanel").WorldRect;
-        var free = new Vector3(panel.XMin + panel.Width * 0.45f, panel.YMin + panel.Height * 0.75f, 0);
-        bed.DropAt(last.Element, free);
-        Assert.Equal(free.X, last.Element.WorldRect.XMin, 1);
+        var free = new Vector3(panel.XMin + panel.Width * 0.45f, panel.YMin + panel.Height * 0.6f, 0);
+        bed.DropAt(loose.Element, free);
+        Assert.Equal(free.X, loose.Element.WorldRect.XMin, 1);
         Assert.Equal(0, overlay.clickCount);
         Assert.Equal(bed.Message(6), bed.Board);
 
         bed.Game.TapAt(RoboTrail.Engine.Testing.HeadlessGame.ScreenCenter(overlay.board));
         Assert.Equal(0, overlay.clickCount);
         bed.Game.Tap(bed.Next);
+        bed.Game.Frame();
         Assert.Equal(1, overlay.clickCount);
         Assert.Equal(bed.Message(7), bed.Board);
+    }
+
+    /// <summary>Steps until the hand's drag demonstration is <paramref name="into"/> seconds into its cycle.</summary>
+    private static void StepToDrag(ToolboxBed bed, float into)
+    {
+        for (var i = 0; i < 400; i++)
+        {
+            bed.Game.Frame();
+            if (MathF.Abs(bed.Overlay.GuideTime % OnBoarding.DragShowSeconds - into) < 0.02f) return;
+        }
+    }
+
+    private static List<RoboTrail.Game.Editor.BlockData> Chain(ToolboxBed bed)
+    {
+        var chain = new List<RoboTrail.Game.Editor.BlockData>();
+        for (var n = bed.Start.next; n != null; n = n.next) chain.Add(n);
+        return chain;
     }
 
     /// <summary>The open drawer's entry of a block type.</summary>
@@ -202,31 +213,7 @@ public sealed class OnboardingTests
     }
 
     [Fact]
-    public void Level_three_shows_the_trash_then_a_real_deletion_asks_for_run()
-    {
-        using var bed = new ToolboxBed(1, 3, 0, false);
-        var overlay = bed.Overlay;
-        bed.Game.Tap(bed.Next);
-        Assert.Equal(bed.Message(7), bed.Board);
-        Assert.True(overlay.trash!.ActiveSelf);
-        Assert.Equal(new Vector3(32.9f, -7.44f, 0), overlay.Hand!.LocalPosition);
-        // The hint's trash stands where the real one shows; undo and redo make way for it meanwhile.
-        var undo = bed.Game.Get(RoboTrail.Game.App.CanvasHistoryBuilder.UndoName);
-        bed.Game.Frame();
-        Assert.False(undo.ActiveInHierarchy);
-        bed.Game.Tap(bed.Next);
-        Assert.False(overlay.trash.ActiveSelf);
-        Assert.False(overlay.IsShowing);
-        bed.Game.Frame();
-        Assert.True(undo.ActiveInHierarchy);
-
-        bed.Trash(bed.Last(bed.Start));
-        Assert.True(overlay.IsShowing);
-        Assert.Equal(bed.Message(8), bed.Board);
-    }
-
-    [Fact]
-    public void Chapter_four_hints_at_the_light_drawer_once_a_visit()
+    public void Chapter_four_hints_at_the_light_drawer_until_a_light_block_is_placed()
     {
         using var bed = new ToolboxBed(4, 1, 0, false);
         var overlay = bed.Overlay;
@@ -235,20 +222,31 @@ public sealed class OnboardingTests
         bed.OpenTab(1);
         Assert.True(overlay.IsShowing);
         Assert.Equal(bed.Message(9), bed.Board);
-        Assert.Contains("OnBoarding Start.....", bed.Bed.Log.Lines);
-        // The hand presses the drawer's real light block, and the board sits clear of the drawer.
         var light = EntryOf(bed, 1, "light");
-        AssertFingertipOn(overlay, light);
-        bed.Game.Step(0.8f);
+        StepToDrag(bed, 0.2f);
         AssertFingertipOn(overlay, light);
         AssertBoardClear(bed);
-        bed.Game.Tap(bed.Next);
+        // The block placed, the hint retires and stays away, over the program or anywhere.
+        bed.DropBelow(light, bed.Start);
+        bed.Game.Frame();
         Assert.False(overlay.IsShowing);
-        Assert.True(overlay._4_OB_Done);
-
-        bed.OpenTab(0);
         bed.OpenTab(1);
         Assert.False(overlay.IsShowing);
+    }
+
+    [Fact]
+    public void Chapter_four_s_hint_put_away_with_its_arrow_does_not_come_back_in_the_visit()
+    {
+        using var bed = new ToolboxBed(4, 1, 0, false);
+        bed.OpenTab(1);
+        Assert.True(bed.Overlay.IsShowing);
+        bed.Game.Tap(bed.Next);
+        bed.Game.Frame();
+        Assert.False(bed.Overlay.IsShowing);
+        Assert.True(bed.Overlay._4_OB_Done);
+        bed.OpenTab(0);
+        bed.OpenTab(1);
+        Assert.False(bed.Overlay.IsShowing);
     }
 
     [Fact]

@@ -94,9 +94,14 @@ public sealed class PopUpLayerTests
         game.Tap("Canvas/Header/MenuButton");
         var menu = world.Get("Canvas/Hamburger");
         Assert.True(menu.ActiveSelf);
-        Assert.True(hints.ActiveInHierarchy);
         Assert.True(hints.SiblingIndex < menu.SiblingIndex, "the hints are drawn under the menu's backdrop");
         Assert.True(game.HitAt(next.ScreenRect.Center)!.IsChildOf(menu));
+        // Under an open pop-up the hints step aside, and come back as it closes.
+        game.Frame();
+        Assert.False(hints.ActiveInHierarchy);
+        game.Tap("Canvas/Hamburger/Card/Close");
+        game.Frame();
+        Assert.True(hints.ActiveInHierarchy);
     }
 
     [Theory]

@@ -12,6 +12,7 @@ public class DropdownPairMenuTests
     {
         using var bed = new ToolboxBed();
         var node = bed.Node(Move);
+        var forward = Shapes(node);
         bed.TapNode(node);
         var popup = bed.Menus.MovePopup!;
         Assert.True(popup.ActiveSelf);
@@ -26,6 +27,8 @@ public class DropdownPairMenuTests
         Assert.Equal(("DIRECTION", "backward"), ToolboxBed.Field(node, 0));
         Assert.Equal(("STEPS", "5"), ToolboxBed.Field(node, 1));
         Assert.Equal(("Backward", "5 steps"), (ToolboxBed.Label(node, "MoveType/Text"), ToolboxBed.Label(node, "MoveSteps/Text")));
+        // The block's picture follows its direction: the arrow now points down.
+        Assert.NotEqual(forward, Shapes(node));
         Assert.False(popup.ActiveSelf);
         Assert.False(bed.Backdrop.ActiveSelf);
         Assert.Contains("Selected Value Move === 1", bed.Bed.Log.Lines);
@@ -49,6 +52,24 @@ public class DropdownPairMenuTests
         Assert.Equal(("DIRECTION", "forward"), ToolboxBed.Field(node, 0));
         Assert.Equal(("STEPS", "3"), ToolboxBed.Field(node, 1));
         Assert.Equal("3 steps", ToolboxBed.Label(node, "MoveSteps/Text"));
+    }
+
+    [Fact]
+    public void Taps_whose_press_and_release_come_in_one_frame_open_a_drawer_and_a_menu_and_close_it()
+    {
+        using var bed = new ToolboxBed();
+        var node = bed.Node(Move);
+        bed.Game.QuickTap(node.Element);
+        bed.Game.Frame();
+        var popup = bed.Menus.MovePopup!;
+        Assert.True(popup.ActiveSelf);
+        bed.Game.QuickTapAt(new System.Numerics.Vector2(20, 20));
+        Assert.False(popup.ActiveSelf);
+        Assert.False(bed.Backdrop.ActiveSelf);
+
+        bed.Game.QuickTap(bed.Tab(0));
+        bed.Game.Step(0.3f);
+        Assert.True(bed.Drawer(0).ActiveSelf);
     }
 
     [Fact]
@@ -150,5 +171,24 @@ public class DropdownPairMenuTests
         Assert.Contains($"Selected Value {log} === {pick}", bed.Bed.Log.Lines);
         Assert.Contains("Selected Value Repeat === 2", bed.Bed.Log.Lines);
         Assert.Equal(clicks, bed.Game.Audio.Played.Contains("click"));
+    }
+
+    [Fact]
+    public void Turn_right_and_turn_left_show_arrows_turning_opposite_ways_in_the_drawer_and_on_the_canvas()
+    {
+        using var bed = new ToolboxBed(1, 2);
+        var right = bed.Node("""<block type="turn" id="r"><field name="DIRECTION">right</field><field name="DEGREES">90</field></block>""");
+        var left = bed.Node("""<block type="turn" id="l"><field name="DIRECTION">left</field><field name="DEGREES">90</field></block>""");
+        Assert.NotEqual(Shapes(right), Shapes(left));
+        Assert.Equal(RoboTrail.Game.App.BlockIcon.TurnLeft, RoboTrail.Game.App.NodeLook.For("turn").IconFor(left.mBlock));
+    }
+
+    /// <summary>The shapes the block's picture draws, at the origin, as text.</summary>
+    private static string Shapes(RoboTrail.Game.Editor.BlockData node)
+    {
+        var recorder = new RoboTrail.Engine.Testing.RecordingRenderer(RoboTrail.Engine.Rendering.TextMeasurer.Default);
+        var image = node.Element.GetComponent<RoboTrail.Engine.Ui.Image>()!;
+        image.Picture!.Draw(recorder, new RoboTrail.Engine.Core.Rect(0, 0, node.Element.Size.X, node.Element.Size.Y), RoboTrail.Engine.Core.Color.White);
+        return string.Join(";", recorder.Calls.Select(c => $"{c.Kind}{c.Rect}"));
     }
 }
