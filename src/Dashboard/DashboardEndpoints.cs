@@ -16,7 +16,7 @@ public static class DashboardEndpoints
 {
     public const int MaxFormBytes = 64 * 1024;
 
-    public static void Map(IApplicationBuilder app, ReportStore store, FirmwareFiles firmware)
+    public static void Map(IApplicationBuilder app, IReportStore store, FirmwareFiles firmware)
     {
         Post(app, "/orientdb/analytics/insert", async context =>
         {
@@ -26,13 +26,14 @@ public static class DashboardEndpoints
                 await Error(context, problem);
                 return;
             }
-            var report = ReportForm.Read(form, out var error);
-            if (report == null)
+            var report = ReportForm.Read(form, out var error)?.WithExtras(form, out error);
+            var group = report == null ? null : GroupEndpoints.GroupOf(store, report, out error);
+            if (report == null || group == null)
             {
                 await Error(context, error);
                 return;
             }
-            var id = store.Add(report, DateTimeOffset.UtcNow);
+            var id = store.Add(report, DateTimeOffset.UtcNow, group.Value == 0 ? null : group.Value);
             await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
             {
                 json.WriteString("status", "success");
@@ -55,7 +56,13 @@ public static class DashboardEndpoints
                 await Error(context, "A query needs the fields User, Game and Type");
                 return;
             }
-            var reports = store.Find(user, game, type);
+            var group = GroupEndpoints.GroupOf(store, form, out var unknown);
+            if (group == null)
+            {
+                await Error(context, unknown);
+                return;
+            }
+            var reports = store.Find(user, game, type, group.Value == 0 ? null : group.Value);
             await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
             {
                 json.WriteString("status", "success");
@@ -121,7 +128,7 @@ public static class DashboardEndpoints
 
         Get(app, "/", context =>
         {
-            var page = Encoding.UTF8.GetBytes(DashboardPage.Render(AccountSummary.From(store.All()), DateTimeOffset.Now));
+            var page = Encoding.UTF8.GetBytes(DashboardPage.Render(AccountSummary.From(store.Ungrouped()), DateTimeOffset.Now));
             context.Response.ContentType = "text/html; charset=utf-8";
             context.Response.ContentLength = page.Length;
             return context.Response.Body.WriteAsync(page, context.RequestAborted).AsTask();
@@ -170,7 +177,7 @@ public static class DashboardEndpoints
         return Task.CompletedTask;
     }
 
-    private static async Task<(IFormCollection? Form, string Problem)> ReadForm(HttpRequest request)
+    internal static async Task<(IFormCollection? Form, string Problem)> ReadForm(HttpRequest request)
     {
         if (request.ContentLength > MaxFormBytes) return (null, "The form is too large");
         if (!request.HasFormContentType) return (null, "The request must be a form post");
@@ -184,7 +191,7 @@ public static class DashboardEndpoints
         }
     }
 
-    private static Task Error(HttpContext context, string message, int status = StatusCodes.Status400BadRequest) =>
+    internal static Task Error(HttpContext context, string message, int status = StatusCodes.Status400BadRequest) =>
         JsonAnswer.Write(context, status, json =>
         {
             json.WriteString("status", "error");

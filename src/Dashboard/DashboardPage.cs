@@ -12,7 +12,7 @@ public static class DashboardPage
 {
     public const int MaxTableRows = 50;
 
-    private const string Style = """
+    internal const string Style = """
         @font-face{font-family:Nunito;font-weight:400;src:url(/fonts/Nunito_400Regular.ttf)}
         @font-face{font-family:Nunito;font-weight:800;src:url(/fonts/Nunito_800ExtraBold.ttf)}
         body{margin:0;background:#EEF3F8;color:#27364A;font-family:Nunito,"Segoe UI",Helvetica,Arial,sans-serif}

@@ -17,8 +17,8 @@ namespace RoboTrail.Dashboard;
 /// or inside the game.
 /// <para>Inside the game every megabyte it holds is the game's, so it is Kestrel serving an ASP.NET Core
 /// request pipeline, and nothing more: no generic host, no dependency injection container (the file answers
-/// ask a request only for the logger factory), no route matcher (see <see cref="DashboardEndpoints"/>), plain HTTP only (no HTTPS, no
-/// QUIC), the configuration read once, and no logger. Run alone it also logs to its console, as its
+/// ask a request only for the logger factory), no route matcher (see <see cref="DashboardEndpoints"/>), plain HTTP on loopback (HTTPS
+/// only where <see cref="ListenRules"/> asks for it, no QUIC), the configuration read once, and no logger. Run alone it also logs to its console, as its
 /// "Logging" settings say, and watches its settings files.</para>
 /// </summary>
 public sealed class DashboardServer : IAsyncDisposable
@@ -30,9 +30,10 @@ public sealed class DashboardServer : IAsyncDisposable
     private readonly Pipeline _pipeline;
     private readonly ILoggerFactory _logs;
     private readonly ConfigurationManager _configuration;
+    private IDisposable? _https;
 
     private DashboardServer(KestrelServer server, Pipeline pipeline, ILoggerFactory logs,
-        ConfigurationManager configuration, ReportStore store, DashboardSettings settings)
+        ConfigurationManager configuration, IReportStore store, DashboardSettings settings)
     {
         _server = server;
         _pipeline = pipeline;
@@ -42,7 +43,7 @@ public sealed class DashboardServer : IAsyncDisposable
         Settings = settings;
     }
 
-    public ReportStore Store { get; }
+    public IReportStore Store { get; }
 
     public DashboardSettings Settings { get; }
 
@@ -58,13 +59,15 @@ public sealed class DashboardServer : IAsyncDisposable
         var configuration = Configuration(args, watch: !quiet);
         var logs = quiet ? NullLoggerFactory.Instance : ConsoleLogs(configuration);
         var services = new Services(logs);
+        IReportStore? store = null;
         try
         {
             var resolved = (settings ?? DashboardSettings.From(configuration.GetSection("Dashboard"))).Resolved();
-            var store = new ReportStore(Path.Combine(resolved.DataFolder, StoreFileName));
+            store = ReportStores.Open(resolved, configuration);
             var app = new ApplicationBuilder(services);
             configure?.Invoke(app);
             DashboardEndpoints.Map(app, store, new FirmwareFiles(resolved.FirmwareFolder));
+            GroupEndpoints.Map(app, store, logs);
             var form = new FormOptions
             {
                 ValueCountLimit = 64,
@@ -77,11 +80,14 @@ public sealed class DashboardServer : IAsyncDisposable
             options.Limits.MaxRequestBodySize = 1024 * 1024;
             var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs), logs);
             var addresses = server.Features.Get<IServerAddressesFeature>()!.Addresses;
-            foreach (var url in Urls(configuration)) addresses.Add(url);
-            return new DashboardServer(server, new Pipeline(app.Build(), services, form), logs, configuration, store, resolved);
+            var urls = Urls(configuration);
+            var https = ListenRules.Apply(urls, configuration, options, logs);
+            foreach (var url in urls) addresses.Add(url);
+            return new DashboardServer(server, new Pipeline(app.Build(), services, form), logs, configuration, store, resolved) { _https = https };
         }
         catch
         {
+            store?.Dispose();
             logs.Dispose();
             configuration.Dispose();
             throw;
@@ -120,6 +126,8 @@ public sealed class DashboardServer : IAsyncDisposable
         finally
         {
             _server.Dispose();
+            _https?.Dispose();
+            Store.Dispose();
             _logs.Dispose();
             _configuration.Dispose();
         }
@@ -130,7 +138,7 @@ public sealed class DashboardServer : IAsyncDisposable
     /// and its environment's file (beside the program), all variables, the command line. Inside the game
     /// nothing watches the files.
     /// </summary>
-    private static ConfigurationManager Configuration(string[] args, bool watch)
+    internal static ConfigurationManager Configuration(string[] args, bool watch)
     {
         var configuration = new ConfigurationManager();
         configuration.SetBasePath(AppContext.BaseDirectory);
