@@ -158,18 +158,18 @@ public sealed partial class DashboardManager
         }));
     }
 
-    private OrderedDictionary<string, object?> Fields(string game, string type, string value, string total) => new()
+    private OrderedDictionary<string, object?> Fields(string game, string type, string value, string total) => ClassMembership.WithClass(new()
     {
         ["user"] = GetUser(),
         ["game"] = game,
         ["type"] = type,
         ["value"] = value,
         ["total"] = total,
-    };
+    });
 
     private static IEnumerator Request(OrderedDictionary<string, object?> fields, CallbackEventHandler handler, Action ended)
     {
-        yield return WSHelper.sharedInstance.getResponseFromURl(InsertPath, fields, handler);
+        yield return WSHelper.sharedInstance.getResponseFromURl(ClassMembership.ReportUrl(InsertPath), fields, handler);
         ended();
     }
 
