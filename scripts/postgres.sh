@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # A throw-away PostgreSQL cluster for the dashboard's tests and load bench: in a temporary folder, on a free
 # loopback port, reachable only from this machine.
-#   scripts/postgres.sh start   prints "FOLDER CONNECTION-STRING" (or fails with a reason on stderr)
+#   scripts/postgres.sh start [--no-fsync]   prints "FOLDER CONNECTION-STRING" (or fails with a reason on stderr);
+#                                            --no-fsync for tests, whose data need not survive a power cut
 #   scripts/postgres.sh stop FOLDER
 # Installs Debian's postgresql package when it is missing and this runs as root.
 set -uo pipefail
@@ -28,6 +29,8 @@ as_owner() {
 }
 
 start() {
+  local durability=""
+  [ "${1:-}" = --no-fsync ] && durability="-c fsync=off -c synchronous_commit=off"
   install || { echo "PostgreSQL is not installed (as root: apt-get install postgresql)" >&2; return 1; }
   local bin folder port
   bin=$(bin_dir)
@@ -39,7 +42,7 @@ start() {
     port=$((20000 + RANDOM % 30000))
     (echo >"/dev/tcp/127.0.0.1/$port") 2>/dev/null && continue
     if as_owner "$bin/pg_ctl" -D "$folder/data" -l "$folder/server.log" -w -t 60 \
-         -o "-c listen_addresses=127.0.0.1 -p $port -k $folder -c max_connections=300 -c fsync=off" start >/dev/null 2>&1; then
+         -o "-c listen_addresses=127.0.0.1 -p $port -k $folder -c max_connections=300 $durability" start >/dev/null 2>&1; then
       echo "$folder Host=127.0.0.1;Port=$port;Username=postgres;Database=postgres"
       return 0
     fi
@@ -57,7 +60,7 @@ stop() {
 }
 
 case "${1:-}" in
-  start) start ;;
+  start) start "${2:-}" ;;
   stop) stop "${2:?folder}" ;;
   *) echo "usage: $0 start | stop FOLDER" >&2; exit 2 ;;
 esac

@@ -44,7 +44,7 @@ if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/
 fi
 
 # The dashboard's tests also run on a real PostgreSQL: a throw-away cluster for this run, stopped at the end.
-if postgres=$(scripts/postgres.sh start 2>/tmp/robotrail-postgres.log); then
+if postgres=$(scripts/postgres.sh start --no-fsync 2>/tmp/robotrail-postgres.log); then
   postgres_folder=${postgres%% *}
   export ROBOTRAIL_TEST_POSTGRES=${postgres#* }
   trap 'scripts/postgres.sh stop "$postgres_folder"' EXIT
