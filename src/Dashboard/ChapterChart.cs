@@ -15,6 +15,7 @@ public static class ChapterChart
     private const int Left = 40;
     private const int Bottom = 36;
     private const int Top = 24;
+    private const double MaxBarWidth = 90;
 
     public static string Svg(IReadOnlyList<ChildSummary> children)
     {
@@ -34,8 +35,8 @@ public static class ChapterChart
         {
             var (chapter, levels) = chapters[i];
             var height = plot * levels / (double)most;
-            var x = Left + slot * i + slot * 0.2;
-            var width = slot * 0.6;
+            var width = Math.Min(slot * 0.6, MaxBarWidth);
+            var x = Left + slot * i + (slot - width) / 2;
             var y = Top + plot - height;
             svg.Append(Invariant($"<rect class=\"done\" data-chapter=\"{chapter}\" data-levels=\"{levels}\" x=\"{x:0.#}\" y=\"{y:0.#}\" width=\"{width:0.#}\" height=\"{height:0.#}\" rx=\"4\"/>"));
             svg.Append(Invariant($"<text class=\"axis\" x=\"{x + width / 2:0.#}\" y=\"{y - 6:0.#}\" text-anchor=\"middle\">{levels}</text>"));

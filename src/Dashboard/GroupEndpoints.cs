@@ -22,7 +22,8 @@ public static class GroupEndpoints
 
     public static void Map(IApplicationBuilder app, IReportStore store, ILoggerFactory logs)
     {
-        var signIn = new LeaderSignIn(store, logs);
+        // Made on the first request that needs it: inside the game, a family's service never loads the sign-in's assemblies.
+        var signIn = new Lazy<LeaderSignIn>(() => new LeaderSignIn(store, logs));
         app.MapWhen(context => context.Request.Path.StartsWithSegments("/groups", StringComparison.OrdinalIgnoreCase),
             branch => branch.Run(context => Route(context, store, signIn)));
     }
@@ -37,7 +38,7 @@ public static class GroupEndpoints
         return null;
     }
 
-    private static Task Route(HttpContext context, IReportStore store, LeaderSignIn signIn)
+    private static Task Route(HttpContext context, IReportStore store, Lazy<LeaderSignIn> signIns)
     {
         var path = (context.Request.Path.Value ?? "").TrimEnd('/').ToLowerInvariant();
         var post = HttpMethods.IsPost(context.Request.Method);
@@ -47,13 +48,13 @@ public static class GroupEndpoints
             case "/groups/join":
                 return post ? Join(context, store) : NotAllowed(context, HttpMethods.Post);
             case "/groups":
-                return get ? signIn.Run(context, () => Home(context, store, signIn, null)) : NotAllowed(context, HttpMethods.Get);
+                return get ? signIns.Value.Run(context, () => Home(context, store, signIns.Value, null)) : NotAllowed(context, HttpMethods.Get);
             case "/groups/sign-in" or "/groups/open" or "/groups/sign-out" or "/groups/create":
-                return post ? signIn.Run(context, () => Posted(context, path, store, signIn)) : NotAllowed(context, HttpMethods.Post);
+                return post ? signIns.Value.Run(context, () => Posted(context, path, store, signIns.Value)) : NotAllowed(context, HttpMethods.Post);
         }
         var rest = path.Length > "/groups/".Length ? path["/groups/".Length..].Split('/') : [];
         if (rest.Length is 1 or 2 && long.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id) && (rest.Length == 1 || rest[1] == "children"))
-            return get ? signIn.Run(context, () => Show(context, store, signIn, id, json: rest.Length == 2)) : NotAllowed(context, HttpMethods.Get);
+            return get ? signIns.Value.Run(context, () => Show(context, store, signIns.Value, id, json: rest.Length == 2)) : NotAllowed(context, HttpMethods.Get);
         context.Response.StatusCode = StatusCodes.Status404NotFound;
         return Task.CompletedTask;
     }

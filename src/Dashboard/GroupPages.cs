@@ -74,7 +74,7 @@ public static class GroupPages
     {
         var html = Start("RoboTrail: " + group.Name, "Updated " + now.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture) + ".");
         html.Append("<section class=\"card\"><div class=\"bar\"><h2>").Append(E(group.Name)).Append("</h2>").Append(SignOutForm(tokenField))
-            .Append("</div><p>Join code <span class=\"code\">").Append(E(group.JoinCode)).Append("</span></p>");
+            .Append("</div><p>Join code <span class=\"code\">").Append(E(group.JoinCode)).Append("</span></p><p class=\"groups\"><a href=\"/groups\">All your groups</a></p>");
         if (children.Count == 0)
         {
             html.Append("<p class=\"empty\">No child has played yet. When a family joins with the join code and the child plays, the child appears here.</p></section>");
@@ -95,7 +95,7 @@ public static class GroupPages
                 .Append(child.HardestLevel is { } hard ? E(hard.Words) + " (" + Number(child.HardestAttempts) + (child.HardestAttempts == 1 ? " try)" : " tries)") : "none yet")
                 .Append("</td><td>").Append(E(child.LastPlayed.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture))).Append("</td></tr>");
         }
-        html.Append("</tbody></table><h3>Chapter progress of the whole group</h3>").Append(ChapterChart.Svg(children)).Append("</section>");
+        html.Append("</tbody></table><h3>Chapter progress of the whole group: levels finished in each chapter</h3>").Append(ChapterChart.Svg(children)).Append("</section>");
         return End(html);
     }
 

@@ -21,9 +21,13 @@ public static class ReportStores
                     : configuration?.GetConnectionString("Dashboard");
                 if (string.IsNullOrWhiteSpace(connection))
                     throw new InvalidOperationException("Dashboard:Store is postgres but no connection string is set (Dashboard:ConnectionString or ConnectionStrings:Dashboard)");
-                return new PostgresReportStore(connection);
+                return OpenPostgres(connection);
             default:
                 throw new InvalidOperationException($"Dashboard:Store must be \"{Sqlite}\" or \"{Postgres}\"");
         }
     }
+
+    // Apart, so that a service on SQLite (the game's own) never loads the PostgreSQL driver.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static IReportStore OpenPostgres(string connectionString) => new PostgresReportStore(connectionString);
 }
