@@ -55,6 +55,7 @@ public sealed class GroupTests
         var (_, other, otherKey) = service.LeaderWithGroup("mr-oak", "pear tart 17", "Robot club");
         service.Store.Add(new ReportForm("family-1", "zumbit1", "CH_1L_1", 1, 12) { Child = "Mia", Stars = 2 }, DateTimeOffset.UtcNow, group.Id);
         service.Store.Add(new ReportForm("family-9", "zumbit1", "CH_1L_1", 1, 12) { Child = "Olek", Stars = 1 }, DateTimeOffset.UtcNow, other.Id);
+        service.Store.Add(new ReportForm("family-2", "zumbit1", "CH_1L_1", 0, 12) { Child = "<img src=x>" }, DateTimeOffset.UtcNow, group.Id);
         var page = $"groups/{group.Id}";
 
         using var stranger = new LeaderBrowser(service.Address);
@@ -73,13 +74,15 @@ public sealed class GroupTests
         Assert.Contains("Mia", body);
         Assert.DoesNotContain("Olek", body);
         Assert.DoesNotContain("family-1", body);
+        Assert.Contains("&lt;img src=x&gt;", body);
+        Assert.DoesNotContain("<img", body);
         Assert.Equal(HttpStatusCode.NotFound, (await leader.Get($"groups/{other.Id}")).Status);
         Assert.Equal(HttpStatusCode.NotFound, (await leader.Get($"groups/{other.Id + 100}")).Status);
 
         using var keyed = new HttpClient();
         keyed.DefaultRequestHeaders.Add(GroupEndpoints.PageKeyHeader, pageKey);
         var figures = JsonNode.Parse(await keyed.GetStringAsync(service.Address + page + "/children"))!;
-        Assert.Equal(["Mia"], figures["children"]!.AsArray().Select(c => c!["name"]!.GetValue<string>()));
+        Assert.Equal(["<img src=x>", "Mia"], figures["children"]!.AsArray().Select(c => c!["name"]!.GetValue<string>()));
         using var crossed = await keyed.GetAsync(service.Address + $"groups/{other.Id}/children");
         Assert.Equal(HttpStatusCode.NotFound, crossed.StatusCode);
 
