@@ -100,7 +100,8 @@ public static class GroupEndpoints
     {
         if (!await LeaderSignIn.IsTrustedPost(context))
         {
-            await DashboardEndpoints.Error(context, "The form is out of date or did not come from this service's page; reload the page and try again");
+            // Its fields are not looked at: the page again, with fresh tokens, to try once more.
+            await Home(context, store, signIn, "The form was out of date or did not come from this page. Please try again.");
             return;
         }
         var form = await context.Request.ReadFormAsync();

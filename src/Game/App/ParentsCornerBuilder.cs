@@ -47,9 +47,11 @@ public static class ParentsCornerBuilder
 
         var progress = Section(card, "Dashboard", 124, Theme.Blue, "Your child's progress", ChartIcon);
         var address = DashboardAddress();
-        var hint = Label(progress, "Hint", address != null
-                ? "Open this address in a browser on this computer to see the time played, wins and finished levels:"
-                : "The dashboard's address is not known yet; it comes from the robot's app when the game starts.",
+        var hint = Label(progress, "Hint", address == null
+                ? "The dashboard's address is not known yet; it comes from the robot's app when the game starts."
+                : ClassMembership.IsJoined
+                    ? "While your child is in a class, new reports go to the class's page. This page shows the earlier ones:"
+                    : "Open this address in a browser on this computer to see the time played, wins and finished levels:",
             84, 44, 540, 52, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
         hint.WordWrap = true;
         if (address != null)
