@@ -56,13 +56,7 @@ public static class DashboardEndpoints
                 await Error(context, "A query needs the fields User, Game and Type");
                 return;
             }
-            var group = GroupEndpoints.GroupOf(store, form, out var unknown);
-            if (group == null)
-            {
-                await Error(context, unknown);
-                return;
-            }
-            var reports = store.Find(user, game, type, group.Value == 0 ? null : group.Value);
+            var reports = store.Find(user, game, type);
             await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
             {
                 json.WriteString("status", "success");

@@ -13,12 +13,8 @@ public static class GroupEndpoints
 {
     public const string PageKeyHeader = "X-Page-Key";
 
-    /// <summary>The group a report or query names by its group_key, 0 for none, or null (with the reason) for a key no group has.</summary>
+    /// <summary>The group a report names by its group_key, 0 for none, or null (with the reason) for a key no group has.</summary>
     public static long? GroupOf(IReportStore store, ReportForm report, out string error) => GroupOf(store, report.GroupKey, out error);
-
-    /// <inheritdoc cref="GroupOf(IReportStore, ReportForm, out string)"/>
-    public static long? GroupOf(IReportStore store, IFormCollection form, out string error) =>
-        GroupOf(store, form.TryGetValue("group_key", out var key) && key.Count > 0 && key[0]!.Length > 0 ? key[0] : null, out error);
 
     public static void Map(IApplicationBuilder app, IReportStore store, ILoggerFactory logs)
     {

@@ -12,8 +12,8 @@ public interface IReportStore : IDisposable
     /// <summary>Stores a report once: a report whose key is already stored is not stored again. Returns the stored report's id.</summary>
     long Add(ReportForm report, DateTimeOffset received, long? groupId = null);
 
-    /// <summary>The reports of one account, game and type, oldest first: outside any group, or in the given one.</summary>
-    IReadOnlyList<StoredReport> Find(string account, string game, string type, long? groupId = null);
+    /// <summary>The reports of one account, game and type outside any group, oldest first (a group's rows are its page's).</summary>
+    IReadOnlyList<StoredReport> Find(string account, string game, string type);
 
     /// <summary>Every report, oldest first.</summary>
     IReadOnlyList<StoredReport> All();

@@ -32,10 +32,9 @@ public abstract class SqlReportStore : IReportStore
         return Convert.ToInt64(existing.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    public IReadOnlyList<StoredReport> Find(string account, string game, string type, long? groupId = null) =>
-        Reports($"SELECT {ReportColumns} FROM reports WHERE account = @account AND game = @game AND type = @type AND "
-                + (groupId == null ? "group_id IS NULL" : "group_id = @group") + " ORDER BY id",
-            ("@account", account), ("@game", game), ("@type", type), ("@group", groupId));
+    public IReadOnlyList<StoredReport> Find(string account, string game, string type) =>
+        Reports($"SELECT {ReportColumns} FROM reports WHERE account = @account AND game = @game AND type = @type AND group_id IS NULL ORDER BY id",
+            ("@account", account), ("@game", game), ("@type", type));
 
     public IReadOnlyList<StoredReport> All() => Reports($"SELECT {ReportColumns} FROM reports ORDER BY id");
 

@@ -37,13 +37,13 @@ public sealed class GroupTests
         var stored = Assert.Single(service.Store.InGroup(group.Id));
         Assert.Equal(("family-1", "Mia", (int?)3, "CH_1L_2"), (stored.Account, stored.Child, stored.Stars, stored.Type));
         Assert.Empty(service.Store.InGroup(other.Id));
-        // The families' own page and query never show a group's rows.
+        // The families' own page and query never show a group's rows, not even to a game that has the group's key.
         Assert.Equal(["family-2"], service.Store.Ungrouped().Select(r => r.Account));
         Assert.DoesNotContain("family-1", await service.Live.Page());
         using var query = await service.Live.Post("orientdb/analytics/show", ("User", "family-1"), ("Game", "zumbit1"), ("Type", "CH_1L_2"));
         Assert.Empty(JsonNode.Parse(await query.Content.ReadAsStringAsync())!["data"]!.AsArray());
         using var inGroup = await service.Live.Post("orientdb/analytics/show", ("User", "family-1"), ("Game", "zumbit1"), ("Type", "CH_1L_2"), ("group_key", group.GroupKey));
-        Assert.Single(JsonNode.Parse(await inGroup.Content.ReadAsStringAsync())!["data"]!.AsArray());
+        Assert.Empty(JsonNode.Parse(await inGroup.Content.ReadAsStringAsync())!["data"]!.AsArray());
     }
 
     [Theory]

@@ -134,7 +134,7 @@ public sealed class StoreTests : IDisposable
             .. store.All().Select(r => r.ToString()),
             .. store.Ungrouped().Select(r => r.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             .. store.Find("parent-7", "zumbit1", "CH_2L_10").Select(r => r.ToString()),
-            .. store.Find("family-1", "zumbit1", "CH_1L_1", group.Id).Select(r => r.ToString()),
+            .. store.Find("family-1", "zumbit1", "CH_1L_1").Select(r => r.ToString()),
             .. ChildSummary.From(store.InGroup(group.Id)).Select(c => $"{c.Name} {c.LevelsFinished} {c.Stars} {c.HardestAttempts} {c.LastPlayed:O}"),
             store.GroupByJoinCode("ABCDEF")!.ToString(), store.GroupByKey("group-key-0123456789")!.ToString(), store.GroupByPageKeyHash("PAGE")!.ToString(),
             string.Join(",", store.GroupsOf(leader.Id)), store.LeaderByName("ms-lee")!.ToString(), store.LeaderById(leader.Id)!.ToString(),
