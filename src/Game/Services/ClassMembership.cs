@@ -18,6 +18,9 @@ public static partial class ClassMembership
     public const string GroupKeyKey = "classGroupKey";
     public const string JoinPath = "groups/join";
 
+    /// <summary>The longest child's name the class's service takes.</summary>
+    public const int MaxChildName = 40;
+
     public static bool IsJoined => GroupKey != null && Address != null;
 
     /// <summary>The class service's address, ending with "/".</summary>
@@ -79,8 +82,8 @@ public static partial class ClassMembership
     {
         if (!IsJoined) return fields;
         fields["group_key"] = GroupKey;
-        var child = UserManager.sharedInstance.USER.robot1User1Username;
-        if (!string.IsNullOrWhiteSpace(child)) fields["child"] = child.Trim();
+        var child = new string((UserManager.sharedInstance.USER.robot1User1Username ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
+        if (child.Length > 0) fields["child"] = child.Length > MaxChildName ? child[..MaxChildName].TrimEnd() : child;
         if (fields.TryGetValue("type", out var type) && type is string key && LevelKeyText().Match(key) is { Success: true } level)
         {
             var chapter = int.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture);
