@@ -12,6 +12,7 @@ public sealed class ReportStore : SqlReportStore
 {
     private readonly string _connectionString;
     private readonly Lock _exclusive = new();
+    private readonly Lock _writing = new();
 
     public ReportStore(string path, int schemaVersion = int.MaxValue)
     {
@@ -27,6 +28,13 @@ public sealed class ReportStore : SqlReportStore
     }
 
     protected override bool IsPostgres => false;
+
+    // The file takes one writer at a time, and a writer that finds it busy backs off in sleeps of up to a tenth
+    // of a second: many reports at once wait in line here instead, each as soon as the one before is done.
+    protected override T Writing<T>(Func<T> write)
+    {
+        lock (_writing) return write();
+    }
 
     protected override DbConnection Open()
     {

@@ -14,7 +14,7 @@ public abstract class SqlReportStore : IReportStore
 
     public int SchemaVersion { get; private set; }
 
-    public long Add(ReportForm report, DateTimeOffset received, long? groupId = null)
+    public long Add(ReportForm report, DateTimeOffset received, long? groupId = null) => Writing(() =>
     {
         using var connection = Open();
         using var insert = Command(connection, $"""
@@ -30,7 +30,7 @@ public abstract class SqlReportStore : IReportStore
         if (id is not null and not DBNull) return Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture);
         using var existing = Command(connection, "SELECT id FROM reports WHERE report_key = @key", ("@key", report.ReportKey));
         return Convert.ToInt64(existing.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
-    }
+    });
 
     public IReadOnlyList<StoredReport> Find(string account, string game, string type) =>
         Reports($"SELECT {ReportColumns} FROM reports WHERE account = @account AND game = @game AND type = @type AND group_id IS NULL ORDER BY id",
@@ -136,6 +136,9 @@ public abstract class SqlReportStore : IReportStore
     }
 
     protected abstract bool IsPostgres { get; }
+
+    /// <summary>Runs a report's write; a store whose writers wait for each other queues them here.</summary>
+    protected virtual T Writing<T>(Func<T> write) => write();
 
     protected abstract DbConnection Open();
 
