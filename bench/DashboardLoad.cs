@@ -7,13 +7,12 @@ namespace RoboTrail.Bench;
 
 /// <summary>
 /// A classroom's load on the dashboard service, bounded and on loopback only: 300 games in 10 groups each
-/// report a chapter (ten finished levels with their stars, then the five statistics) through two service
-/// instances on one PostgreSQL database, the games' posts shared out between them as a load balancer would;
-/// one post in ten is sent again to the other instance, as a game does when an answer is lost. Every
-/// acknowledged report must be stored exactly once. The same load runs on SQLite (one instance, its file
-/// being one machine's). Prints reports per second and the posts' p50 and p99.
-/// Usage: dotnet run -c Release --project bench -- dashboard-load [--postgres CONNECTION-STRING]
-/// (bench/dashboard-load.sh starts a throw-away PostgreSQL for it).
+/// report a chapter (ten finished levels with their stars, then the five statistics) through the service
+/// instances given, the games' posts shared out between them as a load balancer would; one post in ten is
+/// sent again to another instance, as a game does when an answer is lost. Every acknowledged report must be
+/// stored exactly once. bench/dashboard-load.sh runs it on one instance on SQLite, then on two instances
+/// (separate processes) on one throw-away PostgreSQL. Prints reports per second and the posts' p50 and p99.
+/// Usage: RoboTrail.Bench dashboard-load TITLE (--sqlite FOLDER | --postgres CONNECTION-STRING) ADDRESS...
 /// </summary>
 internal static class DashboardLoad
 {
@@ -24,78 +23,84 @@ internal static class DashboardLoad
 
     public static async Task<int> Run(string[] args)
     {
-        var postgres = args.SkipWhile(a => a != "--postgres").Skip(1).FirstOrDefault();
-        var ok = await Measure("SQLite, one instance", null, instances: 1);
-        if (postgres != null) ok &= await Measure("PostgreSQL, two instances", postgres, instances: 2);
-        else Console.WriteLine("PostgreSQL: not measured (give --postgres CONNECTION-STRING, or run bench/dashboard-load.sh)");
-        return ok ? 0 : 1;
+        if (args.Length < 5 || args[2] is not ("--sqlite" or "--postgres"))
+        {
+            Console.Error.WriteLine("Usage: RoboTrail.Bench dashboard-load TITLE (--sqlite FOLDER | --postgres CONNECTION-STRING) ADDRESS...");
+            return 2;
+        }
+        // The store the instances share, opened beside them to make the groups and to count what was kept.
+        using var store = args[2] == "--sqlite"
+            ? (IReportStore)new ReportStore(Path.Combine(args[3], DashboardServer.StoreFileName))
+            : new PostgresReportStore(args[3]);
+        return await Measure(args[1], store, args[4..]) ? 0 : 1;
     }
 
-    private static async Task<bool> Measure(string title, string? connectionString, int instances)
+    private static async Task<bool> Measure(string title, IReportStore store, string[] addresses)
     {
-        var folder = Directory.CreateTempSubdirectory("robotrail-load-").FullName;
-        var servers = new List<DashboardServer>();
-        try
+        var groups = Enumerable.Range(1, Groups).Select(g => GroupKeys.Create(store, $"Class {g}", null).Group).ToList();
+        using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Games, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
         {
-            for (var i = 0; i < instances; i++)
+            Timeout = TimeSpan.FromSeconds(60),
+        };
+        await WarmUp(client, store, addresses);
+        var acknowledged = new ConcurrentDictionary<string, int>();
+        var latencies = new ConcurrentBag<double>();
+        var failures = 0;
+        var clock = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, Games).Select(game => Task.Run(async () =>
+        {
+            var group = groups[game % Groups];
+            var posts = 0;
+            foreach (var fields in Chapter(game, group.GroupKey))
             {
-                var settings = new DashboardSettings { DataFolder = folder };
-                if (connectionString != null) (settings.Store, settings.ConnectionString) = (ReportStores.Postgres, connectionString);
-                var server = DashboardServer.Create(["--urls", "http://127.0.0.1:0"], settings, quiet: true);
-                await server.StartAsync();
-                servers.Add(server);
-            }
-            var store = servers[0].Store;
-            var groups = Enumerable.Range(1, Groups).Select(g => GroupKeys.Create(store, $"Class {g}", null).Group).ToList();
-            using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = Games, PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
-            {
-                Timeout = TimeSpan.FromSeconds(60),
-            };
-            var acknowledged = new ConcurrentDictionary<string, int>();
-            var latencies = new ConcurrentBag<double>();
-            var failures = 0;
-            var clock = Stopwatch.StartNew();
-            await Task.WhenAll(Enumerable.Range(0, Games).Select(game => Task.Run(async () =>
-            {
-                var group = groups[game % Groups];
-                var posts = 0;
-                foreach (var fields in Chapter(game, group.GroupKey))
+                var key = fields.Single(f => f.Key == "report_key").Value;
+                var resend = posts % 10 == 9;
+                for (var send = 0; send < (resend ? 2 : 1); send++)
                 {
-                    var key = fields.Single(f => f.Key == "report_key").Value;
-                    var resend = posts % 10 == 9;
-                    for (var send = 0; send < (resend ? 2 : 1); send++)
+                    var address = addresses[(game + posts + send) % addresses.Length];
+                    var started = Stopwatch.GetTimestamp();
+                    try
                     {
-                        var server = servers[(game + posts + send) % servers.Count];
-                        var started = Stopwatch.GetTimestamp();
-                        using var answer = await client.PostAsync(server.Address + "orientdb/analytics/insert", new FormUrlEncodedContent(fields));
+                        using var answer = await client.PostAsync(address + "orientdb/analytics/insert", new FormUrlEncodedContent(fields));
                         var body = await answer.Content.ReadAsStringAsync();
-                        latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                         if (answer.IsSuccessStatusCode && body.Contains("success", StringComparison.Ordinal)) acknowledged.AddOrUpdate(key, 1, (_, n) => n + 1);
                         else Interlocked.Increment(ref failures);
                     }
-                    posts++;
+                    catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+                    {
+                        Interlocked.Increment(ref failures);
+                    }
+                    latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
                 }
-            }))).ConfigureAwait(false);
-            clock.Stop();
+                posts++;
+            }
+        }))).ConfigureAwait(false);
+        clock.Stop();
 
-            var stored = groups.SelectMany(g => store.InGroup(g.Id)).ToList();
-            var sorted = latencies.Order().ToArray();
-            var unique = acknowledged.Count;
-            // Every post acknowledged, one row per report key: a resend stored twice, or a report lost, changes the count.
-            var exactlyOnce = unique == Games * (Levels + Statistics.Length) && stored.Count == unique;
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{title}: {Games} games in {Groups} groups, {sorted.Length} posts ({sorted.Length - unique} resent), {unique} reports acknowledged, {stored.Count} stored, {failures} failed"));
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {unique / clock.Elapsed.TotalSeconds:0} reports/s, p50 {Percentile(sorted, 0.50):0.0} ms, p99 {Percentile(sorted, 0.99):0.0} ms, {clock.Elapsed.TotalSeconds:0.00} s in all"));
-            Console.WriteLine(exactlyOnce && failures == 0 ? "  every acknowledged report stored exactly once" : "  FAILED: the stored reports do not match the acknowledged ones");
-            return exactlyOnce && failures == 0;
-        }
-        finally
+        var stored = groups.Sum(g => store.InGroup(g.Id).Count);
+        var sorted = latencies.Order().ToArray();
+        var unique = acknowledged.Count;
+        // Every post acknowledged, one row per report key: a resend stored twice, or a report lost, changes the count.
+        var exactlyOnce = unique == Games * (Levels + Statistics.Length) && stored == unique && failures == 0;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{title}: {Games} games in {Groups} groups, {sorted.Length} posts ({sorted.Length - Games * (Levels + Statistics.Length)} resent), {unique} reports acknowledged, {stored} stored, {failures} failed"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  {unique / clock.Elapsed.TotalSeconds:0} reports/s, p50 {Percentile(sorted, 0.50):0.0} ms, p99 {Percentile(sorted, 0.99):0.0} ms, {clock.Elapsed.TotalSeconds:0.00} s in all"));
+        Console.WriteLine(exactlyOnce ? "  every acknowledged report stored exactly once" : "  FAILED: the stored reports do not match the acknowledged ones");
+        return exactlyOnce;
+    }
+
+    /// <summary>A few games' chapters to each instance first, in a group of their own, so the figures are of a running service, not of its start.</summary>
+    private static async Task WarmUp(HttpClient client, IReportStore store, string[] addresses)
+    {
+        var group = GroupKeys.Create(store, "Warm-up", null).Group;
+        await Task.WhenAll(addresses.SelectMany(address => Enumerable.Range(Games, 20).Select(game => Task.Run(async () =>
         {
-            foreach (var server in servers) await server.DisposeAsync();
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(folder, recursive: true);
-        }
+            foreach (var fields in Chapter(game, group.GroupKey))
+            {
+                using var answer = await client.PostAsync(address + "orientdb/analytics/insert", new FormUrlEncodedContent(fields));
+            }
+        }))));
     }
 
     /// <summary>One game's posts: each finished level of chapter 1, then the five statistics.</summary>
