@@ -43,6 +43,8 @@ internal sealed class RaylibInput : IInputSource
     };
 
     private readonly HashSet<Key> _held = [];
+    // The library forgets typed characters at each event poll, and a frame at rest polls several times.
+    private readonly System.Text.StringBuilder _typed = new();
     private Vector2 _windowPoint;
 
     public Vector2 PointerPosition { get; private set; }
@@ -50,6 +52,8 @@ internal sealed class RaylibInput : IInputSource
     public bool PointerDown { get; private set; }
 
     public float ScrollDelta { get; private set; }
+
+    public string TypedText { get; private set; } = "";
 
     public bool IsKeyDown(Key key) => _held.Contains(key);
 
@@ -61,6 +65,9 @@ internal sealed class RaylibInput : IInputSource
         PointerPosition = letterbox.ToLayout(windowPoint);
         PointerDown = touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         ScrollDelta = Rl.GetMouseWheelMove();
+        CollectTyped();
+        TypedText = _typed.ToString();
+        _typed.Clear();
         _held.Clear();
         foreach (var (key, raylibKey) in Keys)
         {
@@ -71,6 +78,7 @@ internal sealed class RaylibInput : IInputSource
     /// <summary>True when the library's input differs from what <see cref="Poll"/> last read (call after polling events).</summary>
     public bool HasNewInput()
     {
+        if (CollectTyped()) return true;
         var touching = Rl.GetTouchPointCount() > 0;
         if ((touching || Rl.IsMouseButtonDown(Raylib_cs.MouseButton.Left)) != PointerDown) return true;
         if ((touching ? Rl.GetTouchPosition(0) : Rl.GetMousePosition()) != _windowPoint) return true;
@@ -80,5 +88,16 @@ internal sealed class RaylibInput : IInputSource
             if (Rl.IsKeyDown(raylibKey) != _held.Contains(key)) return true;
         }
         return false;
+    }
+
+    /// <summary>Keeps the characters typed since the last event poll; true when there were any.</summary>
+    private bool CollectTyped()
+    {
+        var before = _typed.Length;
+        for (var c = Rl.GetCharPressed(); c > 0; c = Rl.GetCharPressed())
+        {
+            if (c <= char.MaxValue && !char.IsControl((char)c)) _typed.Append((char)c);
+        }
+        return _typed.Length > before;
     }
 }

@@ -17,4 +17,7 @@ public interface IInputSource
     float ScrollDelta { get; }
 
     bool IsKeyDown(Key key);
+
+    /// <summary>The characters typed since the last poll (letters, digits, punctuation; no control keys).</summary>
+    string TypedText => "";
 }

@@ -17,6 +17,8 @@ internal sealed class InputState
 
     public float ScrollDelta { get; private set; }
 
+    public string TypedText { get; private set; } = "";
+
     /// <summary>True when the pointer moved, was held or changed, the wheel turned, or a key was held or let go this frame.</summary>
     public bool AnyActivity { get; private set; }
 
@@ -34,7 +36,8 @@ internal sealed class InputState
         var moved = source.PointerPosition != PointerPosition;
         PointerPosition = source.PointerPosition;
         ScrollDelta = source.ScrollDelta;
-        AnyActivity = keys || moved || PointerDown || PointerWasDown || ScrollDelta != 0;
+        TypedText = source.TypedText;
+        AnyActivity = keys || moved || PointerDown || PointerWasDown || ScrollDelta != 0 || TypedText.Length > 0;
     }
 
     public bool Held(Key key) => _down[Index(key)];
