@@ -20,7 +20,8 @@ trap finish EXIT
 
 start_service() { # log name, settings...: starts one instance and prints its address
   local log="$work/$1.log"; shift
-  dotnet "$service" --urls http://127.0.0.1:0 --Logging:LogLevel:Default Warning "$@" >"$log" 2>&1 &
+  # A class's service takes more connections at once than a family's (its cap is 64).
+  dotnet "$service" --urls http://127.0.0.1:0 --Logging:LogLevel:Default Warning --Kestrel:Limits:MaxConcurrentConnections 1000 "$@" >"$log" 2>&1 &
   pids+=($!)
   for _ in $(seq 600); do
     if grep -qo 'open http://127\.0\.0\.1:[0-9]*/' "$log"; then grep -o 'http://127\.0\.0\.1:[0-9]*/' "$log" | head -1; return 0; fi

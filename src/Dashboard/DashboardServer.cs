@@ -101,7 +101,7 @@ public sealed class DashboardServer : IAsyncDisposable
             };
 
             var options = new KestrelServerOptions { ApplicationServices = services };
-            ServiceLimits.Apply(options.Limits);
+            ServiceLimits.Apply(options.Limits, configuration);
             var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs), logs);
             var addresses = server.Features.Get<IServerAddressesFeature>()!.Addresses;
             var https = ListenRules.Apply(urls, configuration, options, logs);

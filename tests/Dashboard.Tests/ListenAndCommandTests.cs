@@ -34,6 +34,21 @@ public sealed class ListenAndCommandTests : IDisposable
     [InlineData("http://localhost.example:80", false)]
     public void Loopback_addresses_are_told_from_the_rest(string url, bool loopback) => Assert.Equal(loopback, ListenRules.IsLoopback(url));
 
+    [Theory]
+    [InlineData(null, ServiceLimits.MaxConnections)]
+    [InlineData("1000", 1000)]
+    [InlineData("0", ServiceLimits.MaxConnections)]
+    public void A_class_service_sets_its_own_connection_cap_and_a_family_service_keeps_the_small_one(string? setting, long cap)
+    {
+        using var configuration = new Microsoft.Extensions.Configuration.ConfigurationManager();
+        if (setting != null) configuration[ServiceLimits.MaxConnectionsSetting] = setting;
+        var limits = new Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerOptions().Limits;
+
+        ServiceLimits.Apply(limits, configuration);
+
+        Assert.Equal(cap, limits.MaxConcurrentConnections);
+    }
+
     [Fact]
     public async Task With_a_certificate_the_service_answers_over_https()
     {
