@@ -43,6 +43,16 @@ if ! command -v chromium >/dev/null 2>&1 && ! command -v chromium-browser >/dev/
   fi
 fi
 
+# The dashboard's tests also run on a real PostgreSQL: a throw-away cluster for this run, stopped at the end.
+if postgres=$(scripts/postgres.sh start --no-fsync 2>/tmp/robotrail-postgres.log); then
+  postgres_folder=${postgres%% *}
+  export ROBOTRAIL_TEST_POSTGRES=${postgres#* }
+  trap 'scripts/postgres.sh stop "$postgres_folder"' EXIT
+  echo "PostgreSQL for the dashboard's tests: ${ROBOTRAIL_TEST_POSTGRES}"
+else
+  echo "No PostgreSQL for the dashboard's tests, which run on SQLite only: $(cat /tmp/robotrail-postgres.log)"
+fi
+
 results="$root/artifacts/test-results"
 rm -rf "$results" && mkdir -p "$results"
 # A silent ALSA device so audio tests behave the same with or without a sound card.

@@ -16,30 +16,9 @@ public static class DashboardEndpoints
 {
     public const int MaxFormBytes = 64 * 1024;
 
-    public static void Map(IApplicationBuilder app, ReportStore store, FirmwareFiles firmware)
+    public static void Map(IApplicationBuilder app, IReportStore store, FirmwareFiles firmware)
     {
-        Post(app, "/orientdb/analytics/insert", async context =>
-        {
-            var (form, problem) = await ReadForm(context.Request);
-            if (form == null)
-            {
-                await Error(context, problem);
-                return;
-            }
-            var report = ReportForm.Read(form, out var error);
-            if (report == null)
-            {
-                await Error(context, error);
-                return;
-            }
-            // A report sent again after its answer was lost carries the same key and is kept once.
-            var id = store.Add(report, DateTimeOffset.UtcNow);
-            await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
-            {
-                json.WriteString("status", "success");
-                json.WriteNumber("id", id);
-            });
-        });
+        Post(app, "/orientdb/analytics/insert", context => Insert(context, store, needsGroup: false));
 
         Post(app, "/orientdb/analytics/show", async context =>
         {
@@ -115,18 +94,54 @@ public static class DashboardEndpoints
             return path == null ? NotFound(context) : FileAnswers.Firmware(context, path);
         });
 
-        GetNamed(app, "/fonts", (context, name) =>
+        foreach (var folder in new[] { "/fonts", GroupEndpoints.FontFolder })
         {
-            var font = typeof(DashboardEndpoints).Assembly.GetManifestResourceStream("fonts/" + name);
-            return font == null ? NotFound(context) : FileAnswers.Font(context, font);
-        });
+            GetNamed(app, folder, (context, name) =>
+            {
+                var font = typeof(DashboardEndpoints).Assembly.GetManifestResourceStream("fonts/" + name);
+                return font == null ? NotFound(context) : FileAnswers.Font(context, font);
+            });
+        }
 
         Get(app, "/", context =>
         {
-            var page = Encoding.UTF8.GetBytes(DashboardPage.Render(AccountSummary.From(store.All()), DateTimeOffset.Now));
+            var page = Encoding.UTF8.GetBytes(DashboardPage.Render(AccountSummary.From(store.Ungrouped()), DateTimeOffset.Now));
             context.Response.ContentType = "text/html; charset=utf-8";
             context.Response.ContentLength = page.Length;
             return context.Response.Body.WriteAsync(page, context.RequestAborted).AsTask();
+        });
+    }
+
+    /// <summary>
+    /// Files a posted report. A report sent again after its answer was lost carries the same key and is kept
+    /// once. With <paramref name="needsGroup"/> (a class's report, which comes without the install's key) it
+    /// is filed only under the group its group_key names.
+    /// </summary>
+    internal static async Task Insert(HttpContext context, IReportStore store, bool needsGroup)
+    {
+        var (form, problem) = await ReadForm(context.Request);
+        if (form == null)
+        {
+            await Error(context, problem);
+            return;
+        }
+        var report = ReportForm.Read(form, out var error)?.WithExtras(form, out error);
+        var group = report == null ? null : GroupEndpoints.GroupOf(store, report, out error);
+        if (report == null || group == null)
+        {
+            await Error(context, error);
+            return;
+        }
+        if (needsGroup && group == 0)
+        {
+            await Error(context, "A class's report needs the group_key field");
+            return;
+        }
+        var id = store.Add(report, DateTimeOffset.UtcNow, group.Value == 0 ? null : group.Value);
+        await JsonAnswer.Write(context, StatusCodes.Status200OK, json =>
+        {
+            json.WriteString("status", "success");
+            json.WriteNumber("id", id);
         });
     }
 
@@ -172,7 +187,7 @@ public static class DashboardEndpoints
         return Task.CompletedTask;
     }
 
-    private static async Task<(IFormCollection? Form, string Problem)> ReadForm(HttpRequest request)
+    internal static async Task<(IFormCollection? Form, string Problem)> ReadForm(HttpRequest request)
     {
         if (request.ContentLength > MaxFormBytes) return (null, "The form is too large");
         if (!request.HasFormContentType) return (null, "The request must be a form post");
@@ -186,7 +201,7 @@ public static class DashboardEndpoints
         }
     }
 
-    private static Task Error(HttpContext context, string message, int status = StatusCodes.Status400BadRequest) =>
+    internal static Task Error(HttpContext context, string message, int status = StatusCodes.Status400BadRequest) =>
         JsonAnswer.Write(context, status, json =>
         {
             json.WriteString("status", "error");

@@ -13,9 +13,7 @@ public static class DashboardPage
 {
     public const int MaxTableRows = 50;
 
-    private const string Style = """
-        @font-face{font-family:Nunito;font-weight:400;src:url(fonts/Nunito_400Regular.ttf)}
-        @font-face{font-family:Nunito;font-weight:800;src:url(fonts/Nunito_800ExtraBold.ttf)}
+    private const string Rules = """
         body{margin:0;background:#EEF3F8;color:#27364A;font-family:Nunito,"Segoe UI",Helvetica,Arial,sans-serif}
         header{background:#3C8DEB;color:#fff;padding:22px 40px}
         header h1{margin:0;font-size:30px;font-weight:800}header p{margin:6px 0 0;opacity:.9}
@@ -39,6 +37,11 @@ public static class DashboardPage
         footer{padding:0 40px 24px;color:#6B7A8F;font-size:14px}
         """;
 
+    /// <summary>The pages' style, its fonts taken from <paramref name="fonts"/> (a folder address ending with "/").</summary>
+    internal static string Style(string fonts) =>
+        $"@font-face{{font-family:Nunito;font-weight:400;src:url({fonts}Nunito_400Regular.ttf)}}" +
+        $"@font-face{{font-family:Nunito;font-weight:800;src:url({fonts}Nunito_800ExtraBold.ttf)}}" + Rules;
+
     /// <summary>The game's version (set for every assembly of the build), shown at the foot of the page.</summary>
     public static string Version { get; } =
         typeof(DashboardPage).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
@@ -48,7 +51,7 @@ public static class DashboardPage
         var html = new StringBuilder();
         html.Append("<!DOCTYPE html><html lang=\"en\"><head><meta charset=\"utf-8\">");
         html.Append("<meta http-equiv=\"refresh\" content=\"15\"><meta name=\"viewport\" content=\"width=device-width, initial-scale=1\">");
-        html.Append("<title>RoboTrail: how your child is doing</title><style>").Append(Style).Append("</style></head><body>");
+        html.Append("<title>RoboTrail: how your child is doing</title><style>").Append(Style("fonts/")).Append("</style></head><body>");
         html.Append("<header><h1>RoboTrail: how your child is doing</h1><p>Updated ")
             .Append(E(now.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)))
             .Append(". The page refreshes by itself while your child plays.</p></header><main>");

@@ -17,8 +17,8 @@ namespace RoboTrail.Dashboard;
 /// or inside the game.
 /// <para>Inside the game every megabyte it holds is the game's, so it is Kestrel serving an ASP.NET Core
 /// request pipeline, and nothing more: no generic host, no dependency injection container (the file answers
-/// ask a request only for the logger factory), no route matcher (see <see cref="DashboardEndpoints"/>), plain HTTP only (no HTTPS, no
-/// QUIC), the configuration read once, and no logger. Run alone it also logs to its console, as its
+/// ask a request only for the logger factory), no route matcher (see <see cref="DashboardEndpoints"/>), plain HTTP on loopback (HTTPS
+/// only where <see cref="ListenRules"/> asks for it, no QUIC), the configuration read once, and no logger. Run alone it also logs to its console, as its
 /// "Logging" settings say, and watches its settings files.</para>
 /// </summary>
 public sealed class DashboardServer : IAsyncDisposable
@@ -33,11 +33,11 @@ public sealed class DashboardServer : IAsyncDisposable
     private readonly Pipeline _pipeline;
     private readonly ILoggerFactory _logs;
     private readonly ConfigurationManager _configuration;
-
     private readonly string _key;
+    private IDisposable? _https;
 
     private DashboardServer(KestrelServer server, Pipeline pipeline, ILoggerFactory logs,
-        ConfigurationManager configuration, ReportStore store, DashboardSettings settings, string key)
+        ConfigurationManager configuration, IReportStore store, DashboardSettings settings, string key)
     {
         _key = key;
         _server = server;
@@ -48,7 +48,7 @@ public sealed class DashboardServer : IAsyncDisposable
         Settings = settings;
     }
 
-    public ReportStore Store { get; }
+    public IReportStore Store { get; }
 
     public DashboardSettings Settings { get; }
 
@@ -76,20 +76,22 @@ public sealed class DashboardServer : IAsyncDisposable
         var configuration = Configuration(args, watch: !quiet);
         var logs = quiet ? NullLoggerFactory.Instance : ConsoleLogs(configuration);
         var services = new Services(logs);
+        IReportStore? store = null;
         try
         {
             var urls = Urls(configuration);
-            var remote = urls.Where(url => !IsLoopback(url)).ToArray();
+            var remote = urls.Where(url => !ListenRules.IsLoopback(url)).ToArray();
             if (remote.Length > 0 && !allowRemote)
                 throw new DashboardStartException($"{string.Join(", ", remote)} can be reached from other computers; " +
                                                   $"give {AllowRemoteOption} to serve the children's reports there.");
             var resolved = (settings ?? DashboardSettings.From(configuration.GetSection("Dashboard"))).Resolved();
-            var store = new ReportStore(Path.Combine(resolved.DataFolder, StoreFileName));
             var key = AccessKey.LoadOrCreate(resolved.DataFolder);
+            store = ReportStores.Open(resolved, configuration);
             var app = new ApplicationBuilder(services);
             app.Use(new LocalAccess(key, allowRemote).Invoke);
             configure?.Invoke(app);
             DashboardEndpoints.Map(app, store, new FirmwareFiles(resolved.FirmwareFolder));
+            GroupEndpoints.Map(app, store, logs);
             var form = new FormOptions
             {
                 ValueCountLimit = 64,
@@ -99,17 +101,20 @@ public sealed class DashboardServer : IAsyncDisposable
             };
 
             var options = new KestrelServerOptions { ApplicationServices = services };
-            ServiceLimits.Apply(options.Limits);
+            ServiceLimits.Apply(options.Limits, configuration);
             var server = new KestrelServer(Options.Create(options), new SocketTransportFactory(Options.Create(new SocketTransportOptions()), logs), logs);
             var addresses = server.Features.Get<IServerAddressesFeature>()!.Addresses;
+            var https = ListenRules.Apply(urls, configuration, options, logs);
             foreach (var url in urls) addresses.Add(url);
             return new DashboardServer(server, new Pipeline(app.Build(), services, form), logs, configuration, store, resolved, key)
             {
                 RemoteAllowed = remote.Length > 0,
+                _https = https,
             };
         }
         catch
         {
+            store?.Dispose();
             logs.Dispose();
             configuration.Dispose();
             throw;
@@ -149,6 +154,8 @@ public sealed class DashboardServer : IAsyncDisposable
         finally
         {
             _server.Dispose();
+            _https?.Dispose();
+            Store.Dispose();
             _logs.Dispose();
             _configuration.Dispose();
         }
@@ -159,7 +166,7 @@ public sealed class DashboardServer : IAsyncDisposable
     /// and its environment's file (beside the program), all variables, the command line. Inside the game
     /// nothing watches the files.
     /// </summary>
-    private static ConfigurationManager Configuration(string[] args, bool watch)
+    internal static ConfigurationManager Configuration(string[] args, bool watch)
     {
         var configuration = new ConfigurationManager();
         configuration.SetBasePath(AppContext.BaseDirectory);
@@ -183,20 +190,6 @@ public sealed class DashboardServer : IAsyncDisposable
     {
         var urls = (configuration["urls"] ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return urls.Length > 0 ? urls : [DefaultUrl];
-    }
-
-    /// <summary>Whether an address of "urls" can be reached from this computer only.</summary>
-    private static bool IsLoopback(string url)
-    {
-        try
-        {
-            return LocalAccess.IsLoopbackHost(BindingAddress.Parse(url).Host);
-        }
-        catch (FormatException)
-        {
-            // Kestrel refuses it when it starts, with its own message.
-            return true;
-        }
     }
 
     // Apart, so that inside the game the loggers' assemblies are never loaded.

@@ -7,7 +7,9 @@ namespace RoboTrail.Dashboard;
 /// (a page on another name, reached through a rebinding trick, gets nothing), start its path with the
 /// install's key (see <see cref="AccessKey"/>), and a post must come from the service's own page or from a
 /// program (no Origin): a form on any other web page cannot post a report. Served to other computers
-/// (allowed on purpose), the Host is not checked; the key still is.
+/// (allowed on purpose), the Host is not checked; the key still is. The routes of groups ("/groups...") are
+/// for a class's games and leaders, who never have the install's key: they pass without it and keep their
+/// own locks (a report only with its group's key, a page only to its leader or with its page key).
 /// </summary>
 internal sealed class LocalAccess(string key, bool remoteAllowed)
 {
@@ -16,7 +18,8 @@ internal sealed class LocalAccess(string key, bool remoteAllowed)
         var request = context.Request;
         if (!remoteAllowed && !IsLoopbackHost(request.Host.Host))
             return Refuse(context, StatusCodes.Status400BadRequest, "This service answers only to its own address on this computer.");
-        if (!TakeKey(request))
+        var group = IsGroupRoute(request.Path);
+        if (!group && !TakeKey(request))
             return Refuse(context, StatusCodes.Status404NotFound, "Open the address the game's Parents' corner gives.");
         if (request.Path.Value is null or "")
         {
@@ -26,8 +29,9 @@ internal sealed class LocalAccess(string key, bool remoteAllowed)
         }
         if (!HttpMethods.IsGet(request.Method) && !HttpMethods.IsHead(request.Method) && IsCrossSite(request))
             return Refuse(context, StatusCodes.Status403Forbidden, "Reports come only from the game or from this service's own page.");
-        // The key is in every address: no page may hand it on to another site.
-        context.Response.Headers["Referrer-Policy"] = "no-referrer";
+        // The key is in every address of the family's page: no page may hand it on to another site. The group
+        // pages hold no key, and their forms must name their origin (under "no-referrer" a browser posts "null").
+        context.Response.Headers["Referrer-Policy"] = group ? "same-origin" : "no-referrer";
         return next();
     }
 
@@ -36,6 +40,8 @@ internal sealed class LocalAccess(string key, bool remoteAllowed)
         if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return true;
         return IPAddress.TryParse(host.Trim('[', ']'), out var address) && IPAddress.IsLoopback(address);
     }
+
+    private static bool IsGroupRoute(PathString path) => path.StartsWithSegments("/groups", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Moves "/&lt;key&gt;" from the path to the path base, so the routes see their own paths and links keep the key.</summary>
     private bool TakeKey(HttpRequest request)

@@ -7,6 +7,7 @@ internal static class Program
 
     private static async Task<int> Main(string[] args)
     {
+        if (DashboardCommand.IsCommand(args)) return DashboardCommand.Run(args, Console.In, Console.Out, Console.Error);
         DashboardServer server;
         try
         {

@@ -57,12 +57,16 @@ internal sealed class RaylibInput : IInputSource
     private bool _buttonDown;
     private int _disagreements;
     private float _wheel;
+    // The library forgets typed characters at each event poll, and a frame at rest polls several times.
+    private readonly System.Text.StringBuilder _typed = new();
 
     public Vector2 PointerPosition { get; private set; }
 
     public bool PointerDown { get; private set; }
 
     public float ScrollDelta { get; private set; }
+
+    public string TypedText { get; private set; } = "";
 
     public bool IsKeyDown(Key key) => _held.Contains(key);
 
@@ -116,7 +120,8 @@ internal sealed class RaylibInput : IInputSource
             if (down) _seenDown.Add(key);
             keys |= down != _held.Contains(key);
         }
-        return changed || wheel != 0 || keys;
+        var typed = CollectTyped();
+        return changed || wheel != 0 || keys || typed;
     }
 
     /// <summary>Hands the samples since the last poll to this frame: the states in order, the wheel, the keys.</summary>
@@ -129,6 +134,8 @@ internal sealed class RaylibInput : IInputSource
         PointerDown = _last.Down;
         ScrollDelta = _wheel;
         _wheel = 0;
+        TypedText = _typed.ToString();
+        _typed.Clear();
         _held.Clear();
         foreach (var (key, raylibKey) in Keys)
         {
@@ -145,5 +152,16 @@ internal sealed class RaylibInput : IInputSource
         else _pending.Add(sample);
         _last = sample;
         return true;
+    }
+
+    /// <summary>Keeps the characters typed since the last event poll; true when there were any.</summary>
+    private bool CollectTyped()
+    {
+        var before = _typed.Length;
+        for (var c = Rl.GetCharPressed(); c > 0; c = Rl.GetCharPressed())
+        {
+            if (c <= char.MaxValue && !char.IsControl((char)c)) _typed.Append((char)c);
+        }
+        return _typed.Length > before;
     }
 }

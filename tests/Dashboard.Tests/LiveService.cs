@@ -24,7 +24,7 @@ public sealed class LiveService : IAsyncDisposable
 
     public string Address => Server.Address;
 
-    public ReportStore Store => Server.Store;
+    public IReportStore Store => Server.Store;
 
     /// <summary>Report types (or level keys) whose posts are answered with HTTP 500 and not stored.</summary>
     public ConcurrentDictionary<string, bool> Failing { get; } = new();
@@ -41,11 +41,14 @@ public sealed class LiveService : IAsyncDisposable
     /// <summary>When set, firmware transfers stop after this many bytes and the connection is dropped.</summary>
     public int? CutFirmwareAfter { get; set; }
 
-    public static async Task<LiveService> StartAsync()
+    /// <param name="connectionString">A PostgreSQL database to keep the reports in; SQLite in the folder when null.</param>
+    public static async Task<LiveService> StartAsync(string? connectionString = null)
     {
         var folder = Directory.CreateTempSubdirectory("robotrail-dashboard-").FullName;
         LiveService? live = null;
-        var server = DashboardServer.Create(["--urls", "http://127.0.0.1:0"], new DashboardSettings { DataFolder = folder },
+        var settings = new DashboardSettings { DataFolder = folder };
+        if (connectionString != null) (settings.Store, settings.ConnectionString) = (ReportStores.Postgres, connectionString);
+        var server = DashboardServer.Create(["--urls", "http://127.0.0.1:0"], settings,
             app => app.Use((context, next) => live!.Intercept(context, next)), quiet: true);
         live = new LiveService(server, folder);
         await server.StartAsync();

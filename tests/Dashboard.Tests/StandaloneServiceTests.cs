@@ -92,6 +92,7 @@ public sealed class StandaloneServiceTests : IDisposable
         // the arguments after the address, the exit code, what its one line says
         { ["--urls", "http://0.0.0.0:{port}"], 2, "can be reached from other computers; give --allow-remote" },
         { ["--urls", "http://*:{port}"], 2, "can be reached from other computers; give --allow-remote" },
+        { ["--urls", "http://0.0.0.0:{port}", "--allow-remote"], 2, "must be https" },
         { ["--urls", "http://127.0.0.1:{taken}"], 1, "cannot listen" },
     };
 
@@ -113,7 +114,8 @@ public sealed class StandaloneServiceTests : IDisposable
     [Fact]
     public async Task Served_to_other_computers_on_purpose_it_warns_whoever_started_it()
     {
-        var program = StartProgram(["--urls", $"http://0.0.0.0:{FreePort()}", "--allow-remote"], out var output, out var opened);
+        var program = StartProgram(["--urls", $"https://0.0.0.0:{FreePort()}", "--allow-remote", .. TestCertificate.Settings(TestCertificate.Write(_folder))],
+            out var output, out var opened);
         try
         {
             await opened.Task.WaitAsync(TimeSpan.FromSeconds(60));
@@ -186,7 +188,7 @@ public sealed class StandaloneServiceTests : IDisposable
         {
             if (line == null) return;
             lock (lines) lines.Add(line);
-            var address = Regex.Match(line, @"open (http://[^ ]+/) in a browser");
+            var address = Regex.Match(line, @"open (https?://[^ ]+/) in a browser");
             if (address.Success) found.TrySetResult(address.Groups[1].Value);
         }
         program.OutputDataReceived += (_, e) => Heard(e.Data);

@@ -15,7 +15,7 @@ public sealed class ChapterOneQuickClickWindowTests : IDisposable
     private static readonly TimeSpan Step = TimeSpan.FromSeconds(60);
 
     // Where things are in the 1280 x 720 window: the drawer tab, the drawer's entries, the slots under Start.
-    private const int TabX = 48, TabY = 140, EntryX = 175, SlotX = 199, PlayX = 1150, PlayY = 580, StepsPillX = 410;
+    private const int TabX = 48, TabY = 140, EntryX = 175, SlotX = 199, PlayX = 1200, PlayY = 580, StepsPillX = 410;
     private static readonly int[] Entry = [187, 279, 371];
     private static readonly int[] Slot = [222, 288, 354, 420, 486];
 
@@ -48,7 +48,7 @@ public sealed class ChapterOneQuickClickWindowTests : IDisposable
         mouse.QuickClick(1060, 634);
         WaitLog(shell, "Scene=DemoScene", Step);
         // The level shows whole once its cover has lifted: the green Play.
-        Look(shell, mouse, "level-1", [(1060, 545, Theme.Green, 10)]);
+        Look(shell, mouse, "level-1", [(1200, 545, Theme.Green, 10)]);
 
         // Level 1: one Move block of three steps.
         Build(shell, mouse, [(0, 3)]);
@@ -111,7 +111,7 @@ public sealed class ChapterOneQuickClickWindowTests : IDisposable
         var scenes = shell.Count("Scene=DemoScene");
         mouse.QuickClick(780, 531);
         Assert.True(shell.WaitForCount("Scene=DemoScene", scenes + 1, Step), $"level {level + 1} did not open");
-        Look(shell, mouse, $"level-{level + 1}", [(1060, 545, Theme.Green, 10)]);
+        Look(shell, mouse, $"level-{level + 1}", [(1200, 545, Theme.Green, 10)]);
     }
 
     private static void WaitLog(ShellProcess shell, string line, TimeSpan timeout) =>

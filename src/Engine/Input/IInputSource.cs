@@ -24,4 +24,7 @@ public interface IInputSource
     /// gives just its current state.
     /// </summary>
     void ReadPointerTrail(List<PointerSample> into) => into.Add(new PointerSample(PointerPosition, PointerDown));
+
+    /// <summary>The characters typed since the last poll (letters, digits, punctuation; no control keys).</summary>
+    string TypedText => "";
 }

@@ -28,6 +28,9 @@ public static class Input
 
     public static float ScrollDelta => State?.ScrollDelta ?? 0f;
 
+    /// <summary>The characters typed in this frame.</summary>
+    public static string TypedText => State?.TypedText ?? "";
+
     /// <summary>True in a frame where someone used the pointer, the wheel or a key (moved, held, pressed or let go).</summary>
     public static bool AnyActivity => State?.AnyActivity ?? false;
 

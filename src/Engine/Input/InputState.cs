@@ -27,6 +27,8 @@ internal sealed class InputState
     /// <summary>The pointer states since the last poll, oldest first; the last is the current one.</summary>
     public IReadOnlyList<PointerSample> Trail => _trail;
 
+    public string TypedText { get; private set; } = "";
+
     /// <summary>True when the pointer moved, was held or changed, the wheel turned, or a key was held or let go this frame.</summary>
     public bool AnyActivity { get; private set; }
 
@@ -42,7 +44,8 @@ internal sealed class InputState
         PointerWasDown = PointerDown;
         var moved = ReadTrail(source);
         ScrollDelta = source.ScrollDelta;
-        AnyActivity = keys || moved || PointerDown || PointerWasDown || PointerPressed || ScrollDelta != 0;
+        TypedText = source.TypedText;
+        AnyActivity = keys || moved || PointerDown || PointerWasDown || PointerPressed || ScrollDelta != 0 || TypedText.Length > 0;
     }
 
     public bool Held(Key key) => _down[Index(key)];

@@ -9,6 +9,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<Key> _held = [];
     private readonly List<PointerSample> _between = [];
     private float _scroll;
+    private string _typed = "";
 
     public Vector2 PointerPosition { get; set; }
 
@@ -25,6 +26,19 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public void Scroll(float notches) => _scroll += notches;
+
+    /// <summary>Text typed on the keyboard; the next poll reads it.</summary>
+    public void Type(string text) => _typed += text;
+
+    public string TypedText
+    {
+        get
+        {
+            var value = _typed;
+            _typed = "";
+            return value;
+        }
+    }
 
     public void Hold(Key key) => _held.Add(key);
 

@@ -9,8 +9,8 @@ using static RoboTrail.Game.App.UiParts;
 namespace RoboTrail.Game.App;
 
 /// <summary>
-/// The parents' corner: a pop-up over any screen with the address of the parent's dashboard and the robot
-/// software download. Any screen opens it with <see cref="Open"/>; it closes with its button or with the scene.
+/// The parents' corner: a pop-up over any screen with the address of the parent's dashboard, the robot
+/// software download, and joining a class or a club. Any screen opens it with <see cref="Open"/>; it closes with its button or with the scene.
 /// </summary>
 public static class ParentsCornerBuilder
 {
@@ -42,19 +42,21 @@ public static class ParentsCornerBuilder
 
     private static void BuildMenu(Element root)
     {
-        var card = Card(root, "Card", 290, 66, 700, 588);
+        var card = Card(root, "Card", 290, 22, 700, 676);
         Label(card, "Title", "Parents' corner", 0, 26, 700, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
-        Label(card, "Subtitle", "For grown-ups: how your child is doing, and your robot's software.", 0, 72, 700, 28,
+        Label(card, "Subtitle", "For grown-ups: how your child is doing, your robot's software, and your child's class.", 0, 72, 700, 28,
             Theme.SmallSize, FontWeight.Regular, Theme.SoftInk, Alignment.MiddleCenter);
 
         var progress = Section(card, "Dashboard", 124, Theme.Blue, "Your child's progress", ChartIcon);
         var address = DashboardAddress();
         var open = ServiceStatus.OpenInBrowser;
-        var hint = Label(progress, "Hint", address != null
-                ? open != null
-                    ? "Open your child's page in a browser on this computer to see the time played, wins and finished levels:"
-                    : "Open this address in a browser on this computer to see the time played, wins and finished levels:"
-                : ServiceStatus.DashboardUnavailable ?? "The dashboard's address is not known yet; it comes from the robot's app when the game starts.",
+        var hint = Label(progress, "Hint", address == null
+                ? ServiceStatus.DashboardUnavailable ?? "The dashboard's address is not known yet; it comes from the robot's app when the game starts."
+                : ClassMembership.IsJoined
+                    ? "While your child is in a class, new reports go to the class's page. This page shows the earlier ones:"
+                    : open != null
+                        ? "Open your child's page in a browser on this computer to see the time played, wins and finished levels:"
+                        : "Open this address in a browser on this computer to see the time played, wins and finished levels:",
             84, 44, 540, 52, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
         hint.WordWrap = true;
         if (address != null)
@@ -81,14 +83,15 @@ public static class ParentsCornerBuilder
         about.WordWrap = true;
         Button(software, "Download", "Download", 494, 48, 150, 52, Theme.Purple, () =>
         {
-            card.SetActive(false);
-            card.Parent!.Find("CardShadow")?.SetActive(false);
+            HideMenu(card);
             BuildDownload(root, card);
         });
 
+        JoinClassBuilder.Section(root, card, 440);
+
         SpeechNotice(card);
-        Button(card, "Close", "Close", 250, 508, 200, 56, Theme.Green, Close);
-        Label(card, "Version", "RoboTrail " + Application.Version, 20, 522, 200, 28, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
+        Button(card, "Close", "Close", 250, 604, 200, 56, Theme.Green, Close);
+        Label(card, "Version", "RoboTrail " + Application.Version, 20, 618, 200, 28, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
         Button(card, "Children", "Children", 536, 24, 140, 48, Theme.Teal, () => ProfilesCornerBuilder.Open(root, card));
         Button(card, "Puzzles", "Make a puzzle", 24, 24, 170, 48, Theme.Orange, () =>
         {
@@ -102,15 +105,15 @@ public static class ParentsCornerBuilder
     {
         var speech = SpeechService.Current;
         if (speech.State is not (SpeechState.Unheard or SpeechState.Missing)) return;
-        var notice = Box(card, SpeechNoticeName, 28, 440, 644, 58, Theme.Background, 14).Element;
-        Label(notice, "Text", "Reading aloud is off: " + speech.Problem, 16, 0, 612, 58, Theme.SmallSize - 2, FontWeight.Regular, Theme.Ink)
+        var notice = Box(card, SpeechNoticeName, 28, 546, 644, 52, Theme.Background, 14).Element;
+        Label(notice, "Text", "Reading aloud is off: " + speech.Problem, 16, 0, 612, 52, Theme.SmallSize - 2, FontWeight.Regular, Theme.Ink)
             .WordWrap = true;
     }
 
     /// <summary>A titled block of the menu with a round coloured mark; returns the block to fill.</summary>
-    private static Element Section(Element card, string name, float y, Color colour, string title, Action<Element> icon)
+    internal static Element Section(Element card, string name, float y, Color colour, string title, Action<Element> icon)
     {
-        var section = Place(card, name, 28, y, 644, 160);
+        var section = Place(card, name, 28, y, 644, 150);
         var mark = Box(section, "Mark", 0, 4, 64, 64, colour);
         mark.Shape = ImageShape.Circle;
         icon(mark.Element);
@@ -135,6 +138,22 @@ public static class ParentsCornerBuilder
         Box(mark, "Tray", 16, 43, 32, 7, Color.White, 3);
     }
 
+    /// <summary>Takes a card of the corner (and its shadow) away and shows the menu again.</summary>
+    internal static void BackToMenu(Element card, Element menu)
+    {
+        Element.Destroy(card.Parent!.Find(card.Name + "Shadow"));
+        Element.Destroy(card);
+        menu.SetActive(true);
+        menu.Parent!.Find("CardShadow")?.SetActive(true);
+    }
+
+    /// <summary>Hides the menu (and its shadow) while another card of the corner is open.</summary>
+    internal static void HideMenu(Element menu)
+    {
+        menu.SetActive(false);
+        menu.Parent!.Find("CardShadow")?.SetActive(false);
+    }
+
     private static void BuildDownload(Element root, Element menu)
     {
         var card = Card(root, "DownloadCard", 290, 170, 700, 380);
@@ -156,13 +175,7 @@ public static class ParentsCornerBuilder
             60, 222, 580, 84, Theme.SmallSize, FontWeight.Regular, Theme.Ink, Alignment.UpperCenter);
         line.WordWrap = true;
 
-        Button(card, "Back", "Back", 250, 300, 200, 56, Theme.Green, () =>
-        {
-            Element.Destroy(card.Parent!.Find("DownloadCardShadow"));
-            Element.Destroy(card);
-            menu.SetActive(true);
-            menu.Parent!.Find("CardShadow")?.SetActive(true);
-        });
+        Button(card, "Back", "Back", 250, 300, 200, 56, Theme.Green, () => BackToMenu(card, menu));
 
         var panel = card.AddComponent<DownloadPanel>();
         panel.downloadedImage = image;

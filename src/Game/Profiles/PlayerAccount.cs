@@ -17,6 +17,10 @@ public static class PlayerAccount
         return child == null ? parent : parent + ":" + Slug(child.Name);
     }
 
+    /// <summary>The name of the child chosen on "Who is playing?"; null before one is chosen.</summary>
+    public static string? ChildName() =>
+        PlayerSwitch.PlayingId == 0 ? null : ProfileBook.Current.Profiles.FirstOrDefault(p => p.Id == PlayerSwitch.PlayingId)?.Name;
+
     private static string Slug(string name)
     {
         var text = new StringBuilder();

@@ -9,7 +9,9 @@ namespace RoboTrail.Game.Services;
 // stored (see ReportQueue), kept in the data folder: from then on the record no longer holds it, so it is
 // sent once and counted once, whatever happens to the game or the service. While a report not yet tried
 // waits in the queue, new figures of the same kind are added to it, so a service that is down for a while
-// gets the sum, in one report per kind, when it is back.
+// gets the sum, in one report per kind, when it is back. Where a report goes is fixed when it is queued:
+// the game's own service, or while a class is joined the class's service with the class's fields, so
+// joining or leaving a class later never sends a waiting report elsewhere.
 public sealed partial class DashboardManager
 {
     public const string InsertPath = "orientdb/analytics/insert";
@@ -61,7 +63,7 @@ public sealed partial class DashboardManager
     {
         if (uArray.uData.Count == 0) return;
         foreach (var level in uArray.uData)
-            Reports.Add(InsertPath, Fields(LevelsGame, level.keyvalue, level.keyinfo, DashboardJson.Number(level.time)), save: false);
+            Reports.Add(ClassMembership.ReportTarget(InsertPath), Fields(LevelsGame, level.keyvalue, level.keyinfo, DashboardJson.Number(level.time)), save: false);
         Reports.Save();
         uArray = new UserDataArray();
         StoreLevels();
@@ -96,18 +98,21 @@ public sealed partial class DashboardManager
     {
         if (value == 0 && total == 0) return;
         var user = GetUser();
-        var waiting = Reports.Untried(r => r.Field("user") == user && r.Field("game") == StatisticsGame && r.Field("type") == type);
+        var target = ClassMembership.ReportTarget(InsertPath);
+        var groupKey = ClassMembership.IsJoined ? ClassMembership.GroupKey : "";
+        var waiting = Reports.Untried(r => r.path == target && r.Field("group_key") == groupKey
+                                           && r.Field("user") == user && r.Field("game") == StatisticsGame && r.Field("type") == type);
         if (waiting == null)
         {
-            Reports.Add(InsertPath, Fields(StatisticsGame, type, DashboardJson.Number(value), DashboardJson.Number(total)), save: false);
+            Reports.Add(target, Fields(StatisticsGame, type, DashboardJson.Number(value), DashboardJson.Number(total)), save: false);
             return;
         }
         waiting.SetField("value", DashboardJson.Number(Sum(waiting.Field("value"), value)));
         waiting.SetField("total", DashboardJson.Number(Sum(waiting.Field("total"), total)));
     }
 
-    private (string, string)[] Fields(string game, string type, string value, string total) =>
-        [("user", GetUser()), ("game", game), ("type", type), ("value", value), ("total", total)];
+    private (string Name, string Value)[] Fields(string game, string type, string value, string total) =>
+        ClassMembership.WithClass([("user", GetUser()), ("game", game), ("type", type), ("value", value), ("total", total)]);
 
     private ReportQueue MakeQueue()
     {

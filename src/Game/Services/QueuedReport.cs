@@ -1,8 +1,8 @@
 namespace RoboTrail.Game.Services;
 
 /// <summary>
-/// One report waiting to reach the web service: its endpoint path (relative to the service's address), its
-/// form fields in order, and the key it was given when it was queued, sent with it as "report_key" so a
+/// One report waiting to reach the web service: its endpoint (a path relative to the game's own service's
+/// address, or the whole address of a class's service, fixed when it was queued), its form fields in order, and the key it was given when it was queued, sent with it as "report_key" so a
 /// service that already stored it (its answer was lost) stores it once. Once tried it never changes.
 /// </summary>
 public sealed class QueuedReport

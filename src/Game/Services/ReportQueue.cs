@@ -7,8 +7,9 @@ namespace RoboTrail.Game.Services;
 
 /// <summary>
 /// The reports not yet stored by the web service, kept in a file of the data folder so none is lost to a
-/// closed game or a service that is down. They go out one at a time, in the order they were queued, to
-/// whatever address the service has now (see <see cref="QueuedReport"/> for how a resend is stored once).
+/// closed game or a service that is down. They go out one at a time, in the order they were queued: one
+/// with a whole address (a class's service) to that address, the others to whatever address the game's
+/// own service has now (see <see cref="QueuedReport"/> for how a resend is stored once).
 /// A report the service stored leaves the queue; one it refuses for good (a 4xx answer to the report
 /// itself) is dropped with one log line and a notice; any other failure (no service, no network, a
 /// server error) keeps it at the head and waits before the next try, longer after each failure.
@@ -42,7 +43,7 @@ public sealed class ReportQueue
     public bool IsSending => _sending != null;
 
     /// <summary>True when nothing is under way and nothing is due now: the queue is empty, or it waits for its next try.</summary>
-    public bool IsResting(double now) => _sending == null && (_reports.Count == 0 || now < _nextTry || !CanSend);
+    public bool IsResting(double now) => _sending == null && (_reports.Count == 0 || now < _nextTry || !CanSend(_reports[0]));
 
     /// <summary>What the parent should know of a report the service refused; null when there is nothing to say.</summary>
     public string? Notice { get; private set; }
@@ -52,7 +53,9 @@ public sealed class ReportQueue
 
     public IReadOnlyList<QueuedReport> Reports => _reports;
 
-    private bool CanSend => _address().Contains("http", StringComparison.Ordinal) && Network.IsReachable;
+    /// <summary>Whether a report's endpoint is a whole address, used as it stands.</summary>
+    public static bool IsWholeAddress(string path) =>
+        path.StartsWith("https://", StringComparison.OrdinalIgnoreCase) || path.StartsWith("http://", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Queues a report with a key of its own; kept on disk before this returns unless the caller saves after a batch.</summary>
     public QueuedReport Add(string path, IEnumerable<(string Name, string Value)> fields, bool save = true)
@@ -89,13 +92,13 @@ public sealed class ReportQueue
             using (sending) Answered(sending, now);
             return;
         }
-        if (_reports.Count == 0 || now < _nextTry || !CanSend) return;
+        if (_reports.Count == 0 || now < _nextTry || !CanSend(_reports[0])) return;
         var head = _reports[0];
         // From now on the service may hold it: nothing is added to it any more (a run read from the file counts
         // all it finds as tried, so this needs no write).
         head.tried = true;
         var fields = head.fields.Select(f => FormField.OfText(f[0], f[1])).Append(FormField.OfText("report_key", head.key));
-        _sending = WebRequest.PostForm(_address() + head.path, fields, RequestTimeout);
+        _sending = WebRequest.PostForm(Target(head), fields, RequestTimeout);
     }
 
     private void Answered(WebRequest answer, double now)
@@ -125,6 +128,12 @@ public sealed class ReportQueue
         _nextTry = now + wait;
         Log.Info($"Dashboard reports wait: {answer.Error ?? "the answer was not a success"}; {_reports.Count} kept, next try in {wait:0} s");
     }
+
+    /// <summary>A report with a whole address can go whenever the network is up; the rest need the game's own service.</summary>
+    private bool CanSend(QueuedReport report) =>
+        (IsWholeAddress(report.path) || _address().Contains("http", StringComparison.Ordinal)) && Network.IsReachable;
+
+    private string Target(QueuedReport report) => IsWholeAddress(report.path) ? report.path : _address() + report.path;
 
     /// <summary>An answer about the report itself (not the service's state): sending it again would be refused again.</summary>
     private static bool IsRefusal(int status) => status is 400 or 413 or 415 or 422;

@@ -156,4 +156,54 @@ public sealed class DashboardReportTests : IDisposable
         Assert.Equal((1, 1), (Sum("win"), Sum("lose")));
         Assert.Equal("[]", File.ReadAllText(file));
     }
+
+    [Fact]
+    public void A_report_queued_in_a_class_goes_to_the_class_even_after_leaving_and_one_queued_after_goes_to_the_games_own_service()
+    {
+        using var school = new TestHttpServer();
+        var schoolUp = false;
+        var atSchool = new ConcurrentQueue<(string Path, string Type, string Value, string GroupKey, string Key)>();
+        school.RecordedHandler = async (context, request, token) =>
+        {
+            var form = HttpUtility.ParseQueryString(request.BodyText);
+            atSchool.Enqueue((request.Path, form["type"] ?? "", form["value"] ?? "", form["group_key"] ?? "", form["report_key"] ?? ""));
+            await TestHttpServer.Reply(context, schoolUp ? 200 : 503, schoolUp ? "{\"status\":\"success\"}" : "{\"status\":\"error\"}");
+        };
+        _bed.SignIn();
+        Settle();
+        _seen.Clear();
+
+        ClassMembership.Remember(school.BaseUrl, "Class 2B", "group-key-0123456789");
+        Win(1, 2, 5f, won: true);
+        Settle();
+        ClassMembership.Leave();
+        Win(1, 3, 5f, won: true);
+        // The class's service comes back after a restart: the queue read from the file keeps each report's address.
+        schoolUp = true;
+        _bed.Restart();
+        _bed.Step((float)ReportQueue.LastRetrySeconds);
+        _bed.RunUntil(() => Manager.ReportsUnderWay == 0, "every queued report");
+
+        var stored = atSchool.DistinctBy(r => r.Key).ToList();
+        Assert.All(stored, r => Assert.Equal(("/groups/report", "group-key-0123456789"), (r.Path, r.GroupKey)));
+        Assert.Equal(["CH_1L_2"], stored.Where(r => r.Type.StartsWith("CH_", StringComparison.Ordinal)).Select(r => r.Type));
+        Assert.Equal(["CH_1L_3"], _seen.Where(r => r.Game == "zumbit1").Select(r => r.Type));
+        // A figure of the game's own was not added to the class's waiting report of its kind, nor the other way round.
+        Assert.Equal(("1", 1.0), (stored.Single(r => r.Type == "win").Value, Sum("win")));
+        Assert.All(_server.Requests, r => Assert.DoesNotContain("group_key", r.BodyText));
+    }
+
+    [Fact]
+    public void A_queue_file_kept_by_the_release_before_classes_still_loads_and_goes_out()
+    {
+        const string Key = "0f8c1a52-3c41-4a4e-9a77-5d2b8f1e6c09";
+        File.WriteAllText(Path.Combine(AppPaths.DataFolder, ReportQueue.FileName),
+            "[{\"key\":\"" + Key + "\",\"path\":\"orientdb/analytics/insert\",\"fields\":[[\"user\",\"parent-7\"],[\"game\",\"zumbit\"]," +
+            "[\"type\",\"win\"],[\"value\",\"4\"],[\"total\",\"0\"]],\"tried\":false}]");
+
+        _bed.Restart();
+        _bed.RunUntil(() => _seen.Any(r => r.Key == Key) && Manager.ReportsUnderWay == 0, "the kept report");
+
+        Assert.Equal(("win", "4"), _seen.Where(r => r.Key == Key).Select(r => (r.Type, r.Value)).Distinct().Single());
+    }
 }
