@@ -82,6 +82,66 @@ public class ProfilesTests
         }
     }
 
+    [Theory]
+    [InlineData("Children")]
+    [InlineData("Puzzles")]
+    public void The_sum_is_the_other_way_past_the_grown_up_check_and_a_wrong_answer_brings_a_new_sum(string button)
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        try
+        {
+            using var g = new Launch(folder);
+            g.ToHome();
+            ParentsCornerBuilder.Open();
+            g.Tap(button);
+            g.Step(0.1);
+            var card = g.Named(GrownUpCheckBuilder.SumName);
+            var sum = card.GetComponent<GrownUpSum>()!;
+            var asked = Text(card.Find("Question")!);
+            var wrong = sum.First + sum.Second + 1;
+            Answer(g, wrong);
+            Assert.NotEqual(asked, Text(card.Find("Question")!));
+            Assert.Equal("Not quite. Here is a new sum.", Text(card.Find("Feedback")!));
+            Assert.Equal("__", Text(card.Find("Entry/Text")!));
+            Assert.Null(g.Game.Find(ProfilesCornerBuilder.CardName));
+
+            // A grown-up reads the new sum off the card and taps its answer.
+            var numbers = Text(card.Find("Question")!)["What is ".Length..^1].Split(" + ").Select(int.Parse).ToArray();
+            Answer(g, numbers[0] + numbers[1]);
+            Assert.Null(g.Game.Find(GrownUpCheckBuilder.CheckName));
+            if (button == "Children") Assert.NotNull(g.Game.Find(ProfilesCornerBuilder.CardName));
+            else g.Until(RoboTrail.Game.Puzzles.PuzzlePages.Maker, 3);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Make_a_puzzle_in_the_parents_corner_waits_for_the_grown_up_check()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        try
+        {
+            using var g = new Launch(folder);
+            g.ToHome();
+            ParentsCornerBuilder.Open();
+            g.Tap("Puzzles");
+            g.Step(0.5);
+            Assert.Equal(SceneNames.HomeScreen, g.Scene);
+            g.Tap("Back");
+            Assert.True(g.Shows("Puzzles"), "the corner's menu is back");
+            g.Tap("Puzzles");
+            Hold(g, 3.2);
+            g.Until(RoboTrail.Game.Puzzles.PuzzlePages.Maker, 3);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_fifth_child_cannot_be_added_and_the_last_child_cannot_be_removed()
     {
@@ -133,9 +193,15 @@ public class ProfilesTests
         g.Step(0.5);
     }
 
+    private static void Answer(Launch g, int answer)
+    {
+        foreach (var digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) g.Tap("Digit" + digit);
+        g.Step(0.1);
+    }
+
     private static void Hold(Launch g, double seconds)
     {
-        var hold = g.Named(ProfilesCornerBuilder.HoldName);
+        var hold = g.Named(GrownUpCheckBuilder.HoldName);
         g.Game.Press(hold.ScreenRect.Center);
         g.Step(seconds);
         g.Game.Release(hold.ScreenRect.Center);
