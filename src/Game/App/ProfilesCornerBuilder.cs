@@ -57,7 +57,7 @@ public static class ProfilesCornerBuilder
                 // A second tap removes: one slip of the finger never loses a child's progress.
                 var caption = remove!.GetComponentInChildren<Text>(includeInactive: true)!;
                 if (caption.Value != "Sure?") caption.Value = "Sure?";
-                else if (book.Remove(profile)) Rebuild();
+                else if (PlayerSwitch.Remove(profile)) Rebuild();
             });
             remove.Interactable = book.Profiles.Count > 1;
             y += 96;

@@ -57,6 +57,57 @@ public class ProfilesTests
         }
     }
 
+    [Fact]
+    public void A_removed_childs_keys_and_puzzles_go_with_the_child_and_their_number_is_never_given_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        var miasPuzzles = RoboTrail.Game.Puzzles.PuzzleStore.FolderOf(folder, 2);
+        try
+        {
+            using (var day1 = new Launch(folder))
+            {
+                day1.ToHome();
+                AddChild(day1, "MIA");
+                PlayerSwitch.Play(ProfileBook.Current.Profiles[1]);
+                WinFirstLevel(day1);
+                Directory.CreateDirectory(miasPuzzles);
+                File.WriteAllText(Path.Combine(miasPuzzles, "rocks.robotrail"), "{}");
+                Assert.Contains(RoboTrail.Engine.Storage.Prefs.Store.Keys, k => k.StartsWith("P2:", StringComparison.Ordinal));
+                var firstChildsKeys = RoboTrail.Engine.Storage.Prefs.Store.Keys.Count(k => !k.StartsWith('P'));
+
+                // Mia plays while a grown-up removes her: the game goes on as the first child.
+                ParentsCornerBuilder.Open();
+                day1.Tap("Children");
+                Hold(day1, 3.2);
+                day1.Game.Tap(day1.Named("Child2").Find("Remove")!);
+                day1.Game.Tap(day1.Named("Child2").Find("Remove")!);
+                Assert.DoesNotContain(RoboTrail.Engine.Storage.Prefs.Store.Keys, k => k.StartsWith("P2:", StringComparison.Ordinal));
+                Assert.False(Directory.Exists(miasPuzzles));
+                Assert.Equal(1, PlayerSwitch.PlayingId);
+                Assert.True(RoboTrail.Engine.Storage.Prefs.Store.Keys.Count(k => !k.StartsWith('P')) >= firstChildsKeys, "the first child's keys stay");
+                day1.Tap("Add");
+                foreach (var letter in "ZOE") day1.Tap("Key" + letter);
+                day1.Tap("KeyOK");
+                day1.Tap("Done");
+                day1.Step(0.5);
+            }
+
+            using var day2 = new Launch(folder);
+            day2.Step(1);
+            day2.Until(ProfileChooser.SceneName, 24);
+            Assert.Equal([(1, "Player 1"), (3, "Zoe")], ProfileBook.Current.Profiles.Select(p => (p.Id, p.Name)));
+            Assert.DoesNotContain(RoboTrail.Engine.Storage.Prefs.Store.Keys, k => k.StartsWith("P2:", StringComparison.Ordinal));
+            Assert.False(Directory.Exists(miasPuzzles));
+            day2.Tap("Profile3");
+            day2.Until(SceneNames.HomeScreen, 3);
+            Assert.Equal((0, false), (Launch.Stars(1, 1), day2.Levels.mChapterList.mChapterInfoArray[0].levels[1].isUncloked));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(0.3, false)]
     [InlineData(2.5, false)]
