@@ -10,6 +10,9 @@ public interface IKeyValueStore : IDisposable
     /// </summary>
     bool IsInMemoryOnly => false;
 
+    /// <summary>Every key held, in no particular order.</summary>
+    IReadOnlyCollection<string> Keys { get; }
+
     bool TryGet(string key, out StoredValue value);
 
     void Set(string key, StoredValue value);

@@ -7,6 +7,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public IReadOnlyDictionary<string, StoredValue> Values => _values;
 
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
     public bool TryGet(string key, out StoredValue value) => _values.TryGetValue(key, out value);
 
     public void Set(string key, StoredValue value) => _values[key] = value;

@@ -56,6 +56,18 @@ public static class Prefs
 
     public static void DeleteAll() => Active.DeleteAll();
 
+    /// <summary>
+    /// Deletes every key of a scope (whatever the scope in use), except those of the scopes in
+    /// <paramref name="otherScopes"/>, which matter when the scope is "" or a prefix of another; returns how many went.
+    /// </summary>
+    public static int DeleteScope(string scope, IReadOnlyCollection<string> otherScopes)
+    {
+        var doomed = Active.Keys.Where(k => k.StartsWith(scope, StringComparison.Ordinal)
+            && !otherScopes.Any(o => o.Length > 0 && o != scope && k.StartsWith(o, StringComparison.Ordinal))).ToList();
+        foreach (var key in doomed) Active.Delete(key);
+        return doomed.Count;
+    }
+
     public static void Save() => Active.Save();
 
     private static string Scoped(string key) => ScopeSlot.Value.Length == 0 ? key : ScopeSlot.Value + key;

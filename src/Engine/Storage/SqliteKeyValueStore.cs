@@ -40,6 +40,8 @@ public sealed partial class SqliteKeyValueStore : IKeyValueStore
 
     public bool IsInMemoryOnly => _inOutage && !_disposed;
 
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
     public bool TryGet(string key, out StoredValue value) => _values.TryGetValue(key, out value);
 
     public bool Has(string key) => _values.ContainsKey(key);

@@ -93,11 +93,11 @@ public static class ParentsCornerBuilder
         Button(card, "Close", "Close", 250, 604, 200, 56, Theme.Green, Close);
         Label(card, "Version", "RoboTrail " + Application.Version, 20, 618, 200, 28, Theme.SmallSize, FontWeight.Regular, Theme.SoftInk);
         Button(card, "Children", "Children", 536, 24, 140, 48, Theme.Teal, () => ProfilesCornerBuilder.Open(root, card));
-        Button(card, "Puzzles", "Make a puzzle", 24, 24, 170, 48, Theme.Orange, () =>
+        Button(card, "Puzzles", "Make a puzzle", 24, 24, 170, 48, Theme.Orange, () => GrownUpCheckBuilder.Open(root, card, () =>
         {
             Close();
             Puzzles.PuzzlePages.MakeNew();
-        });
+        }));
     }
 
     /// <summary>Where the child's speakers are hidden because speech cannot be heard, the grown-up is told why and what to do.</summary>

@@ -1,4 +1,3 @@
-using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Rendering;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Engine.Ui;
@@ -10,45 +9,16 @@ using static RoboTrail.Game.App.UiParts;
 namespace RoboTrail.Game.App;
 
 /// <summary>
-/// The Parents' corner's children: behind the grown-up check (press and hold for 3 s), a card listing each
+/// The Parents' corner's children: behind the grown-up check (hold for 3 s or a sum), a card listing each
 /// child with their picture (tap it for the next one), Rename and Remove, and Add a child while fewer than
 /// four play. Names are typed on the big letter keyboard.
 /// </summary>
 public static class ProfilesCornerBuilder
 {
-    public const string CheckName = "GrownUpCheck";
-    public const string HoldName = "HoldButton";
     public const string CardName = "ChildrenCard";
 
     /// <summary>Hides the corner's menu and asks for a grown-up; the children's card follows the check.</summary>
-    public static void Open(Element root, Element menu)
-    {
-        Show(menu, false);
-        var card = Card(root, CheckName, 340, 190, 600, 340);
-        Label(card, "Title", "Grown-ups only", 0, 26, 600, 44, Theme.TitleSize, FontWeight.ExtraBold, Theme.Ink, Alignment.MiddleCenter);
-        Label(card, "Hint", "Press and hold the button for 3 seconds.", 0, 76, 600, 32, Theme.BodySize, FontWeight.Regular, Theme.SoftInk,
-            Alignment.MiddleCenter);
-        var hold = Box(card, HoldName, 150, 132, 300, 86, Theme.Teal, 43);
-        hold.RaycastTarget = true;
-        var fill = Box(hold.Element, "Fill", 0, 0, 300, 86, Color.FromHex("#FFFFFF55"), 43);
-        fill.FillDirection = FillDirection.LeftToRight;
-        fill.FillAmount = 0;
-        Caption(hold.Element, "Hold me", Theme.TitleSize, Color.White);
-        var check = hold.Element.AddComponent<GrownUpHold>();
-        check.fill = fill;
-        check.passed = () =>
-        {
-            Element.Destroy(root.Find(CheckName + "Shadow"));
-            Element.Destroy(card);
-            BuildChildren(root, menu);
-        };
-        Button(card, "Back", "Back", 200, 250, 200, 56, Theme.Blue, () =>
-        {
-            Element.Destroy(root.Find(CheckName + "Shadow"));
-            Element.Destroy(card);
-            Show(menu, true);
-        });
-    }
+    public static void Open(Element root, Element menu) => GrownUpCheckBuilder.Open(root, menu, () => BuildChildren(root, menu));
 
     private static void BuildChildren(Element root, Element menu)
     {
@@ -87,7 +57,7 @@ public static class ProfilesCornerBuilder
                 // A second tap removes: one slip of the finger never loses a child's progress.
                 var caption = remove!.GetComponentInChildren<Text>(includeInactive: true)!;
                 if (caption.Value != "Sure?") caption.Value = "Sure?";
-                else if (book.Remove(profile)) Rebuild();
+                else if (PlayerSwitch.Remove(profile)) Rebuild();
             });
             remove.Interactable = book.Profiles.Count > 1;
             y += 96;

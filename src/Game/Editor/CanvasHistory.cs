@@ -165,6 +165,8 @@ public sealed partial class CanvasHistory : Component
     private bool Busy()
     {
         if (Input.PointerHeld) return true;
+        // The program stays as it went to the robot until the run is over: a stepped run lights its blocks by place.
+        if (MenuManager.Instance is { IsRunInProgress: true }) return true;
         dragPanel ??= Element.Root.SelfAndDescendants().FirstOrDefault(e => e.Name == DragHandler.DragPanelName);
         if (dragPanel != null && dragPanel.GetComponentInChildren<BlockData>() != null) return true;
         return SceneNavigation.Instance is { IsLoading: true };

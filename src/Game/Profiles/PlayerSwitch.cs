@@ -39,6 +39,32 @@ public static class PlayerSwitch
         Log.Info($"Now playing: {profile.Name}");
     }
 
+    /// <summary>
+    /// Removes a child with everything kept for them: their keys in the store (stars, settings, their copy of the
+    /// progress) and their puzzles. Whoever plays next is made the one who plays first, so nothing the game writes
+    /// afterwards lands under the removed child's keys. False when the child cannot be removed (the last one).
+    /// </summary>
+    public static bool Remove(ChildProfile profile)
+    {
+        var book = ProfileBook.Current;
+        if (!book.Remove(profile)) return false;
+        // Before anyone is chosen the game plays on the first child's keys.
+        if (PlayingId == profile.Id || (PlayingId == 0 && profile.Id == ProfileBook.FirstId)) Play(book.Active);
+        var gone = Prefs.DeleteScope(ProfileBook.ScopeOf(profile), book.Profiles.Select(ProfileBook.ScopeOf).ToList());
+        Prefs.Save();
+        var puzzles = Puzzles.PuzzleStore.FolderOf(AppPaths.DataFolder, profile.Id);
+        try
+        {
+            if (Directory.Exists(puzzles)) Directory.Delete(puzzles, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The puzzles of the removed child could not all be deleted from {puzzles}: {e.Message}");
+        }
+        Log.Info($"The removed child's {gone} stored values and puzzles are deleted.");
+        return true;
+    }
+
     /// <summary>What the bridge hands the host is also kept as the playing child's copy.</summary>
     public static void KeepLevels(string json) => Prefs.SetString(LevelsKey, json);
 

@@ -100,7 +100,7 @@ public sealed class ProfileBook
         Save();
     }
 
-    /// <summary>Removes a child; the last one stays. The child's keys stay in the store, under a number never given again.</summary>
+    /// <summary>Takes a child out of the book; the last one stays. <see cref="PlayerSwitch.Remove"/> also deletes what was kept for them.</summary>
     public bool Remove(ChildProfile profile)
     {
         if (_file.Profiles.Count <= 1 || !_file.Profiles.Remove(profile)) return false;

@@ -14,7 +14,10 @@ public static class PuzzleStore
     public const string SharedFolderName = "shared";
 
     /// <summary>The playing child's puzzle folder.</summary>
-    public static string Folder => Path.Combine(AppPaths.DataFolder, "puzzles", "child-" + ProfileBook.Current.Active.Id);
+    public static string Folder => FolderOf(AppPaths.DataFolder, ProfileBook.Current.Active.Id);
+
+    /// <summary>A child's puzzle folder in a data folder.</summary>
+    public static string FolderOf(string dataFolder, int childId) => Path.Combine(dataFolder, "puzzles", "child-" + childId);
 
     /// <summary>Where shared copies are written, and one of the places "Open a file" looks.</summary>
     public static string SharedFolder => Path.Combine(AppPaths.DataFolder, SharedFolderName);

@@ -15,8 +15,12 @@ public sealed partial class DesktopRobotHost
 
     private void Speak(string text)
     {
-        var seconds = Math.Clamp(1.0 + 0.06 * text.Length, 1.0, 8.0);
-        Display.Say(text, Now, seconds);
+        // The robot's reaction to a run that went wrong says what went wrong, not a general "try again".
+        var said = text;
+        if (Miss is { } miss && Now <= _reactionUntil) said = miss.Sentence;
+        _reactionUntil = double.NegativeInfinity;
+        var seconds = Math.Clamp(1.0 + 0.06 * said.Length, 1.0, 8.0);
+        Display.Say(said, Now, seconds);
         Outbox.After(seconds, () => Outbox.Reply(0, new HostEnvelope(HostCodes.SpeakTts, text, true)));
     }
 

@@ -12,9 +12,13 @@ public sealed partial class DesktopRobotHost
 {
     private const double AnswerDelay = 0.4;
 
+    /// <summary>How long after a wrong run's answer the robot's next words are its reaction to that run.</summary>
+    private const double ReactionWindow = 2.0;
+
     private ProgramVerdict? _verdict;
     private bool _bumpReported;
     private int _stepsStarted;
+    private double _reactionUntil = double.NegativeInfinity;
 
     /// <summary>The run being played; null between runs.</summary>
     public RunPlayback? CurrentRun { get; private set; }
@@ -199,6 +203,7 @@ public sealed partial class DesktopRobotHost
         Log.Info($"Robot host: program answered {verdict.Code} ({(verdict.Status ? "solved" : "not solved")}).");
         _verdict = null;
         Miss = verdict.Miss;
+        _reactionUntil = Miss != null && !verdict.Status ? Now + ReactionWindow : double.NegativeInfinity;
         if (Miss != null) Log.Info($"Robot host: \"{Miss.Sentence}\" marked at {Miss.Cell.Column},{Miss.Cell.Row}.");
         RunAnswered?.Invoke(verdict);
         StartNextProgram();

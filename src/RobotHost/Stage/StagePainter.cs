@@ -39,7 +39,7 @@ public static class StagePainter
         }
 
         if (current == null && host.Miss is { } miss && (host.PreviousRun == null || host.PreviousRun.Mat.Id == mat.Id))
-            Mark(r, rect, layout, miss, now, tint);
+            Mark(r, rect, layout, miss, host.Display.SpeechAt(now) != miss.Sentence, now, tint);
 
         var display = host.Display;
         var light = display.LightAt(now, out var pattern, out var phase);
@@ -54,9 +54,10 @@ public static class StagePainter
 
     /// <summary>
     /// What went wrong: a soft, slowly breathing ring on the last cell that was right, an arrow onto the obstacle or
-    /// over the edge, a green ring round the goal mark that was missed, and the sentence in a bubble.
+    /// over the edge, a green ring round the goal mark that was missed, and the sentence in a bubble unless the robot
+    /// is saying it already.
     /// </summary>
-    private static void Mark(IRenderer r, Rect rect, MatLayout layout, GoalMiss miss, double now, Color tint)
+    private static void Mark(IRenderer r, Rect rect, MatLayout layout, GoalMiss miss, bool withSentence, double now, Color tint)
     {
         var centre = layout.CellCenter(miss.Cell);
         var breath = 0.5f + 0.5f * MathF.Sin((float)(now * 2.4));
@@ -70,7 +71,7 @@ public static class StagePainter
         r.Circle(centre, outer, Marker.WithAlpha(0.22f + 0.1f * breath).Multiply(tint));
         r.Ring(centre, outer - layout.Cell * 0.07f, outer, 0, 360, Marker.Multiply(tint));
         if (miss.Towards is { } towards) ArrowTo(r, layout, centre, layout.CellCenter(towards), tint);
-        SpeechBubble(r, rect, centre + new Vector2(0, layout.Cell * 0.5f + 46), miss.Sentence, tint);
+        if (withSentence) SpeechBubble(r, rect, centre + new Vector2(0, layout.Cell * 0.5f + 46), miss.Sentence, tint);
     }
 
     /// <summary>An arrow from the cell's edge onto the next cell, ending on its middle (or just past the mat's edge).</summary>

@@ -61,6 +61,23 @@ public sealed class PrefsTests : IDisposable
         Assert.Equal(7, Prefs.GetInt("after"));
     }
 
+    [Theory]
+    // scope deleted, keys left (in ordinal order), scopes kept; a removed child's orphan keys go with the first child's
+    [InlineData("P2:", "P21:c,P3:b,a", "P2:")]
+    [InlineData("", "P21:c,P2:a,P2:b", "P2:,P21:")]
+    public void A_scope_is_deleted_whole_from_the_file_and_the_other_scopes_stay(string scope, string left, string others)
+    {
+        Prefs.Use(new SqliteKeyValueStore(DbPath));
+        foreach (var key in new[] { "a", "P2:a", "P2:b", "P3:b", "P21:c" }) Prefs.SetInt(key, 1);
+        Prefs.KeyScope = "P3:";
+        Prefs.DeleteScope(scope, others.Split(','));
+        Prefs.KeyScope = "";
+        Prefs.Save();
+
+        Prefs.Use(new SqliteKeyValueStore(DbPath));
+        Assert.Equal(left.Split(','), Prefs.Store.Keys.Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void Absent_keys_and_other_kinds_read_as_the_default()
     {

@@ -11,7 +11,7 @@ namespace RoboTrail.Game.Tests.Integration;
 /// <summary>
 /// A wrong run, played with the Play button on chapter 4, level 3 (blue on the spot at column 0, row 2, yellow on
 /// the one at column 3, row 2, a cone at column 2, row 0): the pop-up says what went wrong in the robot's words,
-/// the stage marks where, and the block that did it glows on the canvas until the program changes.
+/// the robot says it too, the stage marks where, and the block that did it glows on the canvas until the program changes.
 /// </summary>
 public class VerdictTests
 {
@@ -39,6 +39,8 @@ public class VerdictTests
         Assert.Equal(sentence, g.Game.Get(popUp).SelfAndDescendants().Select(e => e.GetComponent<Text>()?.Value).First(t => t == sentence));
         var miss = g.Host.Miss!;
         Assert.Equal((kind, new GridCell(column, row)), (miss.Kind, miss.Cell));
+        // The robot's own reaction above it says the same sentence, not a general "try again".
+        Assert.Equal(sentence, g.Host.Display.SpeechAt(g.Host.Now));
         var light = g.Game.Get(DragHandler.CanvasPanelName).GetComponent<MissedBlockLight>()!;
         var order = new List<BlockData>();
         MissedBlockLight.ReadingOrder(Start(g).next, order);

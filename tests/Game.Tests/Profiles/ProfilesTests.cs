@@ -57,6 +57,57 @@ public class ProfilesTests
         }
     }
 
+    [Fact]
+    public void A_removed_childs_keys_and_puzzles_go_with_the_child_and_their_number_is_never_given_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        var miasPuzzles = RoboTrail.Game.Puzzles.PuzzleStore.FolderOf(folder, 2);
+        try
+        {
+            using (var day1 = new Launch(folder))
+            {
+                day1.ToHome();
+                AddChild(day1, "MIA");
+                PlayerSwitch.Play(ProfileBook.Current.Profiles[1]);
+                WinFirstLevel(day1);
+                Directory.CreateDirectory(miasPuzzles);
+                File.WriteAllText(Path.Combine(miasPuzzles, "rocks.robotrail"), "{}");
+                Assert.Contains(RoboTrail.Engine.Storage.Prefs.Store.Keys, k => k.StartsWith("P2:", StringComparison.Ordinal));
+                var firstChildsKeys = RoboTrail.Engine.Storage.Prefs.Store.Keys.Count(k => !k.StartsWith('P'));
+
+                // Mia plays while a grown-up removes her: the game goes on as the first child.
+                ParentsCornerBuilder.Open();
+                day1.Tap("Children");
+                Hold(day1, 3.2);
+                day1.Game.Tap(day1.Named("Child2").Find("Remove")!);
+                day1.Game.Tap(day1.Named("Child2").Find("Remove")!);
+                Assert.DoesNotContain(RoboTrail.Engine.Storage.Prefs.Store.Keys, k => k.StartsWith("P2:", StringComparison.Ordinal));
+                Assert.False(Directory.Exists(miasPuzzles));
+                Assert.Equal(1, PlayerSwitch.PlayingId);
+                Assert.True(RoboTrail.Engine.Storage.Prefs.Store.Keys.Count(k => !k.StartsWith('P')) >= firstChildsKeys, "the first child's keys stay");
+                day1.Tap("Add");
+                foreach (var letter in "ZOE") day1.Tap("Key" + letter);
+                day1.Tap("KeyOK");
+                day1.Tap("Done");
+                day1.Step(0.5);
+            }
+
+            using var day2 = new Launch(folder);
+            day2.Step(1);
+            day2.Until(ProfileChooser.SceneName, 24);
+            Assert.Equal([(1, "Player 1"), (3, "Zoe")], ProfileBook.Current.Profiles.Select(p => (p.Id, p.Name)));
+            Assert.DoesNotContain(RoboTrail.Engine.Storage.Prefs.Store.Keys, k => k.StartsWith("P2:", StringComparison.Ordinal));
+            Assert.False(Directory.Exists(miasPuzzles));
+            day2.Tap("Profile3");
+            day2.Until(SceneNames.HomeScreen, 3);
+            Assert.Equal((0, false), (Launch.Stars(1, 1), day2.Levels.mChapterList.mChapterInfoArray[0].levels[1].isUncloked));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(0.3, false)]
     [InlineData(2.5, false)]
@@ -75,6 +126,66 @@ public class ProfilesTests
             // Letting go empties the bar: a second short hold does not add up to three seconds.
             if (!opens) Hold(g, 3 - seconds - 0.2);
             Assert.Equal(opens, g.Game.Find(ProfilesCornerBuilder.CardName) != null);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("Children")]
+    [InlineData("Puzzles")]
+    public void The_sum_is_the_other_way_past_the_grown_up_check_and_a_wrong_answer_brings_a_new_sum(string button)
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        try
+        {
+            using var g = new Launch(folder);
+            g.ToHome();
+            ParentsCornerBuilder.Open();
+            g.Tap(button);
+            g.Step(0.1);
+            var card = g.Named(GrownUpCheckBuilder.SumName);
+            var sum = card.GetComponent<GrownUpSum>()!;
+            var asked = Text(card.Find("Question")!);
+            var wrong = sum.First + sum.Second + 1;
+            Answer(g, wrong);
+            Assert.NotEqual(asked, Text(card.Find("Question")!));
+            Assert.Equal("Not quite. Here is a new sum.", Text(card.Find("Feedback")!));
+            Assert.Equal("__", Text(card.Find("Entry/Text")!));
+            Assert.Null(g.Game.Find(ProfilesCornerBuilder.CardName));
+
+            // A grown-up reads the new sum off the card and taps its answer.
+            var numbers = Text(card.Find("Question")!)["What is ".Length..^1].Split(" + ").Select(int.Parse).ToArray();
+            Answer(g, numbers[0] + numbers[1]);
+            Assert.Null(g.Game.Find(GrownUpCheckBuilder.CheckName));
+            if (button == "Children") Assert.NotNull(g.Game.Find(ProfilesCornerBuilder.CardName));
+            else g.Until(RoboTrail.Game.Puzzles.PuzzlePages.Maker, 3);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Make_a_puzzle_in_the_parents_corner_waits_for_the_grown_up_check()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-profiles-").FullName;
+        try
+        {
+            using var g = new Launch(folder);
+            g.ToHome();
+            ParentsCornerBuilder.Open();
+            g.Tap("Puzzles");
+            g.Step(0.5);
+            Assert.Equal(SceneNames.HomeScreen, g.Scene);
+            g.Tap("Back");
+            Assert.True(g.Shows("Puzzles"), "the corner's menu is back");
+            g.Tap("Puzzles");
+            Hold(g, 3.2);
+            g.Until(RoboTrail.Game.Puzzles.PuzzlePages.Maker, 3);
         }
         finally
         {
@@ -133,9 +244,15 @@ public class ProfilesTests
         g.Step(0.5);
     }
 
+    private static void Answer(Launch g, int answer)
+    {
+        foreach (var digit in answer.ToString(System.Globalization.CultureInfo.InvariantCulture)) g.Tap("Digit" + digit);
+        g.Step(0.1);
+    }
+
     private static void Hold(Launch g, double seconds)
     {
-        var hold = g.Named(ProfilesCornerBuilder.HoldName);
+        var hold = g.Named(GrownUpCheckBuilder.HoldName);
         g.Game.Press(hold.ScreenRect.Center);
         g.Step(seconds);
         g.Game.Release(hold.ScreenRect.Center);

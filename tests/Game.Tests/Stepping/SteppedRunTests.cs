@@ -1,4 +1,5 @@
 using RoboTrail.Game.App;
+using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Editor;
 using RoboTrail.Game.Levels;
 using RoboTrail.Game.Tests.Integration;
@@ -100,6 +101,64 @@ public class SteppedRunTests
 
         Assert.Equal(("1", true), (g.Heard.Of(75).Single().Data, g.Heard.Of(75).Single().Status));
         Assert.Equal(1, g.SentCodes.Count(c => c == 79));
+    }
+
+    [Fact]
+    public void While_a_run_is_stepped_no_tap_drag_or_key_but_Step_and_Play_the_rest_starts_a_run_or_changes_the_program()
+    {
+        using var g = HostedGame.InPlayArea(1, 1);
+        LoadProgram(g, Chain(Move("m1", 1), Loop("r", 2, Move("m", 1))));
+        var program = Program();
+        g.Game.Tap(StepThroughBuilder.StepButtonName);
+        var step = g.Game.Get("runPopUp").GetComponent<StepThrough>()!;
+        g.StepUntil(() => step.LitNode != null, 20, "the first block lit");
+        g.Game.Tap(StepThroughBuilder.StepNextName);
+        g.StepUntil(() => step.LitNode != null, 20, "the loop's first turn lit");
+        Assert.Equal(("m", 2), (step.LitNode!.mBlock.mId, g.Host.HeldBlock));
+        var ways = new[] { StepThroughBuilder.StepNextName, StepThroughBuilder.PlayRestName }.Select(n => g.Game.Get(n).ScreenRect).ToList();
+
+        // Every tap and every drag over the screen, away from the two ways on, and the undo and redo keys.
+        for (var x = 20f; x < Engine.Scenes.Camera.ScreenWidth; x += 60)
+            for (var y = 20f; y < Engine.Scenes.Camera.ScreenHeight; y += 60)
+            {
+                var at = new System.Numerics.Vector2(x, y);
+                if (ways.Any(r => r.Inset(-40).Contains(at))) continue;
+                g.Game.TapAt(at);
+                g.Game.DragScreen(at, at + new System.Numerics.Vector2(150, 90), 3);
+            }
+        foreach (var key in new[] { Engine.Input.Key.Z, Engine.Input.Key.Y })
+        {
+            g.Game.Input.Hold(Engine.Input.Key.LeftControl);
+            g.Game.Key(key);
+            g.Game.Input.Release(Engine.Input.Key.LeftControl);
+        }
+        g.Step(0.5);
+
+        Assert.Equal(program, Program());
+        Assert.True(step.IsStepping, "still stepping");
+        // The canvas and the stage's strip light the same block: the loop's body, block 2 as the robot counts.
+        Assert.Equal(("m", 2), (step.LitNode?.mBlock.mId, g.Host.HeldBlock));
+        Assert.Equal((1, 0, 1), (g.SentCodes.Count(c => c == 77), g.SentCodes.Count(c => c == 75), g.SentCodes.Count(c => c == 78)));
+
+        // Step still leads on to the end, graded once.
+        while (!g.Heard.Has(75))
+        {
+            g.Game.Tap(StepThroughBuilder.StepNextName);
+            g.StepUntil(() => step.LitNode != null || g.Heard.Has(75), 20, "the next block lit, or the answer");
+        }
+        Assert.Single(g.Heard.Of(75));
+        Assert.Equal(1, LevelManager.Instance!.LevelAttempts);
+    }
+
+    /// <summary>The program on the canvas as it would go to the robot, with every block lying on the canvas.</summary>
+    private static string Program()
+    {
+        var chain = ConnectiojnManager.Instance!;
+        chain.createExecutionList();
+        BlocklyXmlHelper.writeToXmlImpl(chain.mExecution);
+        var loose = PanelManager.Instance!;
+        loose.InitializeBlocks();
+        return BlocklyXmlHelper.XMLstring + " / " + string.Join(",", loose.allBlocks.Select(b => b.mBlock.mId + "@" + b.Element.LocalPosition));
     }
 
     private static void LoadProgram(HostedGame g, string program)
