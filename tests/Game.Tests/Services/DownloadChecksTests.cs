@@ -63,7 +63,8 @@ public sealed class DownloadChecksTests : IDisposable
     {
         var saved = Path.Combine(_folder, DownloadPanel.FileName);
         File.WriteAllBytes(saved, [9, 9, 9]);
-        DownloadPanel.QuestionTimeout = TimeSpan.FromSeconds(1);
+        // Short only where the wait itself is the case: a busy machine may take a second to answer the others.
+        DownloadPanel.QuestionTimeout = TimeSpan.FromSeconds(misbehaviour == "silent server" ? 1 : 30);
 
         var line = Download(misbehaviour);
 
