@@ -21,6 +21,8 @@ internal sealed class ShellProcess : IDisposable
 
     public int Id => _process.Id;
 
+    public bool HasExited => _process.HasExited;
+
     /// <summary>The display of the shell's own that its window opens on; none for a run that opens no window.</summary>
     public VirtualDisplay? Display { get; }
 

@@ -39,10 +39,11 @@ internal sealed class XDoTool
             var found = Run(display, "search", "--onlyvisible", "--pid", shell.Id.ToString(CultureInfo.InvariantCulture));
             var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (first != null) return new XDoTool(first.Trim(), display, traced);
+            if (shell.HasExited) throw new InvalidOperationException($"The shell ended before its window appeared. Output:\n{shell.Output}");
             Thread.Sleep(100);
         }
 
-        throw new TimeoutException($"No window of process {shell.Id} appeared.");
+        throw new TimeoutException($"No window of process {shell.Id} appeared within {timeout.TotalSeconds} s. Output:\n{shell.Output}");
     }
 
     /// <summary>What the window shows now.</summary>
