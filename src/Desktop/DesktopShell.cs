@@ -113,6 +113,7 @@ internal sealed class DesktopShell
             {
                 if (started) return;
                 started = true;
+                window.PreparePictures(Content.Files("pictures", "*.png").Select(Content.Picture).OfType<Picture>());
                 GameWiring.Start(_options, autoplay);
             }
             if (!GameWiring.StartsAfterFirstFrame(scene)) Start();

@@ -95,6 +95,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Saves the frame drawn so far as a PNG; call after drawing, before <see cref="EndFrame"/>.</summary>
     public bool SaveScreenshot(string path) => _window.SaveScreenshot(path);
 
+    /// <summary>
+    /// Uploads pictures the scenes will draw, between frames, so their first drawing does not stall a frame;
+    /// call it while nothing moves (e.g. after the first frame is shown).
+    /// </summary>
+    public void PreparePictures(IEnumerable<Picture> pictures) => _window.Renderer.Prepare(pictures);
+
     /// <summary>Resizes the window (in pixels); the layout is letterboxed into the new size.</summary>
     public void Resize(int width, int height) => _window.SetSize(width, height);
 

@@ -17,6 +17,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<Rect> _clips = new();
     private readonly Stack<Matrix3x2> _transforms = new();
     private readonly List<Raylib_cs.Texture2D> _textures = [];
+    private readonly Dictionary<string, (byte[] Png, TextureHandle Handle)> _prepared = new(StringComparer.Ordinal);
     private Letterbox _letterbox = new(1f, 0f, 0f);
     private Rect _viewport = new(0, 0, Letterbox.LayoutWidth, Letterbox.LayoutHeight);
     private Matrix3x2 _transform = Matrix3x2.Identity;
@@ -64,6 +65,30 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var texture in _textures) Rl.UnloadTexture(texture);
         _textures.Clear();
+    }
+
+    /// <summary>
+    /// Uploads pictures before any frame draws them and samples each once off the screen, so neither the upload
+    /// with its mipmaps nor the software renderer's first build of the sampling shader falls in a frame a child
+    /// sees. A picture drawn later by the same name and bytes (another read of the same content file) finds it.
+    /// </summary>
+    public void Prepare(IEnumerable<Picture> pictures)
+    {
+        var target = Rl.LoadRenderTexture(4, 4);
+        Rl.BeginTextureMode(target);
+        foreach (var picture in pictures)
+        {
+            if (picture.IsVector || picture.Png == null) continue;
+            var handle = Upload(picture);
+            _prepared[picture.Name] = (picture.Png, handle);
+            if (handle.Failed) continue;
+            var texture = handle.Texture;
+            Rl.DrawTexturePro(texture, new Raylib_cs.Rectangle(0, 0, texture.Width, texture.Height),
+                new Raylib_cs.Rectangle(0, 0, 4, 4), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        Rl.EndTextureMode();
+        Rl.UnloadRenderTexture(target);
     }
 
     public Vector2 Measure(string text, float size, FontWeight weight) => _fonts.Measure(text, size, weight);
@@ -236,7 +261,9 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private TextureHandle Upload(Picture picture)
     {
         if (picture.BackendHandle is TextureHandle cached) return cached;
-        var handle = Load(picture);
+        var handle = _prepared.TryGetValue(picture.Name, out var prepared) && prepared.Png.AsSpan().SequenceEqual(picture.Png)
+            ? prepared.Handle
+            : Load(picture);
         picture.BackendHandle = handle;
         return handle;
     }
