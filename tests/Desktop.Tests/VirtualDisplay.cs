@@ -24,7 +24,21 @@ internal sealed class VirtualDisplay : IDisposable
     /// <summary>The display's name for DISPLAY, such as ":3".</summary>
     public string Name { get; }
 
+    /// <summary>
+    /// A display that takes connections: a server that named its number but does not answer (seen once in a few
+    /// runs when many tests start their displays at the same moment) is stopped and another one started.
+    /// </summary>
     public static VirtualDisplay Start()
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var display = StartServer();
+            if (display.Answers() || attempt == 3) return display;
+            display.Dispose();
+        }
+    }
+
+    private static VirtualDisplay StartServer()
     {
         var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd 1: the server writes the number it found free on its standard output once it listens.
@@ -41,6 +55,19 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         return new VirtualDisplay(server, ":" + number.Result.Trim());
+    }
+
+    /// <summary>True when the server still runs and a client can connect to it and read its screen.</summary>
+    private bool Answers()
+    {
+        if (_server.HasExited) return false;
+        using var probe = Process.Start(Program("xdotool", "getdisplaygeometry"))!;
+        if (!probe.WaitForExit(StartTimeout))
+        {
+            probe.Kill();
+            return false;
+        }
+        return probe.ExitCode == 0;
     }
 
     /// <summary>Starts a helper program (xdotool, xwd) on this display.</summary>
