@@ -11,7 +11,7 @@ public static class StatusChatter
     [
         "Analytics started: asking the host for the web service's address", "LOGIN=", "Internet ....11",
         "Disabling Bluetooth Screen", "LIST PANEL ACTIVATED....", "ERRoR: null mail=", "USER ANALYTIC SENT :",
-        "Text = ", "index =",
+        "Text = ", "index =", "No usable web-service address, and no parental-login panel to show",
     ];
 
     public static bool IsChatter(string text) => Openings.Any(o => text.StartsWith(o, StringComparison.Ordinal));
