@@ -1,3 +1,4 @@
+using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scenes;
 using RoboTrail.Game.Blocks;
 using RoboTrail.Game.Levels;
@@ -24,9 +25,12 @@ internal static class SendRehearsal
         "<statement name=\"DO\"><block type=\"turn\" id=\"d\"><field name=\"DIRECTION\">left</field><field name=\"DEGREES\">90</field></block></statement><next>" +
         "<block type=\"light\" id=\"e\"><field name=\"LIGHT_COLOR\">green</field></block></next></block></next></block></next></block></xml>";
 
-    /// <summary>The screens on the way to the play area, and the play area itself (a development start opens it directly).</summary>
+    /// <summary>
+    /// The screens on the way to the play area, and the play area itself (a development start opens it directly).
+    /// The home screen comes first, so the rehearsal is over well before the play area's first frame.
+    /// </summary>
     private static readonly HashSet<string> WayToPlay =
-        [SceneNames.SubLevelScreen, SceneNames.ActivityScreen, SceneNames.CutScene, SceneNames.DemoScene];
+        [SceneNames.HomeScreen, SceneNames.SubLevelScreen, SceneNames.ActivityScreen, SceneNames.CutScene, SceneNames.DemoScene];
 
     /// <summary>Rehearses once, when the first screen on the way to the play area has loaded.</summary>
     public static void WatchTheWayToPlay()
@@ -49,6 +53,8 @@ internal static class SendRehearsal
     /// <summary>The rehearsal itself: the program graded against itself as the level's solution.</summary>
     internal static ProgramVerdict Run()
     {
+        // The game's run does not flow here, so the writer's and the readers' run-wide parts are the worker's own.
+        using var run = RunScope.Open();
         BlocklyXmlHelper.writeToXmlImpl(BlocklyXmlHelper.Instance.loadBlocksFromXml(Program));
         return ProgramRunner.Grade(BlocklyXmlHelper.XMLstring, Program, Mat.Default);
     }
