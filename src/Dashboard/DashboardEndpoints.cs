@@ -28,8 +28,7 @@ public static class DashboardEndpoints
                 await Error(context, problem);
                 return;
             }
-            string? Field(string name) => form.TryGetValue(name, out var v) && v.Count > 0 ? v[0] : null;
-            var (user, game, type) = (Field("User") ?? Field("user"), Field("Game") ?? Field("game"), Field("Type") ?? Field("type"));
+            var (user, game, type) = (form.First("User") ?? form.First("user"), form.First("Game") ?? form.First("game"), form.First("Type") ?? form.First("type"));
             if (user == null || game == null || type == null)
             {
                 await Error(context, "A query needs the fields User, Game and Type");
@@ -63,7 +62,7 @@ public static class DashboardEndpoints
                 await Error(context, problem);
                 return;
             }
-            var name = form.TryGetValue("filename", out var f) && f.Count > 0 ? f[0] : null;
+            var name = form.First("filename");
             if (!form.ContainsKey("version") || name == null)
             {
                 await Error(context, "A firmware question needs the fields version and filename");

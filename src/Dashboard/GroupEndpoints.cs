@@ -70,7 +70,7 @@ public static class GroupEndpoints
             await DashboardEndpoints.Error(context, problem);
             return;
         }
-        var code = form.TryGetValue("join_code", out var typed) && typed.Count > 0 ? GroupKeys.NormaliseJoinCode(typed[0] ?? "") : "";
+        var code = form.First("join_code") is { } typed ? GroupKeys.NormaliseJoinCode(typed) : "";
         var group = code.Length is > 0 and <= 16 ? store.GroupByJoinCode(code) : null;
         if (group == null)
         {
@@ -107,7 +107,7 @@ public static class GroupEndpoints
             return;
         }
         var form = await context.Request.ReadFormAsync();
-        string Field(string name) => form.TryGetValue(name, out var v) && v.Count > 0 ? v[0] ?? "" : "";
+        string Field(string name) => form.First(name) ?? "";
         switch (path)
         {
             case "/groups/sign-in":

@@ -41,7 +41,7 @@ public sealed partial record ReportForm
     }
 
     private static string? Optional(IFormCollection form, string name) =>
-        form.TryGetValue(name, out var values) && values.Count > 0 && !string.IsNullOrEmpty(values[0]) ? values[0] : null;
+        form.First(name) is { Length: > 0 } value ? value : null;
 
     [GeneratedRegex("^[A-Za-z0-9_-]{16,64}\\z", RegexOptions.CultureInvariant)]
     private static partial Regex GroupKeyText();

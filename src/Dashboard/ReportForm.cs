@@ -29,7 +29,7 @@ public sealed partial record ReportForm(string Account, string Game, string Type
         var type = Field(form, "type");
         var valueText = Field(form, "value");
         var totalText = Field(form, "total");
-        var key = form.TryGetValue(KeyField, out var keys) && keys.Count > 0 ? keys[0] : null;
+        var key = form.First(KeyField);
         error = "";
         if (account == null || game == null || type == null || valueText == null)
             error = "A report needs the fields user, game, type and value";
@@ -51,12 +51,8 @@ public sealed partial record ReportForm(string Account, string Game, string Type
         return null;
     }
 
-    private static string? Field(IFormCollection form, string name)
-    {
-        if (form.TryGetValue(name, out var lower) && lower.Count > 0) return lower[0];
-        var capital = char.ToUpperInvariant(name[0]) + name[1..];
-        return form.TryGetValue(capital, out var upper) && upper.Count > 0 ? upper[0] : null;
-    }
+    private static string? Field(IFormCollection form, string name) =>
+        form.First(name) ?? form.First(char.ToUpperInvariant(name[0]) + name[1..]);
 
     private static bool TryNumber(string text, out double value) =>
         double.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent,
