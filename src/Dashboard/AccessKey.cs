@@ -10,7 +10,6 @@ namespace RoboTrail.Dashboard;
 public static class AccessKey
 {
     public const string FileName = "access.key";
-    private const int KeyBytes = 24;
 
     /// <summary>The key kept in the folder; a new one when there is none or it is not one this service made.</summary>
     public static string LoadOrCreate(string folder)
@@ -26,7 +25,7 @@ public static class AccessKey
                 return kept;
             }
         }
-        var key = Convert.ToBase64String(RandomNumberGenerator.GetBytes(KeyBytes)).Replace('+', '-').Replace('/', '_').TrimEnd('=');
+        var key = GroupKeys.NewKey();
         var temp = path + ".tmp";
         File.WriteAllText(temp, "");
         OwnerOnly.Restrict(temp);
