@@ -124,7 +124,7 @@ public sealed partial class DashboardManager
     /// <summary>The answer's line, as each report's handler writes it.</summary>
     private void OnStored(QueuedReport report, string answer)
     {
-        var node = JsonNode.Parse(answer.Length > 0 ? answer : "null");
+        var node = AnswerNode(answer);
         if (report.Field("game") == LevelsGame)
         {
             Log.Warning("USER ANALYTIC SENT :" + AnswerText(node));
@@ -143,6 +143,19 @@ public sealed partial class DashboardManager
 
     private static float Sum(string stored, float added) =>
         (float.TryParse(stored, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var before) ? before : 0f) + added;
+
+    /// <summary>The answer as JSON; null for one that is not (a page in front of the service can say "success" in HTML).</summary>
+    private static JsonNode? AnswerNode(string answer)
+    {
+        try
+        {
+            return answer.Length > 0 ? JsonNode.Parse(answer) : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
 
     private static string AnswerText(JsonNode? response) => response?.ToJsonString() ?? "null";
 }

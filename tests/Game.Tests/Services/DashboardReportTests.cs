@@ -16,6 +16,7 @@ public sealed class DashboardReportTests : IDisposable
     private readonly ConcurrentQueue<(string Game, string Type, string Value, string Total, string Key)> _seen = new();
     private readonly DashboardBed _bed;
     private Func<string, int> _status = _ => 200;
+    private string _success = "{\"status\":\"success\"}";
 
     public DashboardReportTests()
     {
@@ -25,7 +26,7 @@ public sealed class DashboardReportTests : IDisposable
             var type = form["type"] ?? "";
             _seen.Enqueue((form["game"] ?? "", type, form["value"] ?? "", form["total"] ?? "", form["report_key"] ?? ""));
             var status = _status(type);
-            await TestHttpServer.Reply(context, status, status == 200 ? "{\"status\":\"success\"}" : "{\"status\":\"error\",\"message\":\"The user field must be an account id\"}");
+            await TestHttpServer.Reply(context, status, status == 200 ? _success : "{\"status\":\"error\",\"message\":\"The user field must be an account id\"}");
         };
         _bed = new DashboardBed(_server.BaseUrl);
     }
@@ -115,6 +116,19 @@ public sealed class DashboardReportTests : IDisposable
         var keys = _seen.Select(r => r.Key).Distinct().ToList();
         Assert.Equal(queued, keys.Count);
         Assert.Equal(keys, _seen.Select(r => r.Key).Where((k, i) => i == 0 || _seen.ElementAt(i - 1).Key != k));
+    }
+
+    [Fact]
+    public void A_success_answer_that_is_not_json_stores_the_report_and_breaks_nothing()
+    {
+        // A portal's page in front of the service can carry the word and no JSON.
+        _success = "<html><body>success</body></html>";
+        _bed.SignIn();
+        Win(1, 2, 5f, won: true);
+        _bed.RunUntil(() => Manager.ReportsUnderWay == 0, "every report");
+
+        Assert.Equal(1, _seen.Count(r => r.Type == "CH_1L_2"));
+        _bed.Bed.Game.Frame();
     }
 
     [Fact]
