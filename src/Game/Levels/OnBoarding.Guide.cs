@@ -25,6 +25,9 @@ public sealed partial class OnBoarding
 
     // The step the child put away with the board's arrow; it stays away until the program moves on.
     private int _dismissedStep;
+
+    // The solution's length for the level it was read for: parsing the solution's XML is not a job for every frame.
+    private (int Chapter, int Level, int Length)? _solutionLength;
     private int _step;
     private float _stepTime;
 
@@ -215,7 +218,15 @@ public sealed partial class OnBoarding
         return chain;
     }
 
-    private static int SolutionLength(LevelManager levels)
+    private int SolutionLength(LevelManager levels)
+    {
+        if (_solutionLength is { } known && known.Chapter == levels.currentChapter && known.Level == levels.currentLevel) return known.Length;
+        var length = CountSolution(levels);
+        _solutionLength = (levels.currentChapter, levels.currentLevel, length);
+        return length;
+    }
+
+    private static int CountSolution(LevelManager levels)
     {
         var blocks = Blocks.BlocklyXmlHelper.Instance.loadBlocksFromXml(levels.getSolution());
         var count = 0;
