@@ -41,7 +41,8 @@ public sealed partial class OnBoarding
     public void Follow()
     {
         if (!_guideStarted || !Guided()) return;
-        var step = NeededStep();
+        var chain = Chain();
+        var step = NeededStep(chain);
         var busy = !Reachable(playTarget);
         if (step == 0 || step == _dismissedStep || busy)
         {
@@ -54,7 +55,7 @@ public sealed partial class OnBoarding
         if (!IsShowing) return;
         if (step != _step) Begin(step);
         _stepTime += Time.DeltaTime;
-        MoveHand(step);
+        MoveHand(step, chain);
     }
 
     private bool Guided()
@@ -93,9 +94,8 @@ public sealed partial class OnBoarding
     }
 
     /// <summary>The first step, by its message, that the program on the canvas does not meet; 0 when it needs no help.</summary>
-    private int NeededStep()
+    private int NeededStep(List<BlockData> chain)
     {
-        var chain = Chain();
         var levels = LevelManager.Instance!;
         switch (levels.currentChapter, levels.currentLevel)
         {
@@ -117,10 +117,9 @@ public sealed partial class OnBoarding
     }
 
     /// <summary>Where the hand goes for the step: a tap on a part of the screen, or a drag from a block to its place.</summary>
-    private void MoveHand(int step)
+    private void MoveHand(int step, List<BlockData> chain)
     {
         if (Hand == null) return;
-        var chain = Chain();
         var last = chain.Count > 0 ? chain[^1].Element : startTarget;
         switch (step)
         {
