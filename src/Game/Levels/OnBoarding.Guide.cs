@@ -25,6 +25,9 @@ public sealed partial class OnBoarding
 
     // The step the child put away with the board's arrow; it stays away until the program moves on.
     private int _dismissedStep;
+
+    // The solution's length for the level it was read for: parsing the solution's XML is not a job for every frame.
+    private (int Chapter, int Level, int Length)? _solutionLength;
     private int _step;
     private float _stepTime;
 
@@ -38,7 +41,8 @@ public sealed partial class OnBoarding
     public void Follow()
     {
         if (!_guideStarted || !Guided()) return;
-        var step = NeededStep();
+        var chain = Chain();
+        var step = NeededStep(chain);
         var busy = !Reachable(playTarget);
         if (step == 0 || step == _dismissedStep || busy)
         {
@@ -51,7 +55,7 @@ public sealed partial class OnBoarding
         if (!IsShowing) return;
         if (step != _step) Begin(step);
         _stepTime += Time.DeltaTime;
-        MoveHand(step);
+        MoveHand(step, chain);
     }
 
     private bool Guided()
@@ -90,9 +94,8 @@ public sealed partial class OnBoarding
     }
 
     /// <summary>The first step, by its message, that the program on the canvas does not meet; 0 when it needs no help.</summary>
-    private int NeededStep()
+    private int NeededStep(List<BlockData> chain)
     {
-        var chain = Chain();
         var levels = LevelManager.Instance!;
         switch (levels.currentChapter, levels.currentLevel)
         {
@@ -114,10 +117,9 @@ public sealed partial class OnBoarding
     }
 
     /// <summary>Where the hand goes for the step: a tap on a part of the screen, or a drag from a block to its place.</summary>
-    private void MoveHand(int step)
+    private void MoveHand(int step, List<BlockData> chain)
     {
         if (Hand == null) return;
-        var chain = Chain();
         var last = chain.Count > 0 ? chain[^1].Element : startTarget;
         switch (step)
         {
@@ -215,7 +217,15 @@ public sealed partial class OnBoarding
         return chain;
     }
 
-    private static int SolutionLength(LevelManager levels)
+    private int SolutionLength(LevelManager levels)
+    {
+        if (_solutionLength is { } known && known.Chapter == levels.currentChapter && known.Level == levels.currentLevel) return known.Length;
+        var length = CountSolution(levels);
+        _solutionLength = (levels.currentChapter, levels.currentLevel, length);
+        return length;
+    }
+
+    private static int CountSolution(LevelManager levels)
     {
         var blocks = Blocks.BlocklyXmlHelper.Instance.loadBlocksFromXml(levels.getSolution());
         var count = 0;
