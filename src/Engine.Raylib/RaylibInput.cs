@@ -53,6 +53,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly List<PointerSample> _pending = [];
     private readonly List<PointerSample> _trail = [];
     private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
+    private readonly List<bool> _buttonChanges = [];
     private PointerSample _last;
     private bool _buttonDown;
     private int _disagreements;
@@ -91,13 +92,16 @@ internal sealed class RaylibInput : IInputSource
         if (_buttons == null) changed = Add(new PointerSample(at, polledDown));
         else
         {
-            _buttons.Drain(down =>
+            // Drained into a list kept between samples: this runs every few milliseconds and allocates nothing.
+            _buttonChanges.Clear();
+            _buttons.Drain(_buttonChanges);
+            foreach (var down in _buttonChanges)
             {
                 // A press elsewhere on the screen is not ours; its release then changes nothing.
-                if (down == _buttonDown || down && !Rl.IsCursorOnScreen()) return;
+                if (down == _buttonDown || down && !Rl.IsCursorOnScreen()) continue;
                 _buttonDown = down;
                 changed |= Add(new PointerSample(at, down));
-            });
+            }
             // The two connections see a change at slightly different moments; a lasting difference means the raw
             // events missed one (a grab, a device that sends none), and the library's state is right.
             _disagreements = polledDown == _buttonDown ? 0 : _disagreements + 1;

@@ -69,8 +69,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         }
     }
 
-    /// <summary>Hands every left-button press (true) and release (false) received since the last call, in order.</summary>
-    public void Drain(Action<bool> button)
+    /// <summary>Adds every left-button press (true) and release (false) received since the last call, in order.</summary>
+    public void Drain(List<bool> into)
     {
         if (_disposed) return;
         var xevent = stackalloc byte[EventSize];
@@ -84,8 +84,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             var detail = raw == null ? 0 : *(int*)(raw + RawDetail);
             XFreeEventData(_display, xevent);
             if (detail != LeftButton) continue;
-            if (type == RawButtonPress) button(true);
-            else if (type == RawButtonRelease) button(false);
+            if (type == RawButtonPress) into.Add(true);
+            else if (type == RawButtonRelease) into.Add(false);
         }
     }
 
