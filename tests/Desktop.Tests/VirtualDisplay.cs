@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>
-/// An X display of one window test's own: an Xvfb server on the first free display number, which the server
-/// picks itself (so tests and other programs starting displays at the same time never take the same one).
+/// An X display of one window test's own: an Xvfb server on a display number no other display of this test run
+/// has had (a number another program holds is skipped).
 /// xdotool's clicks and keys go to whatever window lies under the pointer or has the focus, and xwd reads what
 /// the display shows, so each window that is driven or looked at gets a display to itself; window tests then
 /// run side by side instead of queueing for one display.
@@ -12,6 +12,10 @@ namespace RoboTrail.Desktop.Tests;
 internal sealed class VirtualDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
+
+    // Each display of this test run gets a number of its own, above those xvfb-run picks: servers looking for a free
+    // number themselves raced one another over the lock a killed server left, and two then took the same number.
+    private static int _lastNumber = 500;
 
     private readonly Process _server;
 
@@ -32,26 +36,35 @@ internal sealed class VirtualDisplay : IDisposable
     {
         for (var attempt = 1; ; attempt++)
         {
-            var display = StartServer();
-            if (display.Answers() || attempt == 3) return display;
-            display.Dispose();
+            // A number another program holds ends that server at once; the next number is tried.
+            var display = StartServer(Interlocked.Increment(ref _lastNumber));
+            if (display?.Answers() == true) return display;
+            display?.Dispose();
+            if (attempt == 10) throw new InvalidOperationException("No Xvfb display could be started that takes connections.");
         }
     }
 
-    private static VirtualDisplay StartServer()
+    private static VirtualDisplay? StartServer(int display)
     {
         var info = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // -displayfd 1: the server writes the number it found free on its standard output once it listens.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1600x1000x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
+        // -displayfd 1: the server writes its number on its standard output once it listens.
+        foreach (var arg in new[] { ":" + display, "-displayfd", "1", "-screen", "0", "1600x1000x24", "-nolisten", "tcp" }) info.ArgumentList.Add(arg);
         var server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb could not be started.");
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         var number = server.StandardOutput.ReadLineAsync();
-        if (!number.Wait(StartTimeout) || string.IsNullOrWhiteSpace(number.Result))
+        if (!number.Wait(StartTimeout))
         {
-            if (!server.HasExited) server.Kill();
+            server.Kill();
             server.Dispose();
             throw new TimeoutException($"Xvfb named no display within {StartTimeout.TotalSeconds} s.");
+        }
+        if (string.IsNullOrWhiteSpace(number.Result))
+        {
+            // It ended without listening: the number was taken.
+            server.WaitForExit();
+            server.Dispose();
+            return null;
         }
 
         return new VirtualDisplay(server, ":" + number.Result.Trim());
