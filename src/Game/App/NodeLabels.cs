@@ -17,15 +17,14 @@ public static class NodeLabels
     {
         ArgumentNullException.ThrowIfNull(node);
         if (BlockKinds.For(node.mBlock.mType) is not { } kind) return;
-        if (kind.Labels != null) kind.Labels(node);
-        else ShowParts(node, kind);
+        ShowParts(node, kind);
+        kind.Labels?.Invoke(node);
     }
 
-    /// <summary>A turn's labels; a spin (360 degrees) reads as one.</summary>
+    /// <summary>A turn's title and direction when it is a spin (360 degrees), which reads as one.</summary>
     public static void ShowTurn(BlockData node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        ShowParts(node, BlockKinds.For(node.mBlock.mType)!);
         if (SpinLook.IsSpin(node.mBlock.mType, Value(node, 1))) SpinLook.Show(node.Element, MenuParts.TextAt(node.Element, "Label"), Value(node, 0));
     }
 
@@ -33,7 +32,7 @@ public static class NodeLabels
     public static void ShowLoop(BlockData node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        SetText(node.Element, "TIMES/times_value", LoopCount(node.mBlock));
+        if (LoopCount(node.mBlock) is { } count) SetText(node.Element, "TIMES/times_value", count);
     }
 
     /// <summary>The value of the node's k-th field, in input-group order.</summary>
@@ -63,7 +62,8 @@ public static class NodeLabels
         return value;
     }
 
-    private static string LoopCount(Block loop)
+    /// <summary>The count in the loop's number block; null when it has none, and the node keeps the count it shows.</summary>
+    private static string? LoopCount(Block loop)
     {
         foreach (var group in loop.inputGroup)
         {
@@ -75,7 +75,7 @@ public static class NodeLabels
                 }
             }
         }
-        return "";
+        return null;
     }
 
     // Each part shows its field: a pill the option's label, the swatch the colour.

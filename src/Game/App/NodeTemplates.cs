@@ -45,19 +45,30 @@ public static class NodeTemplates
         if (isLoop) node.LoopPoint = e.Find("LoopPoint");
         node.setBlockProperties();
         e.AddComponent<Block1>();
-        if (BlockKinds.For(type)?.OpenMenu is { } open) AddMenu(e, open);
+        var kind = BlockKinds.For(type);
+        if (kind?.PopUp is { } popUp) AddMenu(e, popUp.Open);
+        if (kind != null) AddFace(e, kind);
         NodeLabels.Show(node);
         return node;
     }
 
     /// <summary>The block types whose parameters a pop-up sets.</summary>
-    public static bool HasMenu(string type) => BlockKinds.For(type)?.OpenMenu != null;
+    public static bool HasMenu(string type) => BlockKinds.For(type)?.PopUp != null;
 
     /// <summary>
     /// What opens the node's pop-up when the node is tapped. It sits on the node itself rather than on a child,
     /// so a loop's tap finds its own menu before the menus of the blocks in its body.
     /// </summary>
     private static void AddMenu(Element e, Action<MenuManager, BlockData> open) => e.AddComponent<DropDownGenerator>().Opener = open;
+
+    /// <summary>How the node shows a block given to it later: a toolbox entry's block, a block loaded onto the canvas.</summary>
+    private static void AddFace(Element e, BlockKind kind)
+    {
+        var face = e.AddComponent<BlockFace>();
+        face.Parts = kind.Parts;
+        face.PartsFollowFlags = kind.PartsFollowFlags;
+        face.Labels = kind.Labels;
+    }
 
     private static void BuildRow(Element e, NodeLook look)
     {

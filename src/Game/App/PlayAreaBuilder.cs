@@ -23,8 +23,7 @@ public static class PlayAreaBuilder
     public const float StripX = 344f, StripWidth = 776f;
 
     /// <summary>The blocks the canvas can show, each with a node template of its own name.</summary>
-    public static readonly string[] NodeTypes =
-        ["move", "turn", "light", "light_pattern_color", "play_sound", "play_expression", "play_stickers", "controls_repeat_ext"];
+    public static readonly string[] NodeTypes = BlockKinds.Placeable();
 
     public static void BuildBackground(Element canvas)
     {

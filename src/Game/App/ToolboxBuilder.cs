@@ -107,7 +107,9 @@ public static class ToolboxBuilder
             Caption(full.Element, "Full", 14, Color.White);
             full.Element.SetActive(false);
         }
-        return column.AddComponent<menuActivation>();
+        var gate = column.AddComponent<menuActivation>();
+        gate.FamilyTypes = [.. Families.Select(f => BlockKinds.TabOffers(f.Name))];
+        return gate;
     }
 
     private static Element BuildDrawer(Element drawers, Family family, int k, PaletteFollower follower)

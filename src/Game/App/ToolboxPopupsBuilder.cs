@@ -33,22 +33,23 @@ public static class ToolboxPopupsBuilder
         backdrop.Element.AddComponent<ModalLayer>();
         menus.fillrect = backdrop.Element;
 
-        menus.MovePopup = BuildMove(layer);
-        menus.TurnPopup = BuildTurn(layer);
-        menus.soundPopup = BuildSound(layer);
-        menus.expPopup = BuildExpression(layer);
-        menus.ColourPopUp = BuildColour(layer);
-        menus.patternPopup = BuildPattern(layer);
-        menus.loopPopup = BuildLoop(layer);
+        // Each block kind's pop-up, as its row builds it; the sticker pop-up opens from no tap, so it is no kind's.
+        var popups = new List<Element>();
+        foreach (var kind in BlockKinds.All)
+        {
+            if (kind.PopUp is not { } popUp) continue;
+            var popup = popUp.Build(layer, menus);
+            menus.PopUpsByType[kind.Type] = popup;
+            popups.Add(popup);
+        }
         var sticker = BuildSticker(layer);
 
         var closer = layer.AddComponent<outsidePressExit>();
-        closer.CloseCandidates = [backdrop.Element, menus.MovePopup, menus.TurnPopup, menus.soundPopup, menus.expPopup,
-            menus.ColourPopUp, menus.patternPopup, menus.loopPopup, sticker];
+        closer.CloseCandidates = [backdrop.Element, .. popups, sticker];
         foreach (var e in closer.CloseCandidates) e.SetActive(false);
     }
 
-    private static Element BuildMove(Element layer)
+    internal static Element BuildMove(Element layer)
     {
         var (popup, body) = PopupCard(layer, "MovePopup", "Move", () => Theme.DriveFamily, ToolboxArt.Drive, 560);
         var set = popup.AddComponent<MoveSet>();
@@ -60,7 +61,7 @@ public static class ToolboxPopupsBuilder
         return popup;
     }
 
-    private static Element BuildTurn(Element layer)
+    internal static Element BuildTurn(Element layer)
     {
         var (popup, body) = PopupCard(layer, "TurnPopup", "Turn", () => Theme.DriveFamily, ToolboxArt.TurnArrow(true), 560);
         var set = popup.AddComponent<TurnSet>();
@@ -72,7 +73,7 @@ public static class ToolboxPopupsBuilder
         return popup;
     }
 
-    private static Element BuildSound(Element layer)
+    internal static Element BuildSound(Element layer)
     {
         var (popup, body) = PopupCard(layer, "soundPopup", "Sound", () => Theme.SoundFamily, ToolboxArt.Sound, 560);
         var set = popup.AddComponent<SoundSet>();
@@ -84,7 +85,7 @@ public static class ToolboxPopupsBuilder
         return popup;
     }
 
-    private static Element BuildExpression(Element layer)
+    internal static Element BuildExpression(Element layer)
     {
         var (popup, body) = PopupCard(layer, "expPopup", "Face", () => Theme.DisplayFamily, ToolboxArt.Display, 680);
         var set = popup.AddComponent<ExpressionSet>();
@@ -97,7 +98,7 @@ public static class ToolboxPopupsBuilder
         return popup;
     }
 
-    private static Element BuildColour(Element layer)
+    internal static Element BuildColour(Element layer)
     {
         var (popup, body) = PopupCard(layer, "ColourPopUp", "Light colour", () => Theme.LightFamily, ToolboxArt.Light, 480);
         var set = popup.AddComponent<LightColourSet>();
@@ -109,7 +110,7 @@ public static class ToolboxPopupsBuilder
         return popup;
     }
 
-    private static Element BuildPattern(Element layer)
+    internal static Element BuildPattern(Element layer)
     {
         var (popup, body) = PopupCard(layer, "patternPopup", "Light pattern", () => Theme.LightFamily, ToolboxArt.Light, 650);
         var set = popup.AddComponent<patternSet>();
@@ -122,7 +123,7 @@ public static class ToolboxPopupsBuilder
         return popup;
     }
 
-    private static Element BuildLoop(Element layer)
+    internal static Element BuildLoop(Element layer)
     {
         var (popup, body) = PopupCard(layer, "loopPopup", "Repeat", () => Theme.LoopFamily, ToolboxArt.Loop, 440);
         var set = popup.AddComponent<loopVariableSet>();

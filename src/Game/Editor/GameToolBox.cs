@@ -128,9 +128,9 @@ public sealed class GameToolBox : Component
     public void setBlockAttrib(Block u, Element go) => ShowBlock(u, go);
 
     /// <summary>
-    /// Shows a block on a node element: labels from the definition's options, parts shown as the fields are
-    /// visible, arrows as they are editable, light colours painted; then the node takes the block (with a fresh
-    /// id) and its movable, editable and deletable flags.
+    /// Shows a block on a node element as its kind shows it (<see cref="BlockFace"/>): labels from the definition's
+    /// options, parts shown as the fields are visible, arrows as they are editable, light colours painted; then the
+    /// node takes the block (with a fresh id) and its movable, editable and deletable flags.
     /// </summary>
     public static void ShowBlock(Block u, Element go)
     {
@@ -140,52 +140,9 @@ public sealed class GameToolBox : Component
             Log.Error("The toolbox entry " + go.Name + " has no node; its block is not shown.");
             return;
         }
-        var a0 = MenuParts.Options(n.mBlockDefinition, 0);
-        var a1 = MenuParts.Options(n.mBlockDefinition, 1);
-        var g0 = MenuParts.Field(u, 0);
-        var g1 = MenuParts.Field(u, 1);
-        var label0 = g0 == null ? "" : MenuParts.Label(a0, getJarrayIndex(a0, g0.value));
-        var label1 = g1 == null ? "" : MenuParts.Label(a1, getJarrayIndex(a1, g1.value));
-        var visible0 = g0?.isVisibe ?? false;
-        var visible1 = g1?.isVisibe ?? false;
-        var editable0 = g0?.isEditable ?? false;
-        var editable1 = g1?.isEditable ?? false;
-
-        switch (u.mType)
-        {
-            case "light":
-                MenuParts.Paint(go, "color", LightColourTable.For(g0?.value));
-                break;
-            case "move":
-            case "turn":
-                ShowPair(go, "MoveType", "MoveSteps", visible0, visible1, editable0, editable1, label0, label1);
-                if (SpinLook.IsSpin(u.mType, g1?.value))
-                    SpinLook.Show(go, go.ChildCount > 0 ? go.GetChild(0).GetComponentInChildren<Engine.Ui.Text>(true) : null, g0?.value);
-                break;
-            case "light_pattern_color":
-                MenuParts.Show(go, "color", visible0);
-                MenuParts.Show(go, "Pattern", visible1);
-                MenuParts.Show(go, "color/Arrow", editable0);
-                MenuParts.Show(go, "Pattern/Arrow", editable1);
-                MenuParts.Paint(go, "color", LightColourTable.For(g0?.value));
-                MenuParts.SetText(go, "Pattern/patternText", label1);
-                break;
-            case "play_expression":
-            case "play_sound":
-                ShowPair(go, "Type", "Repeat", visible0, visible1, editable0, editable1, label0, label1);
-                break;
-            case "play_stickers":
-                // A sticker block has no menu and each sticker is offered as its own entry: the entry names its sticker.
-                MenuParts.SetText(go, "Image/ExpValue", label0);
-                break;
-            case BlockData.LoopType:
-                if (u.inputGroup.Count > 0 && u.inputGroup[0].blockInputs?.shadow is { fields.Count: > 0 } count)
-                    MenuParts.SetText(go, "TIMES/times_value", count.fields[0].value);
-                break;
-        }
-
         u.mId = BlockData.RandomString(7);
-        n.mBlock = u;
+        if (go.GetComponent<BlockFace>() is { } face) face.Show(n, u);
+        else n.mBlock = u;
         n.isMovable = u.mMovable;
         n.isEditable = u.mEditable;
         n.isDeletable = u.mDeletable;
@@ -213,17 +170,6 @@ public sealed class GameToolBox : Component
             dummy.SetActive(false);
         }
         Element.SetActive(false);
-    }
-
-    private static void ShowPair(Element go, string first, string second, bool visible0, bool visible1,
-        bool editable0, bool editable1, string label0, string label1)
-    {
-        MenuParts.Show(go, first, visible0);
-        MenuParts.Show(go, second, visible1);
-        MenuParts.Show(go, first + "/Arrow", editable0);
-        MenuParts.Show(go, second + "/Arrow", editable1);
-        MenuParts.SetText(go, first + "/Text", label0);
-        MenuParts.SetText(go, second + "/Text", label1);
     }
 
     /// <summary>Disconnects a connection at both ends.</summary>

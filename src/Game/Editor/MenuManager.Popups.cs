@@ -16,6 +16,9 @@ public sealed partial class MenuManager
     public Element? patternPopup;
     public Element? loopPopup;
 
+    /// <summary>Every block type's pop-up, by type, as the screen built them: also those with no named field above.</summary>
+    public Dictionary<string, Element> PopUpsByType = [];
+
     public void OpenMoveMenu(BlockData bdata) => Open(MovePopup)?.GetComponent<MoveSet>()?.SetMoveOrTurn(bdata);
 
     public void OpenTurnMenu(BlockData bdata) => Open(TurnPopup)?.GetComponent<TurnSet>()?.SetMoveOrTurn(bdata);
@@ -29,6 +32,9 @@ public sealed partial class MenuManager
     public void OpenPattern(BlockData bdata) => Open(patternPopup)?.GetComponent<patternSet>()?.setBlockForPattern(bdata);
 
     public void OpenLoopMenu(BlockData bdata) => Open(loopPopup)?.GetComponent<loopVariableSet>()?.setLoopBlock(bdata);
+
+    /// <summary>Shows the pop-up of the node's block type over the backdrop; null when the screen has none for it.</summary>
+    public Element? OpenPopUp(BlockData bdata) => Open(PopUpsByType.GetValueOrDefault(bdata.mBlock.mType));
 
     private Element? Open(Element? popup)
     {

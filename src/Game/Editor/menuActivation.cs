@@ -16,16 +16,8 @@ namespace RoboTrail.Game.Editor;
 public sealed class menuActivation : Component
 #pragma warning restore IDE1006
 {
-    /// <summary>The block types that make each family tab usable, by tab number.</summary>
-    public static readonly IReadOnlyList<string[]> FamilyTypes =
-    [
-        ["move", "turn"],
-        ["light_pattern_color"],
-        ["play_expression"],
-        ["play_sound"],
-        ["play_stickers"],
-        ["controls_repeat_ext"],
-    ];
+    /// <summary>The block types that make each family tab usable, by tab number; the scene sets them from the block kinds.</summary>
+    public List<string[]> FamilyTypes = [];
 
     public static readonly Color LabelOn = new(50, 50, 50, 255);
     public static readonly Color LabelOff = new(50, 50, 50, 100);

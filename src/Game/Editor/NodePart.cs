@@ -1,4 +1,4 @@
-namespace RoboTrail.Game.App;
+namespace RoboTrail.Game.Editor;
 
 /// <summary>
 /// One part on a block node's row that shows a field's value: a white pill (its element and text names, the names
