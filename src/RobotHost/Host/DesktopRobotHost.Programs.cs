@@ -170,24 +170,10 @@ public sealed partial class DesktopRobotHost
         // A light stays on after its block, until the run's answer and a little beyond.
         // A stepped run waits as long as the child likes, so its lights stay on for a minute at least.
         var untilAfterRun = Math.Max(CurrentRun!.End - Now + 3.0, _stepping != null ? 60.0 : 0);
-        Action show = action.Kind switch
-        {
-            RobotActionKind.Light => () => Display.ShowLight(Mats.LightColors.Of(action.Value), LightPattern.Solid, Now, untilAfterRun),
-            RobotActionKind.Pattern => () => Display.ShowLight(Mats.LightColors.Of(action.Value), RobotDisplay.ParsePattern(action.Pattern), Now, untilAfterRun),
-            RobotActionKind.Expression => () => Display.ShowFace(FaceNamed(action.Value), Now, seconds),
-            RobotActionKind.Sticker => () => Display.ShowSticker(action.Value, Now, Math.Max(seconds, 2.0)),
-            RobotActionKind.Sound => () =>
-            {
-                Display.PlayNotes(Now, seconds);
-                SoundRequested?.Invoke(action.Value);
-            }
-            ,
-            // Moves and turns are steps of their own, shown above.
-            RobotActionKind.Move or RobotActionKind.Turn => () => { }
-            ,
-        };
-        show();
+        RobotActions.Of(action.Kind).Animate(new ActionShow(Display, action, Now, seconds, untilAfterRun, FaceNamed, PlaySound));
     }
+
+    private void PlaySound(string clip) => SoundRequested?.Invoke(clip);
 
     private static RobotFace FaceNamed(string name) =>
         Enum.TryParse<RobotFace>(name, ignoreCase: true, out var face) && !int.TryParse(name, out _)

@@ -31,7 +31,7 @@ public sealed partial class DesktopRobotHost
         for (var i = 0; i < program.Actions.Count; i++)
         {
             var action = program.Actions[i];
-            firstSegment[i + 1] = firstSegment[i] + (action.Kind == RobotActionKind.Move ? action.Amount : 1);
+            firstSegment[i + 1] = firstSegment[i] + (RobotActions.Of(action.Kind).Plays == ActionPlay.Drive ? action.Amount : 1);
         }
         var holds = new List<StepHold>();
         foreach (var block in program.Runs)

@@ -14,8 +14,6 @@ namespace RoboTrail.RobotHost.Programs;
 public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<GoalMoment> Moments, IReadOnlyList<MatGoal> Markers,
     LevelRules Rules, GoalKind? EndMark = null, IReadOnlyList<GridCell>? SolutionPath = null)
 {
-    private const string LoopType = "controls_repeat_ext";
-
     /// <summary>The goal of a level whose solution ran (completed) as <paramref name="solution"/> on <paramref name="mat"/>.</summary>
     public static LevelGoal FromSolution(RobotRun solution, Mat mat, LevelRules? rules = null)
     {
@@ -105,15 +103,7 @@ public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<G
         if (wanted.IsSpin) return new GoalMiss(GoalMissKind.Forgot, at, GoalMiss.SpinSentence);
         var mark = MarkerAt(wanted.Cell);
         var place = mark == null ? "here" : $"at the {Name(Markers.First(m => m.Cell == mark).Kind)}";
-        var sentence = wanted.Kind switch
-        {
-            RobotActionKind.Light or RobotActionKind.Pattern => $"The robot forgot to light up {place}.",
-            RobotActionKind.Sound => $"The robot forgot to play a sound {place}.",
-            RobotActionKind.Expression => $"The robot forgot to make a face {place}.",
-            RobotActionKind.Sticker => $"The robot forgot to show a sticker {place}.",
-            // Only shows and spins are moments of the goal, and a spin was answered above.
-            RobotActionKind.Move or RobotActionKind.Turn => GoalMiss.SpinSentence,
-        };
+        var sentence = RobotActions.Of(wanted.Kind).Forgot(place);
         return new GoalMiss(GoalMissKind.Forgot, mark ?? at, sentence, Goal: mark);
     }
 
@@ -143,7 +133,7 @@ public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<G
         {
             switch (requirement)
             {
-                case LevelRequirement.Repeat when !run.Program.Blocks.Any(b => b.Type == LoopType):
+                case LevelRequirement.Repeat when !run.Program.Blocks.Any(b => b.Type == ProgramReader.LoopType):
                     return Asks(last, "Use a repeat loop, as the level asks.");
                 case LevelRequirement.Backward when steps.FirstOrDefault(s => s.Kind == RunStepKind.Step && s.Action.Value != "backward") is { } forward:
                     return Asks(forward.From, "Drive backward all the way, as the level asks.", forward.Action.BlockIndex);
@@ -173,33 +163,17 @@ public sealed record LevelGoal(GridCell End, Heading EndHeading, IReadOnlyList<G
 
     private static string WrongThing(GoalMoment done, GoalMoment wanted)
     {
-        if (done.Kind != wanted.Kind && !(IsLight(done.Kind) && IsLight(wanted.Kind)))
+        var want = RobotActions.Of(wanted.Kind);
+        if (done.Kind != wanted.Kind && !(RobotActions.Of(done.Kind).IsLight && want.IsLight))
             return "The robot did something else here.";
-        return wanted.Kind switch
-        {
-            RobotActionKind.Light or RobotActionKind.Pattern when ColourOf(done.What) != ColourOf(wanted.What) => "The light was the wrong colour here.",
-            RobotActionKind.Light or RobotActionKind.Pattern => "The light was not doing the right pattern here.",
-            RobotActionKind.Sound => "The robot played the wrong sound here.",
-            RobotActionKind.Expression => "The robot made the wrong face here.",
-            RobotActionKind.Sticker => "The robot showed the wrong sticker here.",
-            RobotActionKind.Move or RobotActionKind.Turn => "The robot did something else here.",
-        };
+        if (!want.IsLight) return want.WrongThing;
+        return ColourOf(done.What) != ColourOf(wanted.What) ? "The light was the wrong colour here." : "The light was not doing the right pattern here.";
     }
-
-    private static bool IsLight(RobotActionKind kind) => kind is RobotActionKind.Light or RobotActionKind.Pattern;
 
     /// <summary>The colour word of "light red" or "pattern red blink".</summary>
     private static string ColourOf(string shown) => shown.Split(' ') is { Length: > 1 } words ? words[1] : shown;
 
-    private static string Noun(RobotActionKind kind) => kind switch
-    {
-        RobotActionKind.Light or RobotActionKind.Pattern => "light",
-        RobotActionKind.Sound => "sound",
-        RobotActionKind.Expression => "face",
-        RobotActionKind.Turn => "spin",
-        RobotActionKind.Sticker => "sticker",
-        RobotActionKind.Move => "move",
-    };
+    private static string Noun(RobotActionKind kind) => RobotActions.Of(kind).Noun;
 
     private static string Name(GoalKind kind) => kind.ToString().ToLowerInvariant();
 }

@@ -15,7 +15,7 @@ public sealed record LevelRules(int MaxBlocks, IReadOnlySet<string>? Toolbox, IR
 
     /// <summary>The toolbox key of a block: its type, or for a sticker its type and sticker name.</summary>
     public static string ToolboxKey(string type, string? sticker) =>
-        type == "play_stickers" && !string.IsNullOrWhiteSpace(sticker) ? $"{type}:{sticker.Trim().ToLowerInvariant()}" : type;
+        ByValue(type) && !string.IsNullOrWhiteSpace(sticker) ? $"{type}:{sticker.Trim().ToLowerInvariant()}" : type;
 
     /// <summary>The rules of a level folder; a fault in its files is logged and leaves that part unchecked.</summary>
     public static LevelRules Read(string folder)
@@ -41,6 +41,8 @@ public sealed record LevelRules(int MaxBlocks, IReadOnlySet<string>? Toolbox, IR
         return new LevelRules(maxBlocks, ReadToolbox(Path.Combine(folder, "toolbox.xml")), requirements);
     }
 
+    private static bool ByValue(string type) => RobotActions.ForBlock(type)?.OfferedByValue == true;
+
     /// <summary>A toolbox's block keys; null when there is no toolbox to read.</summary>
     public static IReadOnlySet<string>? ReadToolbox(string path)
     {
@@ -54,7 +56,7 @@ public sealed record LevelRules(int MaxBlocks, IReadOnlySet<string>? Toolbox, IR
             foreach (XmlElement block in document.GetElementsByTagName("block", "*"))
             {
                 var type = block.GetAttribute("type");
-                var sticker = type == "play_stickers" ? block.GetElementsByTagName("field", "*").Cast<XmlElement>().FirstOrDefault()?.InnerText : null;
+                var sticker = ByValue(type) ? block.GetElementsByTagName("field", "*").Cast<XmlElement>().FirstOrDefault()?.InnerText : null;
                 keys.Add(ToolboxKey(type, sticker));
             }
             return keys;

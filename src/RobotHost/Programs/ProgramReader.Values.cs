@@ -2,42 +2,12 @@ using System.Globalization;
 
 namespace RoboTrail.RobotHost.Programs;
 
-// The field values of each block type: what the robot does with them and the caption the strip shows.
+// The field values of a block: the numbers and words its action reads, by name or by place (the action table says which).
 public static partial class ProgramReader
 {
-    private static (RobotAction Action, int Repeat) ToAction(ProgramBlock block)
-    {
-        var f = block.Fields;
-        var i = block.Index;
-        switch (block.Type)
-        {
-            case "move":
-                var moveDirection = Word(f, "DIRECTION", 0, block);
-                if (moveDirection is not ("forward" or "backward"))
-                    throw new ProgramFormatException($"a move block has the direction \"{moveDirection}\"");
-                return (new RobotAction(RobotActionKind.Move, i, moveDirection, Number(f, "STEPS", 1, block, 1)), 1);
-            case "turn":
-                var turnDirection = Word(f, "DIRECTION", 0, block);
-                if (turnDirection is not ("left" or "right"))
-                    throw new ProgramFormatException($"a turn block has the direction \"{turnDirection}\"");
-                var degrees = Number(f, "DEGREES", 1, block, 90);
-                if (degrees % 90 != 0) throw new ProgramFormatException($"a turn block turns {degrees}°, not a quarter turn");
-                return (new RobotAction(RobotActionKind.Turn, i, turnDirection, degrees), 1);
-            case "light":
-                return (new RobotAction(RobotActionKind.Light, i, Word(f, null, 0, block)), 1);
-            case "light_pattern_color":
-                return (new RobotAction(RobotActionKind.Pattern, i, Word(f, "COLOR", 0, block), 0, Word(f, "PATTERN", 1, block)), 1);
-            case "play_sound":
-                return (new RobotAction(RobotActionKind.Sound, i, Word(f, "SOUND", 0, block)), Number(f, "REPEAT", 1, block, 1));
-            case "play_expression":
-                return (new RobotAction(RobotActionKind.Expression, i, Word(f, "EXPRESSION", 0, block)), Number(f, "REPEAT", 1, block, 1));
-            default:
-                return (new RobotAction(RobotActionKind.Sticker, i, Word(f, "STICKERVALUE", 0, block)), 1);
-        }
-    }
+    private static (RobotAction Action, int Repeat) ToAction(ProgramBlock block) => RobotActions.ForBlock(block.Type)!.Read(block);
 
-    private static bool IsKnown(string type) => type is "move" or "turn" or "light" or "light_pattern_color"
-        or "play_sound" or "play_expression" or "play_stickers";
+    private static bool IsKnown(string type) => RobotActions.ForBlock(type) != null;
 
     private static int RepeatCount(RawBlock loop)
     {
@@ -50,14 +20,16 @@ public static partial class ProgramReader
         return times;
     }
 
-    private static string Word(IReadOnlyDictionary<string, string> fields, string? name, int position, ProgramBlock block)
+    /// <summary>The block's field of that name (or, failing that, at that place) as a lower-case word; throws when it is missing.</summary>
+    internal static string Word(IReadOnlyDictionary<string, string> fields, string? name, int position, ProgramBlock block)
     {
         var text = Field(fields, name, position)?.Trim().ToLowerInvariant();
         if (string.IsNullOrEmpty(text)) throw new ProgramFormatException($"a {block.Type} block has no {name ?? "value"}");
         return text;
     }
 
-    private static int Number(IReadOnlyDictionary<string, string> fields, string name, int position, ProgramBlock block, int fallback)
+    /// <summary>The block's field of that name (or at that place) as a whole number; the fallback when it is missing, and throws when it is no number.</summary>
+    internal static int Number(IReadOnlyDictionary<string, string> fields, string name, int position, ProgramBlock block, int fallback)
     {
         var text = Field(fields, name, position);
         if (text == null) return fallback;
@@ -90,10 +62,6 @@ public static partial class ProgramReader
         return digits.Length is > 0 and < 10 && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out value);
     }
 
-    private static string Caption(string type, IReadOnlyDictionary<string, string> fields) => type switch
-    {
-        "move" or "turn" => string.Join(' ', fields.Values.Take(2)),
-        "light" => fields.Values.FirstOrDefault() ?? "",
-        _ => string.Join(' ', fields.Values),
-    };
+    private static string Caption(string type, IReadOnlyDictionary<string, string> fields) =>
+        RobotActions.ForBlock(type)?.Caption(fields) ?? string.Join(' ', fields.Values);
 }

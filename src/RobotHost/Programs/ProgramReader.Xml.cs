@@ -7,7 +7,8 @@ namespace RoboTrail.RobotHost.Programs;
 // fields, a loop's count and body); everything else is skipped as it streams past.
 public static partial class ProgramReader
 {
-    private const string LoopType = "controls_repeat_ext";
+    /// <summary>The repeat loop's block type: no action of its own, it repeats the blocks inside it.</summary>
+    public const string LoopType = "controls_repeat_ext";
 
     /// <summary>Past this many open elements the list is not kept for the next read.</summary>
     private const int KeptFrames = 1 << 16;

@@ -9,13 +9,5 @@ namespace RoboTrail.RobotHost.Programs;
 public sealed record RobotAction(RobotActionKind Kind, int BlockIndex, string Value, int Amount = 0, string? Pattern = null)
 {
     /// <summary>What an observer sees of a light, pattern, sound, expression or sticker; null for moves and turns.</summary>
-    public string? Shown => Kind switch
-    {
-        RobotActionKind.Light => $"light {Value}",
-        RobotActionKind.Pattern => $"pattern {Value} {Pattern}",
-        RobotActionKind.Sound => $"sound {Value}",
-        RobotActionKind.Expression => $"expression {Value}",
-        RobotActionKind.Sticker => $"sticker {Value}",
-        RobotActionKind.Move or RobotActionKind.Turn => null,
-    };
+    public string? Shown => RobotActions.Of(Kind).Shown(this);
 }

@@ -103,14 +103,7 @@ public sealed class RunPlayback
         RunStepKind.Step => 0.55,
         RunStepKind.Turn => 0.25 + 0.2 * Math.Abs(step.TurnDegrees) / 90.0,
         RunStepKind.Bump or RunStepKind.OffMat => 0.8,
-        RunStepKind.Show => step.Action.Kind switch
-        {
-            RobotActionKind.Light => 0.6,
-            RobotActionKind.Pattern => 0.9,
-            RobotActionKind.Expression => 1.0,
-            RobotActionKind.Sticker => 1.2,
-            RobotActionKind.Sound or RobotActionKind.Move or RobotActionKind.Turn => 0.8,
-        },
+        RunStepKind.Show => RobotActions.Of(step.Action.Kind).ShowSeconds,
     };
 
     private void FindBump()

@@ -42,12 +42,11 @@ public sealed class VirtualRobot
 
     private bool Apply(RobotAction action, List<RunStep> steps, List<GridCell> cells, List<string> shown, out RunOutcome stop)
     {
-        var outcome = action.Kind switch
+        var outcome = RobotActions.Of(action.Kind).Plays switch
         {
-            RobotActionKind.Move => Move(action, steps, cells),
-            RobotActionKind.Turn => Turn(action, steps),
-            RobotActionKind.Light or RobotActionKind.Pattern or RobotActionKind.Sound or RobotActionKind.Expression
-                or RobotActionKind.Sticker => Show(action, steps, shown),
+            ActionPlay.Drive => Move(action, steps, cells),
+            ActionPlay.Turn => Turn(action, steps),
+            ActionPlay.Show => Show(action, steps, shown),
         };
         stop = outcome;
         return outcome == RunOutcome.Completed;

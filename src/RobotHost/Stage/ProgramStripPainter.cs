@@ -33,7 +33,7 @@ public static class ProgramStripPainter
             var isActive = i == active;
             var box = new Rect(x, rect.Y + 12 + (isActive ? -3 : 0), widths[i], height);
             if (block.Depth > 0)
-                r.RoundedRect(new Rect(box.X - gap / 2, rect.YMax - 9, box.Width + gap, 4), 2, colourOf("controls_repeat_ext").WithAlpha(0.6f).Multiply(tint));
+                r.RoundedRect(new Rect(box.X - gap / 2, rect.YMax - 9, box.Width + gap, 4), 2, colourOf(ProgramReader.LoopType).WithAlpha(0.6f).Multiply(tint));
             var color = block.Known ? colourOf(block.Type) : Color.FromHex("#A0A6B5");
             if (active >= 0 && !isActive) color = Waiting(color);
             r.RoundedRect(box with { Y = box.Y + 3 }, 10, new Color(0, 0, 0, 35).Multiply(tint));
@@ -65,14 +65,5 @@ public static class ProgramStripPainter
         return string.IsNullOrWhiteSpace(caption) ? block.Type : caption;
     }
 
-    private static Color HostColour(string type) => Color.FromHex(type switch
-    {
-        "move" or "turn" => "#1F6FD1",
-        "light" or "light_pattern_color" => "#FFB020",
-        "play_sound" => "#C2185B",
-        "play_expression" => "#6A45D8",
-        "play_stickers" => "#FFD426",
-        "controls_repeat_ext" => "#0E7C6B",
-        _ => "#A0A6B5",
-    });
+    private static Color HostColour(string type) => Color.FromHex(RobotActions.ForBlock(type)?.StripColour ?? (type == ProgramReader.LoopType ? "#0E7C6B" : "#A0A6B5"));
 }
