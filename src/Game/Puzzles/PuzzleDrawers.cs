@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using RoboTrail.Game.App;
 
 namespace RoboTrail.Game.Puzzles;
 
@@ -7,15 +8,19 @@ public static class PuzzleDrawers
 {
     public static readonly IReadOnlyList<string> All = ["Drive", "Light", "Faces", "Sound", "Stickers", "Repeat"];
 
-    public static IReadOnlyList<string> TypesOf(string drawer) => drawer switch
+    /// <summary>The block types a drawer holds: those of its toolbox family, as the block kinds say.</summary>
+    public static IReadOnlyList<string> TypesOf(string drawer) => FamilyOf(drawer) is { } family ? BlockKinds.OfFamily(family) : [];
+
+    // The drawer names are what puzzle files store; the families are the block kinds' own.
+    private static string? FamilyOf(string drawer) => drawer switch
     {
-        "Drive" => ["move", "turn"],
-        "Light" => ["light", "light_pattern_color"],
-        "Faces" => ["play_expression"],
-        "Sound" => ["play_sound"],
-        "Stickers" => ["play_stickers"],
-        "Repeat" => ["controls_repeat_ext"],
-        _ => [],
+        "Drive" => "Drive",
+        "Light" => "Light",
+        "Faces" => "Display",
+        "Sound" => "Sound",
+        "Stickers" => "Stickers",
+        "Repeat" => "Loops",
+        _ => null,
     };
 
     /// <summary>The master toolbox with only the blocks of the chosen drawers.</summary>
