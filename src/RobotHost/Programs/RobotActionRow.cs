@@ -8,6 +8,7 @@ namespace RoboTrail.RobotHost.Programs;
 /// </summary>
 public sealed record RobotActionRow
 {
+    /// <summary>The kind whose row this is.</summary>
     public required RobotActionKind Kind { get; init; }
 
     /// <summary>The block type of the program XML that this action is read from.</summary>
@@ -25,6 +26,7 @@ public sealed record RobotActionRow
     /// <summary>True when a toolbox offers each value of the block as a block of its own (each sticker), so a level allows values, not the type.</summary>
     public required bool OfferedByValue { get; init; }
 
+    /// <summary>Whether the robot drives, turns or shows something for it.</summary>
     public required ActionPlay Plays { get; init; }
 
     /// <summary>What an observer sees of a shown action ("light red"); null for moves and turns.</summary>

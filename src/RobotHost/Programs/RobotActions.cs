@@ -178,7 +178,15 @@ public static class RobotActions
     };
 
     /// <summary>The row of the action a block type stands for; null for a type the robot does not know (the loop is no action).</summary>
-    public static RobotActionRow? ForBlock(string type) => All.FirstOrDefault(r => r.BlockType == type);
+    public static RobotActionRow? ForBlock(string type)
+    {
+        // Asked for every block the reader streams past, so no search that allocates.
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (All[i].BlockType == type) return All[i];
+        }
+        return null;
+    }
 
     private static string FirstTwo(IReadOnlyDictionary<string, string> fields) => string.Join(' ', fields.Values.Take(2));
 
