@@ -68,6 +68,36 @@ public class DragAndDropTests
         Assert.True(Vector3.Distance(Anchor(d, 1), b.Element.WorldPosition) < 1e-3f, "the old follower sits below the inserted chain");
     }
 
+    public static TheoryData<string, float, float, bool> DropsAcrossTheLastTurn => new()
+    {
+        // over which block, x from the chain's left edge, how far down that block (of its height), goes below the turn
+        { "turn", -0.05f, 0.4f, true },
+        { "turn", -0.05f, 0.7f, true },
+        { "turn", 0.2f, 0.4f, true },
+        { "turn", -0.3f, 0.1f, true },
+        { "move", -0.05f, 0.7f, false },
+        { "move", 0.2f, 0.7f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DropsAcrossTheLastTurn))]
+    public void A_block_let_go_across_a_block_of_the_chain_goes_below_that_block_wherever_it_lies_from_the_edge(string over, float dx, float down, bool belowTurn)
+    {
+        using var bed = new CanvasBed();
+        var move = bed.Put("move", -2f, 0f);
+        var turn = bed.Put("turn", -2f, -2f);
+        var dropped = bed.Put("move", 2f, -4f);
+        bed.Drag(move, Anchor(bed.Start, 1));
+        bed.Drag(turn, Anchor(move, 1));
+        var target = over == "turn" ? turn : move;
+        var top = Anchor(target, 0);
+        var height = top.Y - Anchor(target, 1).Y;
+        bed.Drag(dropped, top + new Vector3(dx, -down * height, 0));
+        bed.CheckInvariants();
+        var order = belowTurn ? new[] { bed.Start, move, turn, dropped } : new[] { bed.Start, move, dropped, turn };
+        Assert.Equal(string.Join(" ", order.Select(S)), bed.CanvasShape());
+    }
+
     [Fact]
     public void Loops_take_chains_at_their_loop_point_and_after_a_body_node_and_let_the_head_of_the_body_go()
     {
