@@ -17,6 +17,9 @@ namespace RoboTrail.Game.Services;
 public sealed class ReportQueue
 {
     public const string FileName = "reports-queue.json";
+
+    /// <summary>What a queue file that cannot be read is renamed with.</summary>
+    public const string DamagedSuffix = ".corrupt";
     public const double FirstRetrySeconds = 5;
     public const double LastRetrySeconds = 300;
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
@@ -166,15 +169,9 @@ public sealed class ReportQueue
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = file + ".corrupt";
-            try
-            {
-                File.Move(file, aside, overwrite: true);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                aside = "(could not be moved aside: " + again.Message + ")";
-            }
+            var aside = DamagedFile.TryMoveAside(file, DamagedSuffix, out var failure)
+                ? file + DamagedSuffix
+                : "(could not be moved aside: " + failure + ")";
             Log.Error($"The reports waiting to be sent could not be read from {file} ({e.Message}); the file was moved to {aside}");
             return [];
         }
