@@ -145,9 +145,10 @@ public sealed class ReportQueue
     {
         try
         {
-            using var json = JsonDocument.Parse(answer);
-            if (json.RootElement.ValueKind == JsonValueKind.Object && json.RootElement.TryGetProperty("message", out var message))
-                return message.GetString() ?? "no reason given";
+            using var json = JsonTexts.Parse(answer);
+            if (json.RootElement.ValueKind == JsonValueKind.Object && json.RootElement.TryGetProperty("message", out var message)
+                && message.ValueKind == JsonValueKind.String)
+                return message.GetString()!;
         }
         catch (JsonException)
         {
@@ -161,7 +162,8 @@ public sealed class ReportQueue
         if (!File.Exists(file)) return [];
         try
         {
-            var reports = JsonSerializer.Deserialize<List<QueuedReport>>(File.ReadAllText(file), Options) ?? [];
+            using var json = JsonTexts.Parse(File.ReadAllText(file));
+            var reports = json.Deserialize<List<QueuedReport>>(Options) ?? [];
             reports.RemoveAll(r => r == null || r.path == null || r.fields == null || r.fields.Any(f => f is not { Length: 2 }));
             // Any of them may have reached the service in the run before (its answer lost): none changes again.
             foreach (var report in reports) report.tried = true;
