@@ -99,6 +99,21 @@ public class DragAndDropTests
     }
 
     [Fact]
+    public void A_block_let_go_just_left_of_a_loops_first_body_block_goes_below_that_block_not_before_it()
+    {
+        using var bed = new CanvasBed();
+        var loop = bed.Put("controls_repeat_ext", -2f, 1f);
+        var body = bed.Put("move", -3f, -2f);
+        var dropped = bed.Put("turn", 0f, -2f);
+        bed.Drag(loop, Anchor(bed.Start, 1));
+        bed.Drag(body, Anchor(loop, 4));
+        var top = Anchor(body, 0);
+        bed.Drag(dropped, top + new Vector3(-0.05f, -0.4f * (top.Y - Anchor(body, 1).Y), 0));
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(loop)}{{{S(body)} {S(dropped)}}}", bed.CanvasShape());
+    }
+
+    [Fact]
     public void Loops_take_chains_at_their_loop_point_and_after_a_body_node_and_let_the_head_of_the_body_go()
     {
         using var bed = new CanvasBed();
