@@ -14,6 +14,13 @@ public class DragAndDropTests
         return n.anchorpoint[i];
     }
 
+    /// <summary>Drags the block so its top-left corner lies <paramref name="dx"/> right of the other's edge and <paramref name="down"/> of its height down it.</summary>
+    private static void DropAcross(CanvasBed bed, BlockData dropped, BlockData over, float dx, float down)
+    {
+        var top = Anchor(over, 0);
+        bed.Drag(dropped, top + new Vector3(dx, -down * (top.Y - Anchor(over, 1).Y), 0));
+    }
+
     public static TheoryData<string, float, float, bool> DropsNearTheStart => new()
     {
         // where (anchor of the start node), offset x, offset y, hangs below the start node
@@ -89,10 +96,7 @@ public class DragAndDropTests
         var dropped = bed.Put("move", 2f, -4f);
         bed.Drag(move, Anchor(bed.Start, 1));
         bed.Drag(turn, Anchor(move, 1));
-        var target = over == "turn" ? turn : move;
-        var top = Anchor(target, 0);
-        var height = top.Y - Anchor(target, 1).Y;
-        bed.Drag(dropped, top + new Vector3(dx, -down * height, 0));
+        DropAcross(bed, dropped, over == "turn" ? turn : move, dx, down);
         bed.CheckInvariants();
         var order = belowTurn ? new[] { bed.Start, move, turn, dropped } : new[] { bed.Start, move, dropped, turn };
         Assert.Equal(string.Join(" ", order.Select(S)), bed.CanvasShape());
@@ -107,8 +111,7 @@ public class DragAndDropTests
         var dropped = bed.Put("turn", 0f, -2f);
         bed.Drag(loop, Anchor(bed.Start, 1));
         bed.Drag(body, Anchor(loop, 4));
-        var top = Anchor(body, 0);
-        bed.Drag(dropped, top + new Vector3(-0.05f, -0.4f * (top.Y - Anchor(body, 1).Y), 0));
+        DropAcross(bed, dropped, body, -0.05f, 0.4f);
         bed.CheckInvariants();
         Assert.Equal($"{S(bed.Start)} {S(loop)}{{{S(body)} {S(dropped)}}}", bed.CanvasShape());
     }
