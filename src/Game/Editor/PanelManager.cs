@@ -62,8 +62,8 @@ public sealed class PanelManager : Component
 
     /// <summary>
     /// The drop candidate for the dragged element: a node whose pointer box holds the dragged position wins;
-    /// otherwise the node with the nearest anchor. Ties go to the last node whose height holds the dragged
-    /// position (a loop's body nodes come after the loop), else to the earliest. Null on an empty canvas.
+    /// otherwise the node with the nearest anchor. Ties of anchors go to the last node whose height holds the
+    /// dragged position (a loop's body nodes come after the loop); other ties to the earliest. Null on an empty canvas.
     /// </summary>
     /// <remarks>
     /// A node's lower-left anchor and its follower's origin are one point, so a drop just left of a chain ties
@@ -89,7 +89,7 @@ public sealed class PanelManager : Component
                 score = float.MaxValue;
                 foreach (var a in anchors) score = MathF.Min(score, Distance(a, p));
             }
-            if (score < bestScore - TieReach || (score <= bestScore + TieReach && Across(anchors, p)))
+            if (score < bestScore - TieReach || (score >= 0 && score <= bestScore + TieReach && Across(anchors, p)))
             {
                 bestScore = MathF.Min(score, bestScore);
                 best = node;
