@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Dashboard;
 

@@ -17,17 +17,17 @@ public sealed record ChildSummary(
 {
     public const string Unnamed = "A child with no name yet";
 
-    /// <summary>The sort keys the page offers, by the name in its links.</summary>
-    public static readonly IReadOnlyDictionary<string, Func<IEnumerable<ChildSummary>, bool, IEnumerable<ChildSummary>>> Sorts =
-        new Dictionary<string, Func<IEnumerable<ChildSummary>, bool, IEnumerable<ChildSummary>>>
-        {
-            ["name"] = (c, down) => down ? c.OrderByDescending(x => x.Name, StringComparer.CurrentCultureIgnoreCase) : c.OrderBy(x => x.Name, StringComparer.CurrentCultureIgnoreCase),
-            ["time"] = (c, down) => down ? c.OrderByDescending(x => x.SecondsPlayed) : c.OrderBy(x => x.SecondsPlayed),
-            ["levels"] = (c, down) => down ? c.OrderByDescending(x => x.LevelsFinished) : c.OrderBy(x => x.LevelsFinished),
-            ["stars"] = (c, down) => down ? c.OrderByDescending(x => x.Stars) : c.OrderBy(x => x.Stars),
-            ["hardest"] = (c, down) => down ? c.OrderByDescending(x => x.HardestAttempts) : c.OrderBy(x => x.HardestAttempts),
-            ["last"] = (c, down) => down ? c.OrderByDescending(x => x.LastPlayed) : c.OrderBy(x => x.LastPlayed),
-        };
+    /// <summary>The orders the page offers, by the name in its links; each goes either way (<see cref="Sorted"/>).</summary>
+    public static readonly IReadOnlyDictionary<string, IComparer<ChildSummary>> Sorts = new Dictionary<string, IComparer<ChildSummary>>
+    {
+        // The culture of the moment, as the page is made.
+        ["name"] = Comparer<ChildSummary>.Create((a, b) => string.Compare(a.Name, b.Name, StringComparison.CurrentCultureIgnoreCase)),
+        ["time"] = By(x => x.SecondsPlayed),
+        ["levels"] = By(x => x.LevelsFinished),
+        ["stars"] = By(x => x.Stars),
+        ["hardest"] = By(x => x.HardestAttempts),
+        ["last"] = By(x => x.LastPlayed),
+    };
 
     /// <summary>One summary per child, by name; children of the same name on different accounts are told apart by a number.</summary>
     public static IReadOnlyList<ChildSummary> From(IEnumerable<StoredReport> reports)
@@ -45,6 +45,13 @@ public sealed record ChildSummary(
         }
         return children;
     }
+
+    /// <summary>The children in the order, upwards or downwards; children that tie keep their order.</summary>
+    public static IEnumerable<ChildSummary> Sorted(IEnumerable<ChildSummary> children, IComparer<ChildSummary> order, bool descending) =>
+        descending ? children.OrderByDescending(c => c, order) : children.OrderBy(c => c, order);
+
+    private static IComparer<ChildSummary> By<T>(Func<ChildSummary, T> key) =>
+        Comparer<ChildSummary>.Create((a, b) => Comparer<T>.Default.Compare(key(a), key(b)));
 
     private static ChildSummary Sum(IGrouping<(string Account, string Child), StoredReport> child)
     {

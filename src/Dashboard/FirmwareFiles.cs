@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
+using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Dashboard;
 

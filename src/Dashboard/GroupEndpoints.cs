@@ -180,7 +180,7 @@ public static class GroupEndpoints
         var query = context.Request.Query;
         var sort = ChildSummary.Sorts.ContainsKey(query["sort"].ToString()) ? query["sort"].ToString() : "name";
         var descending = query["desc"] == "1";
-        var sorted = ChildSummary.Sorts[sort](children, descending).ToList();
+        var sorted = ChildSummary.Sorted(children, ChildSummary.Sorts[sort], descending).ToList();
         await Html(context, GroupPages.Group(group!, sorted, sort, descending, LeaderSignIn.TokenField(context), DateTimeOffset.Now), StatusCodes.Status200OK);
     }
 

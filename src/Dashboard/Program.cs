@@ -1,3 +1,5 @@
+using System.Data.Common;
+
 namespace RoboTrail.Dashboard;
 
 internal static class Program
@@ -17,6 +19,17 @@ internal static class Program
         {
             Console.Error.WriteLine($"RoboTrail dashboard: not started: {e.Message}");
             return ExitRefused;
+        }
+        catch (StoreSettingsException e)
+        {
+            Console.Error.WriteLine($"RoboTrail dashboard: not started: {e.Message.TrimEnd('.')}.");
+            return ExitCannotStart;
+        }
+        catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException)
+        {
+            // The store (or the data folder it lives in) would not open: a server that is down, a folder it may not write.
+            Console.Error.WriteLine($"RoboTrail dashboard: not started: the report store could not be opened: {e.Message}");
+            return ExitCannotStart;
         }
         await using (server)
         {

@@ -37,7 +37,7 @@ public sealed partial record ReportForm(string Account, string Game, string Type
             error = "The user field must be an account id: 1 to 128 letters, digits and . _ - @ + :";
         else if (game != StatisticsGame && game != LevelsGame)
             error = "The game field names no game this service keeps";
-        else if (game == StatisticsGame ? !StatisticsTypes.Contains(type) : !LevelKey().IsMatch(type))
+        else if (game == StatisticsGame ? !StatisticsTypes.Contains(type) : !LevelKeyRule.TryParse(type, out _, out _))
             error = "The type field names nothing this game reports";
         else if (!TryNumber(valueText, out var value) || (CountTypes.Contains(type) && value != Math.Floor(value))
                  || (game == LevelsGame && value is not (0 or 1)))
@@ -61,7 +61,4 @@ public sealed partial record ReportForm(string Account, string Game, string Type
 
     [GeneratedRegex("^[A-Za-z0-9._@+:-]{1,128}\\z", RegexOptions.CultureInvariant)]
     private static partial Regex AccountId();
-
-    [GeneratedRegex("^CH_[0-9]{1,3}L_[0-9]{1,3}\\z", RegexOptions.CultureInvariant)]
-    private static partial Regex LevelKey();
 }

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using RoboTrail.Engine.Storage;
 
 namespace RoboTrail.Dashboard;
 

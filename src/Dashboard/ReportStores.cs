@@ -20,14 +20,25 @@ public static class ReportStores
                     ? settings.ConnectionString
                     : configuration?.GetConnectionString("Dashboard");
                 if (string.IsNullOrWhiteSpace(connection))
-                    throw new InvalidOperationException("Dashboard:Store is postgres but no connection string is set (Dashboard:ConnectionString or ConnectionStrings:Dashboard)");
+                    throw new StoreSettingsException("Dashboard:Store is postgres but no connection string is set (Dashboard:ConnectionString or ConnectionStrings:Dashboard)");
                 return OpenPostgres(connection);
             default:
-                throw new InvalidOperationException($"Dashboard:Store must be \"{Sqlite}\" or \"{Postgres}\"");
+                throw new StoreSettingsException($"Dashboard:Store is \"{settings.Store}\"; it must be \"{Sqlite}\" or \"{Postgres}\"");
         }
     }
 
     // Apart, so that a service on SQLite (the game's own) never loads the PostgreSQL driver.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static IReportStore OpenPostgres(string connectionString) => new PostgresReportStore(connectionString);
+    private static IReportStore OpenPostgres(string connectionString)
+    {
+        try
+        {
+            return new PostgresReportStore(connectionString);
+        }
+        catch (ArgumentException e)
+        {
+            // The driver's message names the part it could not read, never the password.
+            throw new StoreSettingsException($"the PostgreSQL connection string cannot be read: {e.Message}");
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace RoboTrail.Engine.Raylib;
 /// <see cref="Poll"/>, so every reader in the frame sees the same values. The pointer is mapped from window
 /// pixels into layout units.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly Dictionary<Key, RlKey> Keys = new()
     {
@@ -52,7 +52,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly HashSet<Key> _seenDown = [];
     private readonly List<PointerSample> _pending = [];
     private readonly List<PointerSample> _trail = [];
-    private readonly X11ButtonEvents? _buttons = X11ButtonEvents.TryOpen();
+    private readonly X11ButtonEvents? _buttons;
     private readonly List<bool> _buttonChanges = [];
     private PointerSample _last;
     private bool _buttonDown;
@@ -60,6 +60,9 @@ internal sealed class RaylibInput : IInputSource
     private float _wheel;
     // The library forgets typed characters at each event poll, and a frame at rest polls several times.
     private readonly System.Text.StringBuilder _typed = new();
+
+    /// <param name="buttons">The raw button events where the display gives them (the input closes them); null where it does not.</param>
+    public RaylibInput(X11ButtonEvents? buttons) => _buttons = buttons;
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -147,6 +150,9 @@ internal sealed class RaylibInput : IInputSource
         }
         _seenDown.Clear();
     }
+
+    /// <summary>Closes the raw button events' connection of their own to the display; the window closes it with itself.</summary>
+    public void Dispose() => _buttons?.Dispose();
 
     private bool Add(PointerSample sample)
     {

@@ -38,7 +38,7 @@ internal sealed class RaylibWindow : IDisposable
         if (options.Fullscreen) ToggleFullscreen();
         _fonts = FontAtlas.Load(rasterising);
         Renderer = new RaylibRenderer(_fonts);
-        Input = new RaylibInput();
+        Input = new RaylibInput(X11ButtonEvents.TryOpen());
         Audio = new RaylibAudioOutput(options.Audio);
         PictureExporter = new RaylibPictureExporter(_fonts);
     }
@@ -158,6 +158,7 @@ internal sealed class RaylibWindow : IDisposable
         PictureExporter.Dispose();
         Audio.Dispose();
         _fonts.Dispose();
+        Input.Dispose();
         Rl.CloseWindow();
     }
 

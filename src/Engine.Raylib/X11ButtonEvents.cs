@@ -36,14 +36,18 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         _opcode = opcode;
     }
 
-    /// <summary>Opens a connection that receives the button's raw events, or null where that cannot be done.</summary>
-    public static X11ButtonEvents? TryOpen()
+    /// <summary>
+    /// Opens a connection to the display named (by default the one DISPLAY names, as the window's) that receives
+    /// the button's raw events, or null where that cannot be done.
+    /// </summary>
+    public static X11ButtonEvents? TryOpen(string? displayName = null)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        displayName ??= Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(displayName)) return null;
         try
         {
-            var display = XOpenDisplay(null);
+            var display = XOpenDisplay(displayName);
             if (display == 0) return null;
             int opcode, firstEvent, firstError;
             int major = 2, minor = 2;
@@ -104,8 +108,8 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public byte* Mask;
     }
 
-    [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(byte* name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);

@@ -94,6 +94,10 @@ public sealed class StandaloneServiceTests : IDisposable
         { ["--urls", "http://*:{port}"], 2, "can be reached from other computers; give --allow-remote" },
         { ["--urls", "http://0.0.0.0:{port}", "--allow-remote"], 2, "must be https" },
         { ["--urls", "http://127.0.0.1:{taken}"], 1, "cannot listen" },
+        { ["--urls", "http://127.0.0.1:{port}", "--Dashboard:Store", "mysql"], 1, "Dashboard:Store is \"mysql\"; it must be \"sqlite\" or \"postgres\"" },
+        { ["--urls", "http://127.0.0.1:{port}", "--Dashboard:Store", "postgres"], 1, "no connection string is set" },
+        { ["--urls", "http://127.0.0.1:{port}", "--Dashboard:Store", "postgres", "--Dashboard:ConnectionString", "no such thing"], 1, "connection string cannot be read" },
+        { ["--urls", "http://127.0.0.1:{port}", "--Dashboard:Store", "postgres", "--Dashboard:ConnectionString", "Host=127.0.0.1;Port={port};Timeout=3"], 1, "the report store could not be opened" },
     };
 
     [Theory]

@@ -3,8 +3,10 @@ namespace RoboTrail.Engine.Storage;
 /// <summary>
 /// The app's folders and files are its user's alone: a child's progress, the parent's reports and the logs
 /// are made readable by their owner only (on systems with Unix permissions; elsewhere the folder's own rules hold).
+/// The dashboard service compiles this same file for its reports and access key (it references none of the
+/// game's projects), so each assembly keeps its own copy internal.
 /// </summary>
-public static class OwnerOnly
+internal static class OwnerOnly
 {
     public const UnixFileMode FolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     public const UnixFileMode FileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;

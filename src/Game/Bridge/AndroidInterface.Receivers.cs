@@ -123,6 +123,7 @@ public sealed partial class AndroidInterface
 
     private void ReceiveUser(string data)
     {
+        UserManager.sharedInstance.RecordAwaited = false;
         User? user;
         try
         {

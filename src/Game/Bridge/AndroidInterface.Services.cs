@@ -36,7 +36,11 @@ public sealed partial class AndroidInterface
         else Log.Warning("No usable web-service address, and no parental-login panel to show");
     }
 
-    public void GetUserData() => Send(OutgoingCodes.GET_USER_DATA);
+    public void GetUserData()
+    {
+        UserManager.sharedInstance.RecordAwaited = true;
+        Send(OutgoingCodes.GET_USER_DATA);
+    }
 
     public void setUserdata(string text) => Send(OutgoingCodes.SET_USER_DATA, data: text);
 

@@ -24,6 +24,9 @@ public sealed class PanelManager : Component
     /// <summary>How far (world units) a node may lie off its place before it is put back.</summary>
     private const float Settle = 1e-4f;
 
+    /// <summary>Scores closer than this (world units) are a tie: a follower sits on its upper node's anchor only to within <see cref="Settle"/>.</summary>
+    private const float TieReach = 1e-3f;
+
     private static readonly SceneLocal<PanelManager> InstanceSlot = new();
 
     private static PanelManager? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
@@ -59,8 +62,13 @@ public sealed class PanelManager : Component
 
     /// <summary>
     /// The drop candidate for the dragged element: a node whose pointer box holds the dragged position wins;
-    /// otherwise the node with the nearest anchor; ties go to the earliest. Null on an empty canvas.
+    /// otherwise the node with the nearest anchor. Ties of anchors go to the last node whose height holds the
+    /// dragged position (a loop's body nodes come after the loop); other ties to the earliest. Null on an empty canvas.
     /// </summary>
+    /// <remarks>
+    /// A node's lower-left anchor and its follower's origin are one point, so a drop just left of a chain ties
+    /// the two: the follower the dragged block lies across is the one it goes below, as when it lies in its box.
+    /// </remarks>
     public BlockData? getClosestBlock(Element dragTransform)
     {
         ArgumentNullException.ThrowIfNull(dragTransform);
@@ -81,9 +89,9 @@ public sealed class PanelManager : Component
                 score = float.MaxValue;
                 foreach (var a in anchors) score = MathF.Min(score, Distance(a, p));
             }
-            if (score < bestScore)
+            if (score < bestScore - TieReach || (score >= 0 && score <= bestScore + TieReach && Across(anchors, p)))
             {
-                bestScore = score;
+                bestScore = MathF.Min(score, bestScore);
                 best = node;
             }
         }
@@ -130,6 +138,10 @@ public sealed class PanelManager : Component
         var dy = a.Y - b.Y;
         return MathF.Sqrt(dx * dx + dy * dy);
     }
+
+    /// <summary>True when <paramref name="p"/> lies between the node's top and its lower-left anchor.</summary>
+    private static bool Across(List<Vector3> anchors, Vector3 p) =>
+        p.Y <= anchors[BlockData.AnchorOrigin].Y && p.Y > anchors[BlockData.AnchorLowerLeft].Y;
 
     private static bool UnderPointer(BlockData node, Vector3 origin, Vector3 p)
     {

@@ -14,6 +14,9 @@ namespace RoboTrail.Game.Profiles;
 public sealed class ProfileBook
 {
     public const string FileName = "profiles.json";
+
+    /// <summary>What a profiles file that cannot be read is renamed with.</summary>
+    public const string DamagedSuffix = ".damaged";
     public const int FileVersion = 1;
     public const int MaxProfiles = 4;
     public const int MaxNameLength = 12;
@@ -56,8 +59,9 @@ public sealed class ProfileBook
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The profiles file {path} cannot be read ({e.Message}); it is kept as {FileName}.damaged and the first profile plays on.");
-                TryMove(path, path + ".damaged");
+                Log.Error($"The profiles file {path} cannot be read ({e.Message}); it is kept as {FileName}{DamagedSuffix} and the first profile plays on.");
+                if (!DamagedFile.TryMoveAside(path, DamagedSuffix, out var failure))
+                    Log.Warning($"The damaged profiles file could not be set aside: {failure}");
                 file = null;
             }
         }
@@ -137,15 +141,4 @@ public sealed class ProfileBook
         return text.Length == 0 ? fallback : text;
     }
 
-    private static void TryMove(string from, string to)
-    {
-        try
-        {
-            File.Move(from, to, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The damaged profiles file could not be set aside: {e.Message}");
-        }
-    }
 }

@@ -25,6 +25,9 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
     public const string NextScene = SceneNames.HomeScreen;
     public const float SearchSeconds = 5f;
 
+    /// <summary>The longest the login check waits for the host's user record: as long as the logo shows before this screen.</summary>
+    public const float UserRecordWaitSeconds = LoadPanel.HandOverSeconds;
+
     /// <summary>The robot connected last, kept across runs: it connects by itself when it is found again.</summary>
     public const string LastRobotKey = "LAST_ROBOT";
 
@@ -72,7 +75,16 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
         _bridge.parentalLoginPanel = this;
     }
 
-    protected override void Start() => CheckLogin();
+    /// <summary>
+    /// Opened without the logo first (straight from the command line), the screen can start before the host
+    /// has answered with the user record; the login check then waits for it, so a signed-in parent is not
+    /// asked to sign in.
+    /// </summary>
+    protected override void Start()
+    {
+        if (UserManager.sharedInstance.RecordAwaited) StartCoroutine(CheckLoginOnceUserRecordIn());
+        else CheckLogin();
+    }
 
     protected override void OnDisable()
     {
@@ -166,6 +178,17 @@ public sealed partial class BluetoothConnectionScreen : Component, IParentalLogi
 
     public void OnGetUserData()
     {
+    }
+
+    private IEnumerator CheckLoginOnceUserRecordIn()
+    {
+        var waited = 0f;
+        while (UserManager.sharedInstance.RecordAwaited && waited < UserRecordWaitSeconds)
+        {
+            yield return null;
+            waited += Time.DeltaTime;
+        }
+        CheckLogin();
     }
 
     private void CheckLogin()

@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Text.RegularExpressions;
+using RoboTrail.Dashboard;
 using RoboTrail.Engine.Storage;
 using RoboTrail.Game.Levels;
 
@@ -11,7 +11,7 @@ namespace RoboTrail.Game.Services;
 /// dashboard reports queued go to the class's service and carry the group key, the child's name and, for a
 /// finished level, its stars.
 /// </summary>
-public static partial class ClassMembership
+public static class ClassMembership
 {
     public const string AddressKey = "classAddress";
     public const string NameKey = "className";
@@ -88,17 +88,10 @@ public static partial class ClassMembership
         var added = new List<(string Name, string Value)>(fields) { ("group_key", GroupKey!) };
         var child = new string((Profiles.PlayerAccount.ChildName() ?? UserManager.sharedInstance.USER.robot1User1Username ?? "").Where(c => !char.IsControl(c)).ToArray()).Trim();
         if (child.Length > 0) added.Add(("child", child.Length > MaxChildName ? child[..MaxChildName].TrimEnd() : child));
-        if (fields.FirstOrDefault(f => f.Name == "type").Value is { } key && LevelKeyText().Match(key) is { Success: true } level)
-        {
-            var chapter = int.Parse(level.Groups[1].Value, CultureInfo.InvariantCulture);
-            var number = int.Parse(level.Groups[2].Value, CultureInfo.InvariantCulture);
+        if (LevelKeyRule.TryParse(fields.FirstOrDefault(f => f.Name == "type").Value, out var chapter, out var number))
             added.Add(("stars", Math.Clamp(Prefs.GetInt(LevelManager.StarKey(chapter, number), 0), 0, 3).ToString(CultureInfo.InvariantCulture)));
-        }
         return [.. added];
     }
 
     private static string? Stored(string key) => Prefs.GetString(key, "") is { Length: > 0 } value ? value : null;
-
-    [GeneratedRegex("^CH_([0-9]{1,3})L_([0-9]{1,3})$", RegexOptions.CultureInvariant)]
-    private static partial Regex LevelKeyText();
 }

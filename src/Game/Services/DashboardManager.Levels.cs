@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using RoboTrail.Dashboard;
 using RoboTrail.Engine.Core;
 using RoboTrail.Engine.Scheduling;
 using RoboTrail.Engine.Storage;
@@ -64,8 +65,7 @@ public sealed partial class DashboardManager
     }
 
     /// <summary>"CH_" + chapter + "L_" + level, e.g. CH_2L_5.</summary>
-    public static string LevelKey(int chapter, int level) =>
-        "CH_" + chapter.ToString(CultureInfo.InvariantCulture) + "L_" + level.ToString(CultureInfo.InvariantCulture);
+    public static string LevelKey(int chapter, int level) => LevelKeyRule.Format(chapter, level);
 
     private IEnumerator LevelTimer()
     {

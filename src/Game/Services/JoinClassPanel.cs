@@ -88,7 +88,7 @@ public sealed class JoinClassPanel : Component
         (name, key) = ("", "");
         try
         {
-            using var answer = JsonDocument.Parse(text);
+            using var answer = JsonTexts.Parse(text);
             var root = answer.RootElement;
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("status", out var status) || status.GetString() != "success"
                 || !root.TryGetProperty("group", out var group) || !root.TryGetProperty("group_key", out var groupKey))

@@ -17,6 +17,9 @@ namespace RoboTrail.Game.Services;
 public sealed class ReportQueue
 {
     public const string FileName = "reports-queue.json";
+
+    /// <summary>What a queue file that cannot be read is renamed with.</summary>
+    public const string DamagedSuffix = ".corrupt";
     public const double FirstRetrySeconds = 5;
     public const double LastRetrySeconds = 300;
     public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(20);
@@ -142,9 +145,10 @@ public sealed class ReportQueue
     {
         try
         {
-            using var json = JsonDocument.Parse(answer);
-            if (json.RootElement.ValueKind == JsonValueKind.Object && json.RootElement.TryGetProperty("message", out var message))
-                return message.GetString() ?? "no reason given";
+            using var json = JsonTexts.Parse(answer);
+            if (json.RootElement.ValueKind == JsonValueKind.Object && json.RootElement.TryGetProperty("message", out var message)
+                && message.ValueKind == JsonValueKind.String)
+                return message.GetString()!;
         }
         catch (JsonException)
         {
@@ -158,7 +162,8 @@ public sealed class ReportQueue
         if (!File.Exists(file)) return [];
         try
         {
-            var reports = JsonSerializer.Deserialize<List<QueuedReport>>(File.ReadAllText(file), Options) ?? [];
+            using var json = JsonTexts.Parse(File.ReadAllText(file));
+            var reports = json.Deserialize<List<QueuedReport>>(Options) ?? [];
             reports.RemoveAll(r => r == null || r.path == null || r.fields == null || r.fields.Any(f => f is not { Length: 2 }));
             // Any of them may have reached the service in the run before (its answer lost): none changes again.
             foreach (var report in reports) report.tried = true;
@@ -166,15 +171,9 @@ public sealed class ReportQueue
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            var aside = file + ".corrupt";
-            try
-            {
-                File.Move(file, aside, overwrite: true);
-            }
-            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
-            {
-                aside = "(could not be moved aside: " + again.Message + ")";
-            }
+            var aside = DamagedFile.TryMoveAside(file, DamagedSuffix, out var failure)
+                ? file + DamagedSuffix
+                : "(could not be moved aside: " + failure + ")";
             Log.Error($"The reports waiting to be sent could not be read from {file} ({e.Message}); the file was moved to {aside}");
             return [];
         }

@@ -14,10 +14,17 @@ public sealed class UserManager
 
     public static UserManager sharedInstance => _sharedInstance ??= new UserManager();
 
+    /// <summary>True from asking the host for the record until its answer is in.</summary>
+    public bool RecordAwaited { get; set; }
+
     public User USER
     {
         get => user;
-        set => user = value ?? new User();
+        set
+        {
+            user = value ?? new User();
+            RecordAwaited = false;
+        }
     }
 
     public void storeData(string key, string value) => Prefs.SetString(key, value);

@@ -141,16 +141,9 @@ public sealed class HostFolder
 
     private static string MoveAside(string file)
     {
-        var aside = file + ".corrupt";
-        try
-        {
-            File.Move(file, aside, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Robot host: {file} could not be moved aside: {e.Message}");
-        }
-        return aside;
+        const string suffix = ".corrupt";
+        if (!DamagedFile.TryMoveAside(file, suffix, out var failure)) Log.Error($"Robot host: {file} could not be moved aside: {failure}");
+        return file + suffix;
     }
 
     private static HostSettings WithPassword(HostSettings settings)

@@ -14,6 +14,13 @@ public class DragAndDropTests
         return n.anchorpoint[i];
     }
 
+    /// <summary>Drags the block so its top-left corner lies <paramref name="dx"/> right of the other's edge and <paramref name="down"/> of its height down it.</summary>
+    private static void DropAcross(CanvasBed bed, BlockData dropped, BlockData over, float dx, float down)
+    {
+        var top = Anchor(over, 0);
+        bed.Drag(dropped, top + new Vector3(dx, -down * (top.Y - Anchor(over, 1).Y), 0));
+    }
+
     public static TheoryData<string, float, float, bool> DropsNearTheStart => new()
     {
         // where (anchor of the start node), offset x, offset y, hangs below the start node
@@ -66,6 +73,47 @@ public class DragAndDropTests
         bed.CheckInvariants();
         Assert.Equal(string.Join(" ", new[] { bed.Start, a, c, d, b }.Select(S)), bed.CanvasShape());
         Assert.True(Vector3.Distance(Anchor(d, 1), b.Element.WorldPosition) < 1e-3f, "the old follower sits below the inserted chain");
+    }
+
+    public static TheoryData<string, float, float, bool> DropsAcrossTheLastTurn => new()
+    {
+        // over which block, x from the chain's left edge, how far down that block (of its height), goes below the turn
+        { "turn", -0.05f, 0.4f, true },
+        { "turn", -0.05f, 0.7f, true },
+        { "turn", 0.2f, 0.4f, true },
+        { "turn", -0.3f, 0.1f, true },
+        { "move", -0.05f, 0.7f, false },
+        { "move", 0.2f, 0.7f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DropsAcrossTheLastTurn))]
+    public void A_block_let_go_across_a_block_of_the_chain_goes_below_that_block_wherever_it_lies_from_the_edge(string over, float dx, float down, bool belowTurn)
+    {
+        using var bed = new CanvasBed();
+        var move = bed.Put("move", -2f, 0f);
+        var turn = bed.Put("turn", -2f, -2f);
+        var dropped = bed.Put("move", 2f, -4f);
+        bed.Drag(move, Anchor(bed.Start, 1));
+        bed.Drag(turn, Anchor(move, 1));
+        DropAcross(bed, dropped, over == "turn" ? turn : move, dx, down);
+        bed.CheckInvariants();
+        var order = belowTurn ? new[] { bed.Start, move, turn, dropped } : new[] { bed.Start, move, dropped, turn };
+        Assert.Equal(string.Join(" ", order.Select(S)), bed.CanvasShape());
+    }
+
+    [Fact]
+    public void A_block_let_go_just_left_of_a_loops_first_body_block_goes_below_that_block_not_before_it()
+    {
+        using var bed = new CanvasBed();
+        var loop = bed.Put("controls_repeat_ext", -2f, 1f);
+        var body = bed.Put("move", -3f, -2f);
+        var dropped = bed.Put("turn", 0f, -2f);
+        bed.Drag(loop, Anchor(bed.Start, 1));
+        bed.Drag(body, Anchor(loop, 4));
+        DropAcross(bed, dropped, body, -0.05f, 0.4f);
+        bed.CheckInvariants();
+        Assert.Equal($"{S(bed.Start)} {S(loop)}{{{S(body)} {S(dropped)}}}", bed.CanvasShape());
     }
 
     [Fact]

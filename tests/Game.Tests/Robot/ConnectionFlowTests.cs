@@ -13,14 +13,14 @@ public class ConnectionFlowTests
 {
     private const string ScreenPath = "Canvas/BluetoothScreen/";
 
-    private static HostedGame Launch(Action<DesktopRobotHost>? configure = null, Action? beforeStart = null)
+    private static HostedGame Launch(Action<DesktopRobotHost>? configure = null, Action? beforeStart = null, string scene = LogoSceneBuilder.Name)
     {
         var g = new HostedGame(configure: configure);
         StartupBed.RegisterScenes();
         GameStartup.CreatePersistent();
         beforeStart?.Invoke();
         g.Start();
-        SceneManager.LoadScene(LogoSceneBuilder.Name);
+        SceneManager.LoadScene(scene);
         return g;
     }
 
@@ -88,17 +88,22 @@ public class ConnectionFlowTests
         Assert.Contains("Connecting by itself to Pipo-White, the robot picked last time", g.Log.Lines);
     }
 
-    public static TheoryData<int, string> NoLogin => new() { { 0, "family@example.com" }, { 1, "" } };
+    public static TheoryData<int, string, string> NoLogin => new()
+    {
+        { 0, "family@example.com", LogoSceneBuilder.Name },
+        { 1, "", LogoSceneBuilder.Name },
+        { 1, "", BotSelectionSceneBuilder.Name },
+    };
 
     [Theory]
     [MemberData(nameof(NoLogin))]
-    public void Without_a_parent_login_only_the_parental_login_panel_shows(int loginStatus, string email)
+    public void Without_a_parent_login_only_the_parental_login_panel_shows(int loginStatus, string email, string firstScene)
     {
         using var g = Launch(h =>
         {
             h.Settings.LoginStatus = loginStatus;
             h.Settings.Account.Email = email;
-        });
+        }, scene: firstScene);
         g.Step(12);
 
         Assert.Equal(["ParentalLogin"], StartupBedPanels(g));
@@ -113,6 +118,17 @@ public class ConnectionFlowTests
         g.Game.Tap(ScreenPath + "ParentalLogin/Card/Button");
         g.Step(0.1);
         Assert.Equal(["SearchingPanel"], StartupBedPanels(g));
+    }
+
+    [Fact]
+    public void Opened_without_the_logo_the_screen_waits_for_the_user_record_and_looks_for_robots()
+    {
+        using var g = Launch(h => h.Settings.Robots = ["Pipo-Black", "Pipo-White"], scene: BotSelectionSceneBuilder.Name);
+        // The host's answer with the account comes a few frames after the screen's first.
+        g.Step(1);
+        Assert.Equal(["SearchingPanel"], StartupBedPanels(g));
+        g.Step(5);
+        Assert.Equal(["Pipo-Black", "Pipo-White"], StartupBed.Entries(g.Game));
     }
 
     public static TheoryData<string[], bool> Lists => new()

@@ -17,6 +17,7 @@ public sealed class DashboardReportTests : IDisposable
     private readonly DashboardBed _bed;
     private Func<string, int> _status = _ => 200;
     private string _success = "{\"status\":\"success\"}";
+    private string _refusal = "{\"status\":\"error\",\"message\":\"The user field must be an account id\"}";
 
     public DashboardReportTests()
     {
@@ -26,7 +27,7 @@ public sealed class DashboardReportTests : IDisposable
             var type = form["type"] ?? "";
             _seen.Enqueue((form["game"] ?? "", type, form["value"] ?? "", form["total"] ?? "", form["report_key"] ?? ""));
             var status = _status(type);
-            await TestHttpServer.Reply(context, status, status == 200 ? _success : "{\"status\":\"error\",\"message\":\"The user field must be an account id\"}");
+            await TestHttpServer.Reply(context, status, status == 200 ? _success : _refusal);
         };
         _bed = new DashboardBed(_server.BaseUrl);
     }
@@ -131,9 +132,19 @@ public sealed class DashboardReportTests : IDisposable
         _bed.Bed.Game.Frame();
     }
 
-    [Fact]
-    public void A_report_refused_for_good_is_dropped_with_one_line_and_a_notice_and_the_rest_goes_on()
+    public static TheoryData<string?, string> Refusals => new()
     {
+        // the answer's body (null: the service's own), the reason the notice gives
+        { null, "The user field must be an account id" },
+        { "{\"status\":\"error\",\"message\":400}", "no reason given" },
+        { "<html><body>Bad request</body></html>", "no reason given" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_report_refused_for_good_is_dropped_with_one_line_and_a_notice_and_the_rest_goes_on(string? body, string reason)
+    {
+        _refusal = body ?? _refusal;
         _status = type => type == "CH_1L_2" ? 400 : 200;
         _bed.SignIn();
         Settle();
@@ -144,7 +155,7 @@ public sealed class DashboardReportTests : IDisposable
         Assert.Equal(1, _seen.Count(r => r.Type == "CH_1L_2"));
         Assert.Equal(1, _seen.Count(r => r.Type == "CH_1L_3"));
         Assert.Single(_bed.Bed.Log.Lines, l => l.Contains("refused a report for good", StringComparison.Ordinal));
-        Assert.Contains("The user field must be an account id", Manager.ReportNotice);
+        Assert.Contains(reason, Manager.ReportNotice);
         // The parent reads it in the Parents' corner.
         Game.App.ParentsCornerBuilder.Open();
         _bed.Bed.Game.Frame();
