@@ -91,8 +91,9 @@ run_project() {
 }
 
 pids=()
-# The code's layout is checked beside the tests: "dotnet format RoboTrail.sln" mends whatever it reports.
-( dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
+# The code's layout is checked beside the tests: "dotnet format RoboTrail.sln" mends whatever it reports. It has time
+# to spare, so it yields the processor to the window tests, whose frames are waited for.
+( nice -n 10 dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
   echo $? >"$results/format.exit"; echo "Format check finished (exit $(cat "$results/format.exit"))" ) &
 pids+=($!)
 pids+=("$package_pid")

@@ -1,6 +1,7 @@
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>Chapter 1's level 5 in the real window (see <see cref="ChapterOneQuickClickWindowTest"/>).</summary>
+[LongRunning]
 public sealed class ChapterOneLevelFiveWindowTests : ChapterOneQuickClickWindowTest
 {
     // Level 5: Move 1, Turn Right, Move 2, Turn Left, Move 2.

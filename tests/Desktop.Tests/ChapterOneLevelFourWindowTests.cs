@@ -1,6 +1,7 @@
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>Chapter 1's level 4 in the real window (see <see cref="ChapterOneQuickClickWindowTest"/>).</summary>
+[LongRunning]
 public sealed class ChapterOneLevelFourWindowTests : ChapterOneQuickClickWindowTest
 {
     // Level 4: Move 2, Turn Left, Move 2.

@@ -1,6 +1,7 @@
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>Chapter 1's level 1 in the real window (see <see cref="ChapterOneQuickClickWindowTest"/>).</summary>
+[LongRunning]
 public sealed class ChapterOneLevelOneWindowTests : ChapterOneQuickClickWindowTest
 {
     // Level 1: one Move block of three steps.

@@ -1,6 +1,7 @@
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>Chapter 1's level 3 in the real window (see <see cref="ChapterOneQuickClickWindowTest"/>).</summary>
+[LongRunning]
 public sealed class ChapterOneLevelThreeWindowTests : ChapterOneQuickClickWindowTest
 {
     // Level 3: the last block does not belong; it goes to the trash.

@@ -1,6 +1,7 @@
 namespace RoboTrail.Desktop.Tests;
 
 /// <summary>Chapter 1's level 2 in the real window (see <see cref="ChapterOneQuickClickWindowTest"/>).</summary>
+[LongRunning]
 public sealed class ChapterOneLevelTwoWindowTests : ChapterOneQuickClickWindowTest
 {
     // Level 2: the Move block is there; a Turn Right and a Move of two steps go below it.
