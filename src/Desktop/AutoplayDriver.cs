@@ -10,7 +10,7 @@ using RoboTrail.Game.Levels;
 namespace RoboTrail.Desktop;
 
 /// <summary>
-/// Plays every level of a chapter, one step a frame, on the game's own frame loop (headless or in the window):
+/// Plays every level of a chapter (or its first few), one step a frame, on the game's own frame loop (headless or in the window):
 /// from the logo to the home screen (the first robot tapped when the list waits for a choice), then each level
 /// opened, its solution shown ("Show me"), Play pressed with the pointer, and the win waited for until its stars
 /// are stored. Waits count the game's unscaled time, so a headless run and the window wait alike.
@@ -29,7 +29,7 @@ internal sealed class AutoplayDriver : Component
     /// <summary>True once the chapter is done or the run failed.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>True when every level of the chapter was won and stored.</summary>
+    /// <summary>True when every level it was to play was won and stored.</summary>
     public bool Succeeded { get; private set; }
 
     /// <summary>
