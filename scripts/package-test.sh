@@ -67,7 +67,8 @@ echo '{"robots":["Pipo-Black"]}' >"$data/robot-host/settings.json"
 display=()
 [ -n "${DISPLAY:-}" ] || display=(xvfb-run -a -s "-screen 0 1600x1000x24")
 # The screenshot is taken at 20 s of the game's own time: the logo, the robot found and connected, then home.
-(cd "$work" && HOME="$work/home" ASPNETCORE_URLS=http://127.0.0.1:0 "${display[@]}" \
+# The software renderer of a virtual display draws on one thread, as in the window tests (see tests/Desktop.Tests).
+(cd "$work" && HOME="$work/home" ASPNETCORE_URLS=http://127.0.0.1:0 LP_NUM_THREADS=${LP_NUM_THREADS:-1} "${display[@]}" \
   "$opt/robotrail" --verbose --data "$data" --screenshot "$shot" --after 20 >"$work/game.log" 2>&1) &
 game=$!
 wait "$game"

@@ -40,8 +40,8 @@ mkdir -p "$dist"
 # The NuGet folder the runtime packs were restored into: the .NET licence texts come from there.
 packages=${NUGET_PACKAGES:-$HOME/.nuget/packages}
 
-publish() { # rid, folder
-  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$1" -nologo -v q -clp:ErrorsOnly -o "$2"
+publish() { # rid, folder: the build's own folders (restore, obj, bin) are the system's, so systems build side by side
+  dotnet publish src/Desktop/Desktop.csproj -c Release -r "$1" -nologo -v q -clp:ErrorsOnly --artifacts-path "$work/build/$1" -o "$2"
   # The dashboard service runs inside the game: its own program is not needed.
   rm -f "$2/RoboTrail.Dashboard" "$2/RoboTrail.Dashboard.exe"
 }
@@ -100,11 +100,14 @@ linux_tree() { # rid, folder: the program's folder, as the .tar.gz holds it and 
 package_linux() {
   local rid=$1 name="robotrail-$version-$1"
   linux_tree "$rid" "$work/tar/$name"
-  tar -C "$work/tar" -czf "$dist/$name.tar.gz" "$name"
-  echo "$dist/$name.tar.gz"
+  # The .tar.gz is packed while the .deb is made.
+  tar -C "$work/tar" -czf "$dist/$name.tar.gz" "$name" &
+  local tarball=$!
 
   if ! command -v dpkg-deb >/dev/null 2>&1; then
     echo "dpkg-deb is missing (apt-get install dpkg): no .deb for $rid."
+    wait "$tarball"
+    echo "$dist/$name.tar.gz"
     return
   fi
   local arch=${rid#linux-}; [ "$arch" = x64 ] && arch=amd64
@@ -134,6 +137,8 @@ Description: block-coding game for children and a small home robot
  for the real one. Saved games are kept in ~/.local/share/robotrail.
 EOF
   dpkg-deb --root-owner-group -Zxz --build "$deb" "$dist/robotrail_${version}_$arch.deb" >/dev/null
+  wait "$tarball"
+  echo "$dist/$name.tar.gz"
   echo "$dist/robotrail_${version}_$arch.deb"
 }
 
@@ -166,12 +171,28 @@ package_macos() {
   echo "$dist/$name.zip"
 }
 
-echo "Packaging RoboTrail $version for ${rids[*]}..."
-for rid in "${rids[@]}"; do
-  publish "$rid" "$work/$rid"
-  case "$rid" in
-    linux-*) package_linux "$rid" ;;
-    win-*) package_windows "$rid" ;;
-    osx-*) package_macos "$rid" ;;
+package() { # rid: publishes and packs one system
+  publish "$1" "$work/$1"
+  case "$1" in
+    linux-*) package_linux "$1" ;;
+    win-*) package_windows "$1" ;;
+    osx-*) package_macos "$1" ;;
   esac
+}
+
+# The systems are built and packed side by side, each in folders of its own; each one's messages are printed together.
+echo "Packaging RoboTrail $version for ${rids[*]}..."
+pids=()
+for rid in "${rids[@]}"; do
+  (package "$rid") >"$work/$rid.log" 2>&1 &
+  pids+=($!)
 done
+failed=()
+for i in "${!rids[@]}"; do
+  wait "${pids[$i]}" || failed+=("${rids[$i]}")
+  cat "$work/${rids[$i]}.log"
+done
+if [ ${#failed[@]} -gt 0 ]; then
+  echo "Packaging failed for ${failed[*]}." >&2
+  exit 1
+fi

@@ -61,9 +61,9 @@ printf '</usr/share/alsa/alsa.conf>\npcm.!default { type null }\nctl.!default { 
 
 # The packages (scripts/package-test.sh): built, the .deb installed into a temporary root and started there to the
 # home screen, the other archives' contents checked. It needs zip and unzip (installed here when run as root) and
-# dpkg-deb; without them it is skipped and says why. It is the longest part of the run, so it starts first, from a
-# copy of the source tree: its publishing restores the projects for each system and writes their obj folders, which
-# the build, the tests and the format check here read.
+# dpkg-deb; without them it is skipped and says why. It is one of the longest parts of the run, so it starts first,
+# from a copy of the source tree, so that nothing it does touches the tree the build, the tests and the format check
+# here read.
 package_source=$(mktemp -d)
 tar -C "$root" --exclude=./.git --exclude=./artifacts --exclude=bin --exclude=obj -cf - . | tar -C "$package_source" -xf -
 ( if [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1 && ! { command -v zip && command -v unzip; } >/dev/null 2>&1; then
@@ -91,8 +91,9 @@ run_project() {
 }
 
 pids=()
-# The code's layout is checked beside the tests: "dotnet format RoboTrail.sln" mends whatever it reports.
-( dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
+# The code's layout is checked beside the tests: "dotnet format RoboTrail.sln" mends whatever it reports. It has time
+# to spare, so it yields the processor to the window tests, whose frames are waited for.
+( nice -n 10 dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
   echo $? >"$results/format.exit"; echo "Format check finished (exit $(cat "$results/format.exit"))" ) &
 pids+=($!)
 pids+=("$package_pid")

@@ -10,7 +10,7 @@ using RoboTrail.Game.Levels;
 namespace RoboTrail.Desktop;
 
 /// <summary>
-/// Plays every level of a chapter, one step a frame, on the game's own frame loop (headless or in the window):
+/// Plays every level of a chapter (or its first few), one step a frame, on the game's own frame loop (headless or in the window):
 /// from the logo to the home screen (the first robot tapped when the list waits for a choice), then each level
 /// opened, its solution shown ("Show me"), Play pressed with the pointer, and the win waited for until its stars
 /// are stored. Waits count the game's unscaled time, so a headless run and the window wait alike.
@@ -24,17 +24,22 @@ internal sealed class AutoplayDriver : Component
     private Action<Vector2, bool>? _point;
     private Action<bool>? _finished;
     private int _chapter;
+    private int _levels = LevelsInChapter;
 
     /// <summary>True once the chapter is done or the run failed.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>True when every level of the chapter was won and stored.</summary>
+    /// <summary>True when every level it was to play was won and stored.</summary>
     public bool Succeeded { get; private set; }
 
-    /// <summary>Starts the play: <paramref name="point"/> puts the pointer at a screen point, pressed or not; <paramref name="finished"/> hears the outcome.</summary>
-    public void Play(int chapter, Action<Vector2, bool> point, Action<bool>? finished = null)
+    /// <summary>
+    /// Starts the play of the chapter's first <paramref name="levels"/> levels (null: all): <paramref name="point"/>
+    /// puts the pointer at a screen point, pressed or not; <paramref name="finished"/> hears the outcome.
+    /// </summary>
+    public void Play(int chapter, int? levels, Action<Vector2, bool> point, Action<bool>? finished = null)
     {
         _chapter = chapter;
+        _levels = Math.Min(levels ?? LevelsInChapter, LevelsInChapter);
         _point = point;
         _finished = finished;
         _steps = Steps().GetEnumerator();
@@ -70,7 +75,7 @@ internal sealed class AutoplayDriver : Component
     private IEnumerable<object?> Steps()
     {
         foreach (var step in ToHome()) yield return step;
-        for (var level = 1; level <= LevelsInChapter; level++)
+        for (var level = 1; level <= _levels; level++)
             foreach (var step in PlayLevel(level)) yield return step;
     }
 

@@ -23,8 +23,8 @@ internal static class ChapterAutoplay
     public const string DoneLine = "Autoplay: chapter {0} done";
     public const string DriverName = "Autoplay";
 
-    /// <summary>The run with no window; returns the exit code.</summary>
-    public static int Run(int chapter, string? dataFolder, RobotSpeed? speed)
+    /// <summary>The run with no window, of the chapter's first <paramref name="levels"/> levels (null: all); returns the exit code.</summary>
+    public static int Run(int chapter, int? levels, string? dataFolder, RobotSpeed? speed)
     {
         AppPaths.Override(dataFolder);
         var folder = AppPaths.DataFolder;
@@ -48,7 +48,7 @@ internal static class ChapterAutoplay
             RobotStageBuilder.Build(host, GameWiring.BlockColour);
             GameScenes.Register();
             GameStartup.CreatePersistent();
-            var driver = Begin(chapter, (point, down) =>
+            var driver = Begin(chapter, levels, (point, down) =>
             {
                 game.Input.PointerPosition = point;
                 game.Input.PointerDown = down;
@@ -70,18 +70,18 @@ internal static class ChapterAutoplay
     }
 
     /// <summary>Starts the play in the window's game: the hand is the loop's pointer; a failure closes the window with a failing exit code.</summary>
-    public static void Begin(int chapter, AutoplayHand hand) =>
-        Begin(chapter, hand.Point, succeeded =>
+    public static void Begin(int chapter, int? levels, AutoplayHand hand) =>
+        Begin(chapter, levels, hand.Point, succeeded =>
         {
             if (!succeeded) Application.Quit(DesktopShell.ExitFailed);
         });
 
-    private static AutoplayDriver Begin(int chapter, Action<System.Numerics.Vector2, bool> point, Action<bool>? finished = null)
+    private static AutoplayDriver Begin(int chapter, int? levels, Action<System.Numerics.Vector2, bool> point, Action<bool>? finished = null)
     {
         var element = new Element(DriverName);
         Element.DontDestroyOnLoad(element);
         var driver = element.AddComponent<AutoplayDriver>();
-        driver.Play(chapter, point, finished);
+        driver.Play(chapter, levels, point, finished);
         return driver;
     }
 }

@@ -50,7 +50,7 @@ internal static class GameWiring
         if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
         MemoryReport.Watch();
         SendRehearsal.WatchTheWayToPlay();
-        if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, autoplay);
+        if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, options.AutoplayLevels, autoplay);
     }
 
     /// <summary>Called once when the window closes, before the loop ends.</summary>

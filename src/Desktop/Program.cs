@@ -40,7 +40,7 @@ internal static class Program
             return DesktopShell.ExitNoContent;
         }
 
-        if (options.AutoplayChapter is { } chapter && !options.AutoplayInWindow) return ChapterAutoplay.Run(chapter, options.DataFolder, options.Speed);
+        if (options.AutoplayChapter is { } chapter && !options.AutoplayInWindow) return ChapterAutoplay.Run(chapter, options.AutoplayLevels, options.DataFolder, options.Speed);
         if (options.Run is { Headless: true } run) return RunProgramCommand.Run(run, Console.Out, Console.Error);
         return new DesktopShell(options).Run();
     }

@@ -38,6 +38,8 @@ internal sealed record ShellOptions
                                    "Autoplay: chapter N done" at the end. With no window, it ends with the
                                    chapter; with --windowed WxH it plays in the window from the logo on, and
                                    the window stays open afterwards. The robot runs at once unless --speed is given.
+          --autoplay-levels N      with --autoplay-chapter: play only its first N levels (a data folder with
+                                   the levels before a given one won)
 
           --version                print the game's version
           --help                   show this text
@@ -48,7 +50,7 @@ internal sealed record ShellOptions
     /// <summary>Every option, as the usage lists them.</summary>
     public static readonly string[] OptionNames =
         ["--scene", "--open", "--chapter", "--start-level", "--data", "--windowed", "--speed", "--screenshot", "--after",
-         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--version", "--verbose", "--help"];
+         "--run-program", "--solution", "--level", "--mat", "--headless", "--autoplay-chapter", "--autoplay-levels", "--version", "--verbose", "--help"];
 
     public string? Scene { get; init; }
 
@@ -87,6 +89,9 @@ internal sealed record ShellOptions
 
     /// <summary>The chapter the game plays by itself (a development run); null for a normal run.</summary>
     public int? AutoplayChapter { get; init; }
+
+    /// <summary>How many of the chapter's levels the autoplay plays, from the first; null for all of them.</summary>
+    public int? AutoplayLevels { get; init; }
 
     /// <summary>True when the chapter is played in the window (--windowed given) rather than with no window.</summary>
     public bool AutoplayInWindow { get; init; }
@@ -150,6 +155,9 @@ internal sealed record ShellOptions
                     break;
                 case "--autoplay-chapter" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var played) && played >= 1:
                     options = options with { AutoplayChapter = played };
+                    break;
+                case "--autoplay-levels" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) && levels >= 1:
+                    options = options with { AutoplayLevels = levels };
                     break;
                 case "--screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                     options = options with { ScreenshotPath = value };
@@ -216,7 +224,8 @@ internal sealed record ShellOptions
         if (headless && options.ScreenshotPath != null) return "Option --screenshot needs a window; it cannot go with --headless.";
         if (headless && options.Scene != null) return "Option --scene needs a window; it cannot go with --headless.";
         if (options.AutoplayChapter != null && (run || options.Scene != null || options.ScreenshotPath != null))
-            return "Option --autoplay-chapter plays by itself from the logo on; it goes only with --data DIR, --speed and --windowed WxH.";
+            return "Option --autoplay-chapter plays by itself from the logo on; it goes only with --data DIR, --speed and --windowed WxH (and --autoplay-levels N).";
+        if (options.AutoplayLevels != null && options.AutoplayChapter == null) return "Option --autoplay-levels goes with --autoplay-chapter N.";
         if (options.Chapter != null && options.Scene == null) return "Option --chapter goes with --scene NAME.";
         return null;
     }

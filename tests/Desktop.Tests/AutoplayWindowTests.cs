@@ -8,6 +8,7 @@ namespace RoboTrail.Desktop.Tests;
 /// the rest of the start (robot host, persistent parts, the dashboard service), and the game's own pointer plays
 /// the levels, each win stored as a child's would be.
 /// </summary>
+[LongRunning]
 public sealed class AutoplayWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"robotrail-autoplay-{Guid.NewGuid():N}");

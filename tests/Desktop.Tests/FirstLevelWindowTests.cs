@@ -9,6 +9,7 @@ namespace RoboTrail.Desktop.Tests;
 /// Move block dragged out of the drawer, a run one step short, the step count fixed in its pop-up, and the win.
 /// Each step waits for the game's own log line or pixels; the pictures are kept in artifacts/screenshots.
 /// </summary>
+[LongRunning]
 public sealed class FirstLevelWindowTests : IDisposable
 {
     private static readonly TimeSpan Slow = TimeSpan.FromSeconds(120);

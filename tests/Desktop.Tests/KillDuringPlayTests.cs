@@ -9,6 +9,7 @@ namespace RoboTrail.Desktop.Tests;
 /// The real program playing chapter 1 by itself with no window, killed with SIGKILL at random moments and
 /// started again over the same data folder: every level it said it had won before a kill is still won.
 /// </summary>
+[LongRunning]
 public sealed partial class KillDuringPlayTests : IDisposable
 {
     private const int Kills = 20;

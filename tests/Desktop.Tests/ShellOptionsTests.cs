@@ -58,6 +58,8 @@ public sealed class ShellOptionsTests
     [InlineData(new[] { "--autoplay-chapter", "1", "--windowed", "1280x720", "--screenshot", "a.png" }, "only with --data DIR, --speed and --windowed")]
     [InlineData(new[] { "--autoplay-chapter", "1", "--level", "ch01/l01" }, "--autoplay-chapter plays by itself")]
     [InlineData(new[] { "--autoplay-chapter", "1", "--windowed", "big" }, "--windowed does not accept")]
+    [InlineData(new[] { "--autoplay-levels", "3" }, "--autoplay-levels goes with --autoplay-chapter")]
+    [InlineData(new[] { "--autoplay-chapter", "1", "--autoplay-levels", "0" }, "--autoplay-levels does not accept")]
     public void A_bad_option_is_refused_with_its_name(string[] args, string named)
     {
         Assert.Null(ShellOptions.Parse(args, out var error));

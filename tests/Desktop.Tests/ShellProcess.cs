@@ -70,6 +70,9 @@ internal sealed class ShellProcess : IDisposable
         var display = OpensWindow(args, info) ? VirtualDisplay.Start() : null;
         if (display != null) info.Environment["DISPLAY"] = display.Name;
         else info.Environment.Remove("DISPLAY");
+        // The software renderer on the virtual display draws on one thread unless told otherwise: with a thread per
+        // core, windows side by side on a busy machine took three times the processor time for the same frames.
+        if (display != null) info.Environment.TryAdd("LP_NUM_THREADS", "1");
         var process = new Process { StartInfo = info };
         var shell = new ShellProcess(process, display);
         process.OutputDataReceived += (_, e) => shell.Append(e.Data, standardOutput: true);

@@ -4,6 +4,7 @@ using RoboTrail.Game.Editor;
 
 namespace RoboTrail.Game.Tests.Editor;
 
+[LongRunning]
 public class CanvasSoakTests
 {
     private static readonly string[] Types =

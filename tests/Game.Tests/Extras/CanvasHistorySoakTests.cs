@@ -6,6 +6,7 @@ using RoboTrail.Game.Editor;
 
 namespace RoboTrail.Game.Tests.Extras;
 
+[LongRunning]
 public class CanvasHistorySoakTests
 {
     private static readonly string[] Types = ["move", "turn", "light", "play_sound", "play_expression", BlockData.LoopType];

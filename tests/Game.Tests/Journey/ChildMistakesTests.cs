@@ -11,6 +11,7 @@ namespace RoboTrail.Game.Tests.Journey;
 /// What a child gets wrong, one at a time, in level 2 of chapter 1 after level 1 was won: each ends with the
 /// game still usable (the level is then built and won as usual) and nothing lost (level 1 stays won).
 /// </summary>
+[LongRunning]
 public sealed class ChildMistakesTests
 {
     public static TheoryData<string> Mistakes => new()

@@ -12,6 +12,7 @@ namespace RoboTrail.Game.Tests.Journey;
 /// A child's first afternoon, played by pointer from the logo to the end of chapter 1 with the real robot host,
 /// and the next day's launch over the same data folder.
 /// </summary>
+[LongRunning]
 public sealed class FirstSessionTests
 {
     [Fact]

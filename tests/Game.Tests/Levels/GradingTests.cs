@@ -8,6 +8,7 @@ namespace RoboTrail.Game.Tests.Levels;
 /// W the solution, L a program that runs but misses the goal, O one that bumps into the rock, N one that would
 /// drive off the mat, Z the start block alone; S means the child asked to see the solution first.
 /// </summary>
+[LongRunning]
 public sealed class GradingTests
 {
     public static TheoryData<string, int, bool, string, double> Sequences => new()
