@@ -91,9 +91,10 @@ run_project() {
 }
 
 pids=()
-# The code's layout is checked beside the tests: "dotnet format RoboTrail.sln" mends whatever it reports. It has time
-# to spare, so it yields the processor to the window tests, whose frames are waited for.
-( nice -n 10 dotnet format RoboTrail.sln --verify-no-changes --no-restore >"$results/format.log" 2>&1
+# The code's layout is checked beside the tests: "dotnet format RoboTrail.sln" mends whatever it reports. The build
+# already fails on every style and analyser rule the editorconfig raises to a warning (warnings are errors there), so
+# only the whitespace is left to check, which needs no compilation of its own.
+( nice -n 10 dotnet format whitespace --folder . --verify-no-changes --exclude '**/bin/**' '**/obj/**' artifacts >"$results/format.log" 2>&1
   echo $? >"$results/format.exit"; echo "Format check finished (exit $(cat "$results/format.exit"))" ) &
 pids+=($!)
 pids+=("$package_pid")
