@@ -118,7 +118,7 @@ internal sealed class ShellProcess : IDisposable
         while (DateTime.UtcNow < deadline)
         {
             if (Output.Contains(text, StringComparison.Ordinal)) return true;
-            if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+            if (HasEndedAndBeenRead()) return Output.Contains(text, StringComparison.Ordinal);
             Thread.Sleep(50);
         }
 
@@ -145,7 +145,7 @@ internal sealed class ShellProcess : IDisposable
         while (DateTime.UtcNow < deadline)
         {
             if (Count(text) >= count) return true;
-            if (_process.HasExited) return Count(text) >= count;
+            if (HasEndedAndBeenRead()) return Count(text) >= count;
             Thread.Sleep(20);
         }
 
@@ -180,6 +180,18 @@ internal sealed class ShellProcess : IDisposable
         var options = ShellOptions.Parse([.. args], out _);
         return options is { Help: false, Version: false } && options.Run is not { Headless: true }
             && (options.AutoplayChapter == null || options.AutoplayInWindow);
+    }
+
+    /// <summary>
+    /// True once the shell has ended; its last lines are read first. The end is known before the pipe is read to
+    /// its end, and on a busy test run the reads wait for the thread pool, so lines printed well before the end
+    /// would otherwise count as never printed.
+    /// </summary>
+    private bool HasEndedAndBeenRead()
+    {
+        if (!_process.HasExited) return false;
+        _process.WaitForExit();
+        return true;
     }
 
     private bool IsStarted()
