@@ -17,13 +17,14 @@ namespace RoboTrail.Desktop;
 /// </summary>
 internal sealed class AutoplayDriver : Component
 {
-    private const int LevelsInChapter = 10;
+    public const int LevelsInChapter = 10;
     private const string RobotListPath = "Canvas/BluetoothScreen/DeviceListPanel/Content";
 
     private IEnumerator<object?>? _steps;
     private Action<Vector2, bool>? _point;
     private Action<bool>? _finished;
     private int _chapter;
+    private int _levels;
 
     /// <summary>True once the chapter is done or the run failed.</summary>
     public bool Finished { get; private set; }
@@ -31,10 +32,14 @@ internal sealed class AutoplayDriver : Component
     /// <summary>True when every level of the chapter was won and stored.</summary>
     public bool Succeeded { get; private set; }
 
-    /// <summary>Starts the play: <paramref name="point"/> puts the pointer at a screen point, pressed or not; <paramref name="finished"/> hears the outcome.</summary>
-    public void Play(int chapter, Action<Vector2, bool> point, Action<bool>? finished = null)
+    /// <summary>
+    /// Starts the play of the chapter's first <paramref name="levels"/> levels: <paramref name="point"/> puts the pointer
+    /// at a screen point, pressed or not; <paramref name="finished"/> hears the outcome.
+    /// </summary>
+    public void Play(int chapter, Action<Vector2, bool> point, Action<bool>? finished = null, int levels = LevelsInChapter)
     {
         _chapter = chapter;
+        _levels = levels;
         _point = point;
         _finished = finished;
         _steps = Steps().GetEnumerator();
@@ -70,7 +75,7 @@ internal sealed class AutoplayDriver : Component
     private IEnumerable<object?> Steps()
     {
         foreach (var step in ToHome()) yield return step;
-        for (var level = 1; level <= LevelsInChapter; level++)
+        for (var level = 1; level <= _levels; level++)
             foreach (var step in PlayLevel(level)) yield return step;
     }
 

@@ -1,0 +1,53 @@
+using RoboTrail.Engine.Audio;
+using RoboTrail.Engine.Storage;
+using RoboTrail.Engine.Testing;
+using RoboTrail.RobotHost.Robot;
+
+namespace RoboTrail.Desktop;
+
+/// <summary>
+/// Plays the way to the chapter's first level and that level once, start to win, in a game of its own on a worker
+/// thread while the child's game shows its logo: the robot found, the home screen, the play area built, its
+/// solution shown, Play pressed, the program sent, run by a robot host of its own and graded, the win shown. The
+/// precompiled build holds no code for the framework's collections of the game's own value types, and every type
+/// and method a screen uses is made ready at its first use; without this, that first use falls in the frames of
+/// the child's first robot list, home screen, play area, Play and win. The rehearsal's game has a run of its own
+/// (scenes, settings in memory, log, no speech, a host in a folder of its own under the temporary folder, removed
+/// after it, reporting to no web service), so nothing it does reaches the child's game, files, ears or dashboard.
+/// </summary>
+internal static class PlayRehearsal
+{
+    /// <summary>The rehearsal gives up after this much of its own game time.</summary>
+    private const float MostSeconds = 120f;
+
+    /// <summary>Starts the rehearsal on a worker thread of its own; nothing waits for it. The task's result tells whether the level was won.</summary>
+    public static Task<bool> Start()
+    {
+        using (ExecutionContext.SuppressFlow()) return Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>The rehearsal itself; true when the level was won.</summary>
+    internal static bool Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("robotrail-rehearsal-");
+        try
+        {
+            using var game = new HeadlessGame();
+            AppPaths.Override(folder.FullName);
+            // Whatever goes wrong here stays here: the rehearsal only makes code ready, and the child's game goes on.
+            game.ExpectLog("");
+            SpeechService.Current = SpeechService.Find(null);
+            var driver = ChapterAutoplay.BeginHeadless(game, folder.FullName, RobotSpeed.Instant, 1, levels: 1, webService: "");
+            for (var frames = 0; !driver.Finished && frames < MostSeconds / HeadlessGame.FrameSeconds; frames++) game.Frame();
+            return driver.Succeeded;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
