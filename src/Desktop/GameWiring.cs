@@ -49,7 +49,6 @@ internal static class GameWiring
         StoreNoticeBuilder.Build();
         if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
         MemoryReport.Watch();
-        SendRehearsal.WatchTheWayToPlay();
         _ = PlayRehearsal.Start();
         if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, autoplay);
     }
