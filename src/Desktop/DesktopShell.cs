@@ -139,6 +139,7 @@ internal sealed class DesktopShell
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
         var trace = InputTrace.FromEnvironment();
         var frames = FrameReport.Asked ? new FrameReport() : null;
+        var startPending = false;
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
@@ -147,6 +148,12 @@ internal sealed class DesktopShell
             trace?.Read(window.Input);
             fingerprint.Clear();
             frames?.Start();
+            if (startPending)
+            {
+                // Made in the second frame's own time, so the frame log counts it as the child feels it.
+                startPending = false;
+                afterFirstFrame();
+            }
             Guard(() =>
             {
                 loop.RunFrame();
@@ -185,7 +192,7 @@ internal sealed class DesktopShell
             if (pacer.Drawn == 1)
             {
                 Log.Info("First frame shown.");
-                afterFirstFrame();
+                startPending = true;
             }
         }
 
