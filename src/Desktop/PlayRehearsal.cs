@@ -7,11 +7,11 @@ namespace RoboTrail.Desktop;
 
 /// <summary>
 /// Plays the way to the chapter's first level and that level once, start to win, in a game of its own on a worker
-/// thread while the child's game shows its logo: the robot found, the home screen, the play area built, its
+/// thread while the child's window opens and shows its logo: the robot found, the home screen, the play area built, its
 /// solution shown, Play pressed, the program sent, run by a robot host of its own and graded, the win shown. The
 /// precompiled build holds no code for the framework's collections of the game's own value types, and every type
 /// and method a screen uses is made ready at its first use; without this, that first use falls in the frames of
-/// the child's first robot list, home screen, play area, Play and win. The rehearsal's game has a run of its own
+/// the child's game making its long-lived parts, and of its first robot list, home screen, play area, send and win. The rehearsal's game has a run of its own
 /// (scenes, settings in memory, log, no speech, a host in a folder of its own under the temporary folder, removed
 /// after it, reporting to no web service), so nothing it does reaches the child's game, files, ears or dashboard.
 /// </summary>
@@ -20,14 +20,28 @@ internal static class PlayRehearsal
     /// <summary>The rehearsal gives up after this much of its own game time.</summary>
     private const float MostSeconds = 120f;
 
-    /// <summary>Starts the rehearsal on a worker thread of its own; nothing waits for it. The task's result tells whether the level was won.</summary>
-    public static Task<bool> Start()
+    /// <summary>The rehearsal's long-lived parts have started and run once by this frame of its own.</summary>
+    private const int FramesToReady = 2;
+
+    /// <summary>A rehearsal under way.</summary>
+    internal sealed record Running(Task Ready, Task<bool> Won);
+
+    /// <summary>
+    /// Starts the rehearsal on a worker thread of its own; nothing waits for it unless it chooses to: the result's
+    /// <see cref="Running.Ready"/> completes once the rehearsal's game has made its long-lived parts and run its
+    /// first frames (or given up), <see cref="Running.Won"/> with whether the level was won.
+    /// </summary>
+    public static Running Start()
     {
-        using (ExecutionContext.SuppressFlow()) return Task.Factory.StartNew(Run, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Task<bool> won;
+        using (ExecutionContext.SuppressFlow())
+            won = Task.Factory.StartNew(() => Run(ready), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        return new Running(ready.Task, won);
     }
 
     /// <summary>The rehearsal itself; true when the level was won.</summary>
-    internal static bool Run()
+    internal static bool Run(TaskCompletionSource ready)
     {
         var folder = Directory.CreateTempSubdirectory("robotrail-rehearsal-");
         try
@@ -38,7 +52,11 @@ internal static class PlayRehearsal
             game.ExpectLog("");
             SpeechService.Current = SpeechService.Find(null);
             var driver = ChapterAutoplay.BeginHeadless(game, folder.FullName, RobotSpeed.Instant, 1, levels: 1, webService: "");
-            for (var frames = 0; !driver.Finished && frames < MostSeconds / HeadlessGame.FrameSeconds; frames++) game.Frame();
+            for (var frames = 0; !driver.Finished && frames < MostSeconds / HeadlessGame.FrameSeconds; frames++)
+            {
+                game.Frame();
+                if (frames == FramesToReady) ready.TrySetResult();
+            }
             return driver.Succeeded;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -47,6 +65,7 @@ internal static class PlayRehearsal
         }
         finally
         {
+            ready.TrySetResult();
             folder.Delete(recursive: true);
         }
     }

@@ -18,7 +18,9 @@ public sealed class PlayRehearsalTests
             Log.AddSink(log);
             var leftBefore = Rehearsals();
 
-            Assert.True(await PlayRehearsal.Start());
+            var rehearsal = PlayRehearsal.Start();
+            Assert.True(await rehearsal.Won);
+            Assert.True(rehearsal.Ready.IsCompletedSuccessfully);
 
             Assert.Empty(log.Lines);
             Assert.Empty(data.EnumerateFileSystemInfos());
