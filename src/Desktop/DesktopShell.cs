@@ -25,11 +25,11 @@ internal sealed class DesktopShell
     public const int ExitNoDisplay = 3;
     public const int ExitNoContent = 4;
 
-    /// <summary>The program's icon, beside it (Desktop.csproj puts it there), for the window's title bar and task bar.</summary>
-    private static readonly string IconPath = Path.Combine(AppContext.BaseDirectory, "robotrail.png");
-
     /// <summary>The longest the long-lived parts wait for the rehearsal to make its own.</summary>
     private const float RehearsalWaitSeconds = 1f;
+
+    /// <summary>The program's icon, beside it (Desktop.csproj puts it there), for the window's title bar and task bar.</summary>
+    private static readonly string IconPath = Path.Combine(AppContext.BaseDirectory, "robotrail.png");
 
     private readonly ShellOptions _options;
 

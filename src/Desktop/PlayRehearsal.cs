@@ -7,13 +7,14 @@ namespace RoboTrail.Desktop;
 
 /// <summary>
 /// Plays the way to the chapter's first level and that level once, start to win, in a game of its own on a worker
-/// thread while the child's window opens and shows its logo: the robot found, the home screen, the play area built, its
+/// thread while the child's game shows its logo: the robot found, the home screen, the play area built, its
 /// solution shown, Play pressed, the program sent, run by a robot host of its own and graded, the win shown. The
 /// precompiled build holds no code for the framework's collections of the game's own value types, and every type
 /// and method a screen uses is made ready at its first use; without this, that first use falls in the frames of
-/// the child's game making its long-lived parts, and of its first robot list, home screen, play area, send and win. The rehearsal's game has a run of its own
-/// (scenes, settings in memory, log, no speech, a host in a folder of its own under the temporary folder, removed
-/// after it, reporting to no web service), so nothing it does reaches the child's game, files, ears or dashboard.
+/// the child's game making its long-lived parts, and of its first robot list, home screen, play area, send and
+/// win. The rehearsal's game has a run of its own (scenes, settings in memory, log, no speech, a host in a folder
+/// of its own under the temporary folder, removed after it, reporting to no web service), so nothing it does
+/// reaches the child's game, files, ears or dashboard.
 /// </summary>
 internal static class PlayRehearsal
 {
