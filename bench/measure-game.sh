@@ -70,7 +70,7 @@ echo "  frames of the chapter's own work over 8 ms: $(grep -c "Slow frame" "$log
 # only, the one the rehearsal prepares), wall clock and processor time ("-" where no frame of it passed 8 ms).
 awk '
   function own(l) { return match(l, /own work [0-9.]+/) ? substr(l, RSTART + 9, RLENGTH - 9) + 0 : 0 }
-  function cpu(l) { return match(l, /[0-9.]+ ms on the processor/) ? substr(l, RSTART, RLENGTH - 20) + 0 : 0 }
+  function cpu(l) { return match(l, /[0-9.]+ ms on the processor/) ? sprintf(" (%.1f ms on the processor)", substr(l, RSTART, RLENGTH - 20)) : "" }
   /^Scene=DemoScene/ { part = entered++ ? "" : "entry" }
   /^Show solution here/ { part = "play" }
   /^Sending to Android/ { part = "send" }
@@ -80,7 +80,7 @@ awk '
   END {
     split("entry play send win", parts, " ")
     split("first play-area entry|Play press|send|win", names, "|")
-    for (i = 1; i <= 4; i++) printf "  %s: %s\n", names[i], (parts[i] in worst) ? sprintf("%.1f ms (%.1f ms on the processor)", worst[parts[i]], on[parts[i]]) : "-"
+    for (i = 1; i <= 4; i++) printf "  %s: %s\n", names[i], (parts[i] in worst) ? sprintf("%.1f ms%s", worst[parts[i]], on[parts[i]]) : "-"
   }' "$log"
 fi
 
