@@ -65,7 +65,7 @@ rest_rss=$(rss_mb "$game_pid")
 stop "$game_pid"
 echo "Resident memory after chapter 1: game ${game_rss} MB, bare window ${bare_rss} MB, +$((game_rss - bare_rss)) MB (limit +60 MB): $(verdict "$([ $((game_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
 echo "  and 10 s later, at rest: game ${rest_rss} MB, +$((rest_rss - bare_rss)) MB: $(verdict "$([ $((rest_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
-echo "  frames of the chapter's own work over 8 ms: $(grep -c "Slow frame" "$log" || true); $(grep -o "Longest frame.*" "$log" || echo "no longest frame logged")"
+echo "  frames of the chapter's own work over 8 ms: $(grep -c "Slow frame" "$log" || true), of them over 8 ms on the processor: $(grep "Slow frame" "$log" | awk 'match($0, /[0-9.]+ ms on the processor/) && substr($0, RSTART, RLENGTH - 20) + 0 > 8 { n++ } END { print n + 0 }'); $(grep -o "Longest frame.*" "$log" || echo "no longest frame logged")"
 # The slowest frame of each part of a level's play, over the chapter (the play area's entry: its first opening
 # only, the one the rehearsal prepares), wall clock and processor time ("-" where no frame of it passed 8 ms).
 awk '
