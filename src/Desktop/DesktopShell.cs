@@ -25,6 +25,9 @@ internal sealed class DesktopShell
     public const int ExitNoDisplay = 3;
     public const int ExitNoContent = 4;
 
+    /// <summary>The rehearsals' folder in the data folder.</summary>
+    private const string RehearsalsFolderName = "rehearsal";
+
     /// <summary>The longest the long-lived parts wait for the rehearsal to make its own.</summary>
     private const float RehearsalWaitSeconds = 1f;
 
@@ -137,7 +140,7 @@ internal sealed class DesktopShell
     /// </summary>
     private IEnumerable<object?> Start(DesktopWindow window, AutoplayHand? autoplay, bool inFrames)
     {
-        var rehearsal = PlayRehearsal.Start();
+        var rehearsal = PlayRehearsal.Start(AppPaths.Data(RehearsalsFolderName));
         window.PreparePictures(Content.Files("pictures", "*.png").Select(Content.Picture).OfType<Picture>());
         for (var waited = 0f; inFrames && !rehearsal.Ready.IsCompleted && waited < RehearsalWaitSeconds; waited += Time.UnscaledDeltaTime) yield return null;
         foreach (var step in GameWiring.Start(_options, autoplay)) yield return step;

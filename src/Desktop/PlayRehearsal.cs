@@ -13,8 +13,9 @@ namespace RoboTrail.Desktop;
 /// and method a screen uses is made ready at its first use; without this, that first use falls in the frames of
 /// the child's game making its long-lived parts, and of its first robot list, home screen, play area, send and
 /// win. The rehearsal's game has a run of its own (scenes, settings in memory, log, no speech, a host in a folder
-/// of its own under the temporary folder, removed after it, reporting to no web service), so nothing it does
-/// reaches the child's game, files, ears or dashboard.
+/// of its own under the rehearsals' folder, removed after it, reporting to no web service), so nothing it does
+/// reaches the child's game, files, ears or dashboard. A rehearsal cut short by the game's end leaves its folder;
+/// the next one clears the rehearsals' folder first.
 /// </summary>
 internal static class PlayRehearsal
 {
@@ -32,21 +33,23 @@ internal static class PlayRehearsal
     /// <see cref="Running.Ready"/> completes once the rehearsal's game has made its long-lived parts and run its
     /// first frames (or given up), <see cref="Running.Won"/> with whether the level was won.
     /// </summary>
-    public static Running Start()
+    public static Running Start(string rehearsalsFolder)
     {
         var ready = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         Task<bool> won;
         using (ExecutionContext.SuppressFlow())
-            won = Task.Factory.StartNew(() => Run(ready), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            won = Task.Factory.StartNew(() => Run(rehearsalsFolder, ready), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         return new Running(ready.Task, won);
     }
 
     /// <summary>The rehearsal itself; true when the level was won.</summary>
-    internal static bool Run(TaskCompletionSource ready)
+    internal static bool Run(string rehearsalsFolder, TaskCompletionSource ready)
     {
-        var folder = Directory.CreateTempSubdirectory("robotrail-rehearsal-");
+        DirectoryInfo? folder = null;
         try
         {
+            ClearLeftovers(rehearsalsFolder);
+            folder = Directory.CreateDirectory(Path.Combine(rehearsalsFolder, Path.GetRandomFileName()));
             using var game = new HeadlessGame();
             AppPaths.Override(folder.FullName);
             // Whatever goes wrong here stays here: the rehearsal only makes code ready, and the child's game goes on.
@@ -67,7 +70,20 @@ internal static class PlayRehearsal
         finally
         {
             ready.TrySetResult();
-            folder.Delete(recursive: true);
+            ClearLeftovers(rehearsalsFolder);
+        }
+    }
+
+    /// <summary>Removes what earlier rehearsals left; a folder still in use elsewhere only makes that rehearsal give up.</summary>
+    private static void ClearLeftovers(string rehearsalsFolder)
+    {
+        try
+        {
+            if (Directory.Exists(rehearsalsFolder)) Directory.Delete(rehearsalsFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next rehearsal to clear.
         }
     }
 }

@@ -16,23 +16,20 @@ public sealed class PlayRehearsalTests
             AppPaths.Override(data.FullName);
             var log = new MemoryLogSink();
             Log.AddSink(log);
-            var leftBefore = Rehearsals();
+            var rehearsals = Path.Combine(data.FullName, "rehearsal");
+            Directory.CreateDirectory(Path.Combine(rehearsals, "left-by-a-rehearsal-cut-short"));
 
-            var rehearsal = PlayRehearsal.Start();
+            var rehearsal = PlayRehearsal.Start(rehearsals);
             Assert.True(await rehearsal.Won);
             Assert.True(rehearsal.Ready.IsCompletedSuccessfully);
 
             Assert.Empty(log.Lines);
             Assert.Empty(data.EnumerateFileSystemInfos());
             Assert.Equal("", SceneManager.ActiveSceneName);
-            Assert.Equal(leftBefore, Rehearsals());
         }
         finally
         {
             data.Delete(recursive: true);
         }
     }
-
-    private static string[] Rehearsals() =>
-        [.. Directory.GetDirectories(Path.GetTempPath(), "robotrail-rehearsal-*").Order(StringComparer.Ordinal)];
 }
