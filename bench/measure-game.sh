@@ -14,7 +14,8 @@
 # after the chapter's last win, and again after 10 s at rest (as long as the bare window runs before its
 # reading). The mouse-driven first level is tests/Desktop.Tests/FirstLevelWindowTests.cs.
 # ROBOTRAIL_MEMORY=log in the environment adds a memory line to the game's log at each scene and win. The chapter's
-# run logs its slow frames (ROBOTRAIL_FRAMES=log) and the longest is printed with the memory figure.
+# run logs its slow frames (ROBOTRAIL_FRAMES=log); their number, the longest, and the slowest of each part of a
+# level's play (the first play-area entry, the Play press, the send, the win) are printed with the memory figure.
 # Usage: bench/measure-game.sh [startup] [memory] [idle]   (the figures to measure, all by default; needs xvfb-run, xdotool)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -64,7 +65,23 @@ rest_rss=$(rss_mb "$game_pid")
 stop "$game_pid"
 echo "Resident memory after chapter 1: game ${game_rss} MB, bare window ${bare_rss} MB, +$((game_rss - bare_rss)) MB (limit +60 MB): $(verdict "$([ $((game_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
 echo "  and 10 s later, at rest: game ${rest_rss} MB, +$((rest_rss - bare_rss)) MB: $(verdict "$([ $((rest_rss - bare_rss)) -le 60 ] && echo 1 || echo 0)")"
-echo "  frames of the chapter's own work over 8 ms: $(grep -c "Slow frame" "$log" || true); $(grep -o "Longest frame.*" "$log" || echo "no longest frame logged")"
+echo "  frames of the chapter's own work over 8 ms: $(grep -c "Slow frame" "$log" || true), of them over 8 ms on the processor: $(grep "Slow frame" "$log" | awk 'match($0, /[0-9.]+ ms on the processor/) && substr($0, RSTART, RLENGTH - 20) + 0 > 8 { n++ } END { print n + 0 }'); $(grep -o "Longest frame.*" "$log" || echo "no longest frame logged")"
+# The slowest frame of each part of a level's play, over the chapter (the play area's entry: its first opening
+# only, the one the rehearsal prepares), wall clock and processor time ("-" where no frame of it passed 8 ms).
+awk '
+  function own(l) { return match(l, /own work [0-9.]+/) ? substr(l, RSTART + 9, RLENGTH - 9) + 0 : 0 }
+  function cpu(l) { return match(l, /[0-9.]+ ms on the processor/) ? sprintf(" (%.1f ms on the processor)", substr(l, RSTART, RLENGTH - 20)) : "" }
+  /^Scene=DemoScene/ { part = entered++ ? "" : "entry" }
+  /^Show solution here/ { part = "play" }
+  /^Sending to Android/ { part = "send" }
+  /^level: [0-9]+ chap:|^Next Chapter unlocked/ { part = "win" }
+  /^Autoplay: won/ { part = "" }
+  /^Slow frame/ && part != "" { if (own($0) > worst[part]) { worst[part] = own($0); on[part] = cpu($0) } }
+  END {
+    split("entry play send win", parts, " ")
+    split("first play-area entry|Play press|send|win", names, "|")
+    for (i = 1; i <= 4; i++) printf "  %s: %s\n", names[i], (parts[i] in worst) ? sprintf("%.1f ms%s", worst[parts[i]], on[parts[i]]) : "-"
+  }' "$log"
 fi
 
 if wants idle; then

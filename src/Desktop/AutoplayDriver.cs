@@ -17,7 +17,7 @@ namespace RoboTrail.Desktop;
 /// </summary>
 internal sealed class AutoplayDriver : Component
 {
-    private const int LevelsInChapter = 10;
+    public const int LevelsInChapter = 10;
     private const string RobotListPath = "Canvas/BluetoothScreen/DeviceListPanel/Content";
 
     private IEnumerator<object?>? _steps;

@@ -40,20 +40,7 @@ internal static class ChapterAutoplay
         game.ExpectLog("Autoplay failed");
         try
         {
-            var host = new DesktopRobotHost(Path.Combine(folder, RobotHostWiring.HostFolderName));
-            host.Register();
-            host.SetSpeed(speed ?? RobotSpeed.Instant, keep: false);
-            RobotHostWiring.FollowLevelMats(host);
-            // The stage moves the virtual robot through each run, as in the window.
-            RobotStageBuilder.Build(host, GameWiring.BlockColour);
-            GameScenes.Register();
-            GameStartup.CreatePersistent();
-            var driver = Begin(chapter, levels, (point, down) =>
-            {
-                game.Input.PointerPosition = point;
-                game.Input.PointerDown = down;
-            });
-            game.LoadScene(LogoSceneBuilder.Name);
+            var driver = BeginHeadless(game, folder, speed ?? RobotSpeed.Instant, chapter, levels);
             while (!driver.Finished) game.Frame();
             return driver.Succeeded ? DesktopShell.ExitOk : DesktopShell.ExitFailed;
         }
@@ -67,6 +54,31 @@ internal static class ChapterAutoplay
             Prefs.Save();
             Log.ClearSinks();
         }
+    }
+
+    /// <summary>
+    /// Starts the play of the chapter's first <paramref name="levels"/> levels (null: all) in a game with no window, from its logo:
+    /// the robot host in the data folder (its speed for this run only, no web service to report to unless
+    /// <paramref name="webService"/> names one), its stage, and the game's long-lived parts.
+    /// </summary>
+    internal static AutoplayDriver BeginHeadless(HeadlessGame game, string dataFolder, RobotSpeed speed, int chapter, int? levels, string? webService = null)
+    {
+        var host = new DesktopRobotHost(Path.Combine(dataFolder, RobotHostWiring.HostFolderName));
+        if (webService != null) host.WebServiceAddress = webService;
+        host.Register();
+        host.SetSpeed(speed, keep: false);
+        RobotHostWiring.FollowLevelMats(host);
+        // The stage moves the virtual robot through each run, as in the window.
+        RobotStageBuilder.Build(host, GameWiring.BlockColour);
+        GameScenes.Register();
+        GameStartup.CreatePersistent();
+        var driver = Begin(chapter, levels, (point, down) =>
+        {
+            game.Input.PointerPosition = point;
+            game.Input.PointerDown = down;
+        });
+        game.LoadScene(LogoSceneBuilder.Name);
+        return driver;
     }
 
     /// <summary>Starts the play in the window's game: the hand is the loop's pointer; a failure closes the window with a failing exit code.</summary>

@@ -25,6 +25,12 @@ internal sealed class DesktopShell
     public const int ExitNoDisplay = 3;
     public const int ExitNoContent = 4;
 
+    /// <summary>The rehearsals' folder in the data folder.</summary>
+    private const string RehearsalsFolderName = "rehearsal";
+
+    /// <summary>The longest the long-lived parts wait for the rehearsal to make its own.</summary>
+    private const float RehearsalWaitSeconds = 1f;
+
     /// <summary>The program's icon, beside it (Desktop.csproj puts it there), for the window's title bar and task bar.</summary>
     private static readonly string IconPath = Path.Combine(AppContext.BaseDirectory, "robotrail.png");
 
@@ -107,18 +113,18 @@ internal sealed class DesktopShell
 
             Log.Info($"RoboTrail started: scene \"{scene}\", data in {AppPaths.DataFolder}.");
             Game.Puzzles.PuzzlePages.PendingFile = _options.OpenFile;
-            // What the first scene does not need is made after its first frame, so the window shows it sooner.
-            var started = false;
-            void Start()
+            // What the first scene does not need is made after its first frame, a piece a frame, so the window shows
+            // it sooner and no frame of the logo waits for all of it.
+            IEnumerator<object?>? starting = null;
+            bool StartStep() => (starting ??= Start(window, autoplay, inFrames: GameWiring.StartsAfterFirstFrame(scene)).GetEnumerator()).MoveNext();
+            if (!GameWiring.StartsAfterFirstFrame(scene))
             {
-                if (started) return;
-                started = true;
-                window.PreparePictures(Content.Files("pictures", "*.png").Select(Content.Picture).OfType<Picture>());
-                GameWiring.Start(_options, autoplay);
+                while (StartStep())
+                {
+                }
             }
-            if (!GameWiring.StartsAfterFirstFrame(scene)) Start();
             SceneManager.LoadScene(scene);
-            var result = RunFrames(window, loop, clock, Start);
+            var result = RunFrames(window, loop, clock, StartStep);
             Application.NotifyQuitting();
             GameWiring.Stop();
             PictureExport.Current = null;
@@ -127,7 +133,21 @@ internal sealed class DesktopShell
         }
     }
 
-    private int RunFrames(DesktopWindow window, GameLoop loop, SystemClock clock, Action afterFirstFrame)
+    /// <summary>
+    /// What the first scene does not need, a piece a frame when <paramref name="inFrames"/>. The way to the first
+    /// level is played once on a worker meanwhile; in frames, the long-lived parts wait (a frame at a time, a second
+    /// at most) until the rehearsal has made its own, so their code is ready when the child's are made.
+    /// </summary>
+    private IEnumerable<object?> Start(DesktopWindow window, AutoplayHand? autoplay, bool inFrames)
+    {
+        var rehearsal = PlayRehearsal.Start(AppPaths.Data(RehearsalsFolderName));
+        window.PreparePictures(Content.Files("pictures", "*.png").Select(Content.Picture).OfType<Picture>());
+        for (var waited = 0f; inFrames && !rehearsal.Ready.IsCompleted && waited < RehearsalWaitSeconds; waited += Time.UnscaledDeltaTime) yield return null;
+        foreach (var step in GameWiring.Start(_options, autoplay)) yield return step;
+    }
+
+    /// <summary>Runs frames until the window closes; after the first frame shown, each frame begins with a piece of <paramref name="startStep"/> until it says all is made.</summary>
+    private int RunFrames(DesktopWindow window, GameLoop loop, SystemClock clock, Func<bool> startStep)
     {
         var failures = 0;
         // A request to end (SIGTERM, SIGINT) closes the window the normal way, saving everything; the signal
@@ -139,6 +159,7 @@ internal sealed class DesktopShell
         var fingerprint = new FrameFingerprint(TextMeasurer.Default);
         var trace = InputTrace.FromEnvironment();
         var frames = FrameReport.Asked ? new FrameReport() : null;
+        var startPending = false;
         while (!window.CloseRequested && !Application.IsQuitRequested && Volatile.Read(ref ended) == 0)
         {
             Camera.Main.WindowSize = new Vector2(window.Width, window.Height);
@@ -147,6 +168,8 @@ internal sealed class DesktopShell
             trace?.Read(window.Input);
             fingerprint.Clear();
             frames?.Start();
+            // Made in the frame's own time, so the frame log counts it as the child feels it.
+            if (startPending) startPending = startStep();
             Guard(() =>
             {
                 loop.RunFrame();
@@ -185,7 +208,7 @@ internal sealed class DesktopShell
             if (pacer.Drawn == 1)
             {
                 Log.Info("First frame shown.");
-                afterFirstFrame();
+                startPending = true;
             }
         }
 

@@ -10,6 +10,8 @@ namespace RoboTrail.Desktop;
 /// layout and draw calls together take longer than <see cref="SlowMilliseconds"/> gets a log line, the software
 /// renderer's part (the batch drawn and the picture shown) beside it but apart, and the window's close logs the
 /// longest frame of the run. What a child feels as a hitch can then be told from what the renderer costs anyway.
+/// Each line also gives the processor time the frame's own work used (where the system tells it), which tells
+/// work from waiting for a core on a busy machine; the wall clock is what counts a frame slow, as the child feels it.
 /// </summary>
 internal sealed class FrameReport
 {
@@ -31,6 +33,8 @@ internal sealed class FrameReport
     private double _update;
     private double _calls;
     private double _renderer;
+    private double? _cpuMark;
+    private double? _cpu;
     private long _frame;
     private double _longest;
     private string _longestAt = "";
@@ -47,13 +51,22 @@ internal sealed class FrameReport
             _pausedAtStart = GC.GetTotalPauseDuration();
         }
         _mark = _clock.Now;
+        _cpuMark = ThreadClock.Seconds;
     }
 
     /// <summary>The update, layout and the fingerprint's walk of the draw calls, since <see cref="Start"/>.</summary>
-    public void Updated() => _update = Elapsed();
+    public void Updated()
+    {
+        _update = Elapsed();
+        AddProcessorTime();
+    }
 
     /// <summary>The draw calls into the window's renderer, since <see cref="Start"/>.</summary>
-    public void Drawn() => _calls = Elapsed();
+    public void Drawn()
+    {
+        _calls = Elapsed();
+        AddProcessorTime();
+    }
 
     /// <summary>The software renderer's part: the batch drawn and shown, since <see cref="Start"/>.</summary>
     public void Shown() => _renderer = Elapsed();
@@ -69,16 +82,23 @@ internal sealed class FrameReport
             _longestAt = Describe(own);
         }
         if (own > SlowMilliseconds) Log.Info($"Slow frame: {Describe(own)}.");
-        (_update, _calls, _renderer, _started) = (0, 0, 0, false);
+        (_update, _calls, _renderer, _started, _cpu) = (0, 0, 0, false, null);
     }
 
     /// <summary>The line for the window's close.</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture, $"Longest frame of {_frame}: {(_longestAt.Length > 0 ? _longestAt : "none")}");
 
     private string Describe(double own) => string.Create(CultureInfo.InvariantCulture,
-        $"frame {_frame} in \"{SceneManager.ActiveSceneName}\", own work {own:F1} ms (update and layout {_update:F1} ms, draw calls {_calls:F1} ms), " +
+        $"frame {_frame} in \"{SceneManager.ActiveSceneName}\", own work {own:F1} ms (update and layout {_update:F1} ms, draw calls {_calls:F1} ms{OnTheProcessor()}), " +
         $"software renderer {_renderer:F1} ms; of the whole, compiling {(JitInfo.GetCompilationTime(currentThread: true) - _jitAtStart).TotalMilliseconds:F1} ms " +
         $"({JitInfo.GetCompiledMethodCount(currentThread: true) - _jittedAtStart} methods), collecting {(GC.GetTotalPauseDuration() - _pausedAtStart).TotalMilliseconds:F1} ms");
 
     private double Elapsed() => (_clock.Now - _mark) * 1000;
+
+    private void AddProcessorTime()
+    {
+        if (ThreadClock.Seconds is { } now && _cpuMark is { } mark) _cpu = (_cpu ?? 0) + (now - mark) * 1000;
+    }
+
+    private string OnTheProcessor() => _cpu is { } cpu ? string.Create(CultureInfo.InvariantCulture, $"; {cpu:F1} ms on the processor") : "";
 }

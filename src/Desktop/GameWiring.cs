@@ -33,23 +33,25 @@ internal static class GameWiring
     public static bool StartsAfterFirstFrame(string scene) => scene == LogoSceneBuilder.Name;
 
     /// <summary>
-    /// Makes what lives for the whole run; called once, after the scenes are registered, and before the first
-    /// frame of a scene that needs it. The dashboard service starts on a worker thread meanwhile. With
-    /// <paramref name="autoplay"/> (a chapter played by itself in the window) the game drives that pointer.
+    /// Makes what lives for the whole run, a piece a frame (the shell takes one piece in each frame while the logo
+    /// shows, or all of them before the first frame of a scene that needs them); called once, after the scenes are
+    /// registered. The dashboard service starts on a worker thread meanwhile. With <paramref name="autoplay"/> (a
+    /// chapter played by itself in the window) the game drives that pointer.
     /// </summary>
-    public static void Start(ShellOptions options, AutoplayHand? autoplay = null)
+    public static IEnumerable<object?> Start(ShellOptions options, AutoplayHand? autoplay = null)
     {
         // The speech engine is tried once, in the background, while the logo shows.
         _ = SpeechService.Current;
         DashboardWiring.StartService();
         RobotHostWiring.Start(options);
         DashboardWiring.HandOver(RobotHostWiring.Host!);
-        // The bridge finds the host registered just above; it and the other persistent parts live for the whole run.
+        yield return null;
+        // The bridge finds the host registered above; it and the other persistent parts live for the whole run.
         GameStartup.CreatePersistent();
+        yield return null;
         StoreNoticeBuilder.Build();
         if (options.Chapter is { } chapter) GameStartup.ChooseChapter(chapter, options.Level);
         MemoryReport.Watch();
-        SendRehearsal.WatchTheWayToPlay();
         if (autoplay != null && options.AutoplayChapter is { } played) ChapterAutoplay.Begin(played, options.AutoplayLevels, autoplay);
     }
 
