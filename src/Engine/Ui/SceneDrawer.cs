@@ -10,12 +10,15 @@ namespace RoboTrail.Engine.Ui;
 /// alpha; masks push a clip around their children; a rotated or mirrored element pushes a transform
 /// (composed with the one in force, as the renderer's transform stack does) and its subtree draws in that space.
 /// The roots that yield to pop-ups are drawn, while one is open below them, just before its pop-up layer.
+/// A cached layer is offered to the renderer with its signature, and its subtree is walked only when the renderer
+/// has no picture of it kept.
 /// </summary>
 internal sealed class SceneDrawer
 {
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
     private readonly List<Rect> _clips = [];
     private readonly List<bool> _drawn = [];
+    private readonly LayerSignature _signature = new();
     private IReadOnlyList<Element> _roots = [];
     private int _root;
     private int _lowestModal = -1;
@@ -50,6 +53,7 @@ internal sealed class SceneDrawer
         if (!e.ActiveSelf) return;
         var screen = e.LocalMatrix * parentScreen;
         Mask? mask = null;
+        CachedLayer? layer = null;
         foreach (var c in e.Components)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -61,13 +65,27 @@ internal sealed class SceneDrawer
                 case Mask m:
                     mask = m;
                     break;
+                case CachedLayer cached when !_transformed:
+                    layer = cached;
+                    break;
                 case ModalLayer when _lowestModal >= 0:
                     DrawYieldingRoots(renderer);
                     break;
             }
         }
         if (alpha <= 0f) return;
+        if (layer != null && _signature.Of(e, screen, alpha, _clips.Count > 0 ? _clips[^1] : null) is { } kept)
+        {
+            if (renderer.BeginLayer(layer, kept.Bounds, kept.Signature)) return;
+            DrawContent(renderer, e, screen, alpha, mask);
+            renderer.EndLayer();
+            return;
+        }
+        DrawContent(renderer, e, screen, alpha, mask);
+    }
 
+    private void DrawContent(IRenderer renderer, Element e, Matrix3x2 screen, float alpha, Mask? mask)
+    {
         var local = _transformed ? screen * _compositeInverse : screen;
         var pushed = false;
         var savedComposite = _composite;

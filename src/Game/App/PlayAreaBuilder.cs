@@ -75,6 +75,8 @@ public static class PlayAreaBuilder
         var x = DemoLayout.SideX + DemoLayout.SideInset;
         var width = DemoLayout.SideWidth - 2 * DemoLayout.SideInset;
         var mapCard = Card(canvas, "MapCard", x, DemoLayout.MapY, width, DemoLayout.MapHeight);
+        // The level's map is drawn shape by shape; it changes only with the level, so it is kept as one layer.
+        mapCard.AddComponent<CachedLayer>();
         mapCard.GetComponent<Image>()!.RaycastTarget = true;
         mapCard.AddComponent<Button>().OnClick.AddListener(navigation.EnableMap);
         Label(mapCard, "MapTitle", "Map", 14, 6, 120, 30, Theme.SmallSize, FontWeight.ExtraBold, Theme.SoftInk);
