@@ -98,13 +98,14 @@ game_run() { # round: prints % of one core over the robot's runs
   echo $(( busy * 100000 / tick / (wall > 0 ? wall : 1) ))
 }
 
+last() { [ $# -eq 0 ] && echo "-" || echo "${@: -1}"; }
 bare_cpu=(); drag_cpu=(); run_cpu=()
 echo "Load average at the start: $(cut -d' ' -f1-3 /proc/loadavg)"
 for round in $(seq "$rounds"); do
   bare_cpu+=("$(bare_drag)")
-  [[ "$cases" == *" drag "* ]] && drag_cpu+=("$(game_drag "$round")")
-  [[ "$cases" == *" run "* ]] && run_cpu+=("$(game_run "$round")")
-  echo "round $round: bare ${bare_cpu[-1]}%, drag ${drag_cpu[-1]:-}%, run ${run_cpu[-1]:-}% (load $(cut -d' ' -f1 /proc/loadavg))"
+  if [[ "$cases" == *" drag "* ]]; then drag_cpu+=("$(game_drag "$round")"); fi
+  if [[ "$cases" == *" run "* ]]; then run_cpu+=("$(game_run "$round")"); fi
+  echo "round $round: bare ${bare_cpu[-1]}%, drag $(last "${drag_cpu[@]}")%, run $(last "${run_cpu[@]}")% (load $(cut -d' ' -f1 /proc/loadavg))"
 done
 mid() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END{print a[int((NR+1)/2)]}'; }
 b=$(mid "${bare_cpu[@]}")
