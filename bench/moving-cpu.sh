@@ -8,7 +8,8 @@
 #          drives across its mat
 # Each round measures the bare window (10 s, the pointer moving over it the same way), then the game's cases;
 # the median of the rounds is printed with the ratio and the load average at the start.
-# Usage: bench/moving-cpu.sh [drag] [run]   (both by default)   Environment: ROUNDS (default 3).
+# Usage: bench/moving-cpu.sh [drag] [run]   (both by default)   Environment: ROUNDS (default 3); BEFORE, the path of
+# another build's RoboTrail.Desktop.dll (an earlier commit's Release build), measured in each round too, in turn.
 # ROBOTRAIL_FRAMES=log is set, so the game's log (kept when KEEP=1) also has its slow frames and longest frame.
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -52,10 +53,10 @@ bare_drag() { # prints % of one core
   echo $(( (b - a) * 100 / tick / window ))
 }
 
-game_drag() { # round: prints % of one core
-  local data="$work/drag-$1" log="$work/drag-$1.log"
+game_drag() { # round, game dll: prints % of one core
+  local data="$work/drag-$1-$RANDOM" log="$work/drag-$1-$RANDOM.log"
   fresh_data "$data"
-  ROBOTRAIL_FRAMES=log dotnet "$desktop" --verbose --scene DemoScene --chapter 1 --start-level 8 --windowed 1280x720 --data "$data" >"$log" 2>&1 &
+  ROBOTRAIL_FRAMES=log dotnet "$2" --verbose --scene DemoScene --chapter 1 --start-level 8 --windowed 1280x720 --data "$data" >"$log" 2>&1 &
   local pid=$!
   wait_log "$log" "First frame shown." 120
   sleep 4
@@ -74,10 +75,10 @@ game_drag() { # round: prints % of one core
   echo $(( (b - a) * 100 / tick / window ))
 }
 
-game_run() { # round: prints % of one core over the robot's runs
-  local data="$work/run-$1" log="$work/run-$1.log"
+game_run() { # round, game dll: prints % of one core over the robot's runs
+  local data="$work/run-$1-$RANDOM" log="$work/run-$1-$RANDOM.log"
   fresh_data "$data"
-  ROBOTRAIL_FRAMES=log dotnet "$desktop" --verbose --autoplay-chapter 1 --windowed 1280x720 --speed 1 --data "$data" >"$log" 2>&1 &
+  ROBOTRAIL_FRAMES=log dotnet "$2" --verbose --autoplay-chapter 1 --windowed 1280x720 --speed 1 --data "$data" >"$log" 2>&1 &
   local pid=$!
   local busy=0 wall=0 runs=0 seen_runs=0 a=0 t0=0
   local deadline=$(( $(date +%s) + 600 ))
@@ -99,18 +100,25 @@ game_run() { # round: prints % of one core over the robot's runs
 }
 
 last() { [ $# -eq 0 ] && echo "-" || echo "${@: -1}"; }
-bare_cpu=(); drag_cpu=(); run_cpu=()
+bare_cpu=(); drag_cpu=(); run_cpu=(); before_drag_cpu=(); before_run_cpu=()
 echo "Load average at the start: $(cut -d' ' -f1-3 /proc/loadavg)"
 for round in $(seq "$rounds"); do
   bare_cpu+=("$(bare_drag)")
-  if [[ "$cases" == *" drag "* ]]; then drag_cpu+=("$(game_drag "$round")"); fi
-  if [[ "$cases" == *" run "* ]]; then run_cpu+=("$(game_run "$round")"); fi
-  echo "round $round: bare ${bare_cpu[-1]}%, drag $(last "${drag_cpu[@]}")%, run $(last "${run_cpu[@]}")% (load $(cut -d' ' -f1 /proc/loadavg))"
+  if [[ "$cases" == *" drag "* ]]; then
+    drag_cpu+=("$(game_drag "$round" "$desktop")")
+    [ -z "${BEFORE:-}" ] || before_drag_cpu+=("$(game_drag "$round" "$BEFORE")")
+  fi
+  if [[ "$cases" == *" run "* ]]; then
+    run_cpu+=("$(game_run "$round" "$desktop")")
+    [ -z "${BEFORE:-}" ] || before_run_cpu+=("$(game_run "$round" "$BEFORE")")
+  fi
+  echo "round $round: bare ${bare_cpu[-1]}%, drag $(last "${drag_cpu[@]}")% (before $(last "${before_drag_cpu[@]}")%)," \
+    "run $(last "${run_cpu[@]}")% (before $(last "${before_run_cpu[@]}")%) (load $(cut -d' ' -f1 /proc/loadavg))"
 done
 mid() { printf '%s\n' "$@" | sort -n | awk '{a[NR]=$1} END{print a[int((NR+1)/2)]}'; }
 b=$(mid "${bare_cpu[@]}")
 echo "Bare Raylib-cs window: ${b}% of one core (${bare_cpu[*]})"
-for name in drag run; do
+for name in drag run before_drag before_run; do
   declare -n figures="${name}_cpu"
   [ "${#figures[@]}" -gt 0 ] || continue
   g=$(mid "${figures[@]}")

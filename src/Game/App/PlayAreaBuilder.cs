@@ -47,6 +47,7 @@ public static class PlayAreaBuilder
     private static void BuildHeader(Element canvas, GameHandler handler)
     {
         var header = Place(canvas, "Header", 0, 0, 1280, DemoLayout.HeaderHeight);
+        header.AddComponent<CachedLayer>();
         Box(header, "HeaderShadow", 0, DemoLayout.HeaderHeight - 2, 1280, 4, Theme.CardShadow);
         Box(header, "HeaderBand", 0, 0, 1280, DemoLayout.HeaderHeight - 1, Theme.Card);
 
@@ -112,6 +113,9 @@ public static class PlayAreaBuilder
         var caption = play.Element.Find("Text")!;
         caption.LocalPosition += new Vector3(20, 0, 0);
         Icon(play.Element, PlayAreaArt.PlayTriangle, 30, 34, offsetX: -44);
+        // The side's buttons stay still while a block is dragged or the robot runs.
+        step.Element.AddComponent<CachedLayer>();
+        play.Element.AddComponent<CachedLayer>();
     }
 
     /// <summary>A picture centred on its parent (moved by an offset), that lets taps through to the parent.</summary>
