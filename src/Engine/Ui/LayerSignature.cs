@@ -21,14 +21,16 @@ internal sealed class LayerSignature
     private ulong _value;
     private Vector2 _min;
     private Vector2 _max;
+    private bool _leaveOutLiveOver;
 
     /// <summary>
     /// The signature of the layer rooted at <paramref name="root"/>, drawn at <paramref name="screen"/> with the alpha
-    /// and clip in force, and its bounds on the screen; null when the layer cannot be kept (it holds a pop-up layer,
+    /// and clip in force (without the children that move over it, when <paramref name="leaveOutLiveOver"/>), and its bounds on the screen; null when the layer cannot be kept (it holds a pop-up layer,
     /// or a graphic that cannot tell what it draws).
     /// </summary>
-    public (ulong Signature, Rect Bounds)? Of(Element root, Matrix3x2 screen, float alpha, Rect? clip)
+    public (ulong Signature, Rect Bounds)? Of(Element root, Matrix3x2 screen, float alpha, Rect? clip, bool leaveOutLiveOver)
     {
+        _leaveOutLiveOver = leaveOutLiveOver;
         _value = Offset;
         _min = new Vector2(float.PositiveInfinity);
         _max = new Vector2(float.NegativeInfinity);
@@ -106,6 +108,12 @@ internal sealed class LayerSignature
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
+            // What moves over the layer is drawn after it, not in it.
+            if (isRoot && _leaveOutLiveOver && LiveOverLayer.On(child))
+            {
+                Add(5UL);
+                continue;
+            }
             if (!AddElement(child, child.ActiveSelf ? child.LocalMatrix * screen : screen, isRoot: false)) return false;
         }
         return true;

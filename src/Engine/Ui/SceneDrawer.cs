@@ -74,17 +74,27 @@ internal sealed class SceneDrawer
             }
         }
         if (alpha <= 0f) return;
-        if (layer != null && _signature.Of(e, screen, alpha, _clips.Count > 0 ? _clips[^1] : null) is { } kept)
+        // Children that move over a layer are drawn after it in its own space, so it must neither clip nor turn them.
+        var liveOver = layer != null && mask == null && IsAxisAligned(screen);
+        if (layer != null && _signature.Of(e, screen, alpha, _clips.Count > 0 ? _clips[^1] : null, liveOver) is { } kept)
         {
-            if (renderer.BeginLayer(layer, kept.Bounds, kept.Signature)) return;
-            DrawContent(renderer, e, screen, alpha, mask);
-            renderer.EndLayer();
+            if (!renderer.BeginLayer(layer, kept.Bounds, kept.Signature))
+            {
+                DrawContent(renderer, e, screen, alpha, mask, liveOver);
+                renderer.EndLayer();
+            }
+            if (!liveOver) return;
+            var children = e.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (LiveOverLayer.On(children[i])) DrawElement(renderer, children[i], screen, alpha);
+            }
             return;
         }
-        DrawContent(renderer, e, screen, alpha, mask);
+        DrawContent(renderer, e, screen, alpha, mask, skipLiveOver: false);
     }
 
-    private void DrawContent(IRenderer renderer, Element e, Matrix3x2 screen, float alpha, Mask? mask)
+    private void DrawContent(IRenderer renderer, Element e, Matrix3x2 screen, float alpha, Mask? mask, bool skipLiveOver)
     {
         var local = _transformed ? screen * _compositeInverse : screen;
         var pushed = false;
@@ -125,7 +135,10 @@ internal sealed class SceneDrawer
         }
 
         var children = e.Children;
-        for (var i = 0; i < children.Count; i++) DrawElement(renderer, children[i], screen, alpha);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!skipLiveOver || !LiveOverLayer.On(children[i])) DrawElement(renderer, children[i], screen, alpha);
+        }
 
         if (clipped)
         {

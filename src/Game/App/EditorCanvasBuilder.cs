@@ -90,7 +90,8 @@ public static class EditorCanvasBuilder
 
         BuildRunPopUp(canvas);
         BuildStartHint(canvas);
-        Place(canvas, DragHandler.DragPanelName, 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
+        // A dragged block moves over the kept play area.
+        Place(canvas, DragHandler.DragPanelName, 0, 0, Camera.ScreenWidth, Camera.ScreenHeight).AddComponent<LiveOverLayer>();
     }
 
     /// <summary>

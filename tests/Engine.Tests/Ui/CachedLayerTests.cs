@@ -133,4 +133,32 @@ public sealed class CachedLayerTests : IDisposable
         Assert.Equal(0, _game.Renderer.LayersDrawn + _game.Renderer.LayersKept);
         Assert.Equal(3, _pictureDraws);
     }
+
+    [Fact]
+    public void A_child_that_moves_over_the_layer_is_drawn_after_it_each_frame_without_drawing_the_layer_again()
+    {
+        var root = new Element("Root", _canvas) { Size = new Vector2(1280, 720) };
+        root.AddComponent<CachedLayer>();
+        var card = Card("Card", 0);
+        card.Card.SetParent(root, worldPositionStays: false);
+        var panel = new Element("DragPanel", root) { Size = new Vector2(1280, 720) };
+        panel.AddComponent<LiveOverLayer>();
+        var held = new Element("Held", panel) { Size = new Vector2(40, 40) };
+        held.AddComponent<Image>().Color = new Color(9, 0, 0);
+        // Built after the panel, yet part of the layer: the held block is drawn above it.
+        var hint = new Element("Hint", root) { Size = new Vector2(50, 50) };
+        hint.AddComponent<Image>().Color = new Color(8, 0, 0);
+        _game.Frame();
+
+        for (var x = 0; x < 5; x++)
+        {
+            held.LocalPosition = new Vector3(x * 10, 0, 0);
+            _game.Frame();
+            var last = _game.Renderer.Calls[^1];
+            Assert.Equal((9, 640 - 20 + x * 10f), (last.Color.R, last.Rect.X));
+        }
+        Assert.Equal(1, _game.Renderer.LayersDrawn);
+        Assert.Equal(5, _game.Renderer.LayersKept);
+        Assert.Contains(_game.Renderer.Calls, c => c.Color.R == 8);
+    }
 }
