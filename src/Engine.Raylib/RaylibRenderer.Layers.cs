@@ -69,6 +69,7 @@ internal sealed partial class RaylibRenderer
 
     private void DisposeLayers()
     {
+        if (LayersDrawn > 0) Log.Info($"Renderer: cached layers drawn {LayersDrawn} times, shown from their textures {LayersKept} times.");
         foreach (var layer in _layers.Values) Rl.UnloadRenderTexture(layer.Target);
         _layers.Clear();
     }
@@ -94,11 +95,31 @@ internal sealed partial class RaylibRenderer
         if (texture.Target.Id == 0 || texture.Pixels.Width != pixels.Width || texture.Pixels.Height != pixels.Height)
         {
             if (texture.Target.Id != 0) Rl.UnloadRenderTexture(texture.Target);
-            texture.Target = Rl.LoadRenderTexture(pixels.Width, pixels.Height);
+            texture.Target = LoadColourTarget(pixels.Width, pixels.Height);
         }
         texture.Pixels = pixels;
         texture.Drawn = false;
         return texture;
+    }
+
+    /// <summary>A render texture with only a colour texture (the library's own also holds a depth buffer no layer uses).</summary>
+    private static unsafe Raylib_cs.RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var id = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(id);
+        var format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8;
+        var colour = new Raylib_cs.Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, width, height, format, 1),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = format,
+        };
+        Rlgl.FramebufferAttach(id, colour.Id, Raylib_cs.FramebufferAttachType.ColorChannel0, Raylib_cs.FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(id)) Log.Warning($"Renderer: a layer's render texture of {width} x {height} is not complete.");
+        Rlgl.DisableFramebuffer();
+        return new Raylib_cs.RenderTexture2D { Id = id, Texture = colour };
     }
 
     /// <summary>
