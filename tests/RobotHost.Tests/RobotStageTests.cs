@@ -65,7 +65,7 @@ public class RobotStageTests
         Assert.True(h.Game.Renderer.LayersKept > 0);
 
         h.Host.SetMat(TestMats.Open);
-        h.Game.Frame();
+        h.Game.Frames(2);
         Assert.Equal(drawn + 1, h.Game.Renderer.LayersDrawn);
         Assert.NotEqual(robotBefore, h.Game.Renderer.Calls.Count(c => c.Kind == DrawKind.Circle));
     }

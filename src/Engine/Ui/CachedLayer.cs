@@ -14,4 +14,20 @@ namespace RoboTrail.Engine.Ui;
 /// </summary>
 public sealed class CachedLayer : Component
 {
+    private ulong _signature;
+    private long _since = long.MinValue;
+
+    /// <summary>
+    /// Whether the layer has looked the same since before this frame. A layer that has just changed is drawn directly
+    /// rather than kept, so one that changes frame after frame (a tween inside it) never costs a texture each frame.
+    /// </summary>
+    internal bool Settled(ulong signature, long frame)
+    {
+        if (signature != _signature || _since == long.MinValue)
+        {
+            _signature = signature;
+            _since = frame;
+        }
+        return frame > _since;
+    }
 }

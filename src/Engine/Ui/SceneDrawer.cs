@@ -26,10 +26,12 @@ internal sealed class SceneDrawer
     private Matrix3x2 _composite = Matrix3x2.Identity;
     private Matrix3x2 _compositeInverse = Matrix3x2.Identity;
     private bool _transformed;
+    private long _frame;
 
     /// <summary>Draws the roots in order; <paramref name="lowestModal"/> is the index of the lowest root with an open pop-up layer, or -1.</summary>
-    public void Draw(IRenderer renderer, IReadOnlyList<Element> roots, int lowestModal = -1)
+    public void Draw(IRenderer renderer, IReadOnlyList<Element> roots, int lowestModal = -1, long frame = 0)
     {
+        _frame = frame;
         _context = new DrawContext(renderer);
         _clips.Clear();
         _composite = _compositeInverse = Matrix3x2.Identity;
@@ -76,7 +78,8 @@ internal sealed class SceneDrawer
         if (alpha <= 0f) return;
         // Children that move over a layer are drawn after it in its own space, so it must neither clip nor turn them.
         var liveOver = layer != null && mask == null && IsAxisAligned(screen);
-        if (layer != null && _signature.Of(e, screen, alpha, _clips.Count > 0 ? _clips[^1] : null, liveOver) is { } kept)
+        if (layer != null && _signature.Of(e, screen, alpha, _clips.Count > 0 ? _clips[^1] : null, liveOver) is { } kept
+            && layer.Settled(kept.Signature, _frame))
         {
             if (!renderer.BeginLayer(layer, kept.Bounds, kept.Signature))
             {

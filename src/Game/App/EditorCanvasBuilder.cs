@@ -44,14 +44,13 @@ public static class EditorCanvasBuilder
     public static void Build(Element canvas)
     {
         const float inset = 10f;
-        // The card and its dots lie under the panel the blocks move on, in a kept layer of their own.
+        // The card and its dots lie under the panel the blocks move on, so the panel's changes leave them out.
         var back = Place(canvas, CanvasBackName, DemoLayout.CanvasX + inset, DemoLayout.CanvasY + inset,
             DemoLayout.CanvasWidth - 2 * inset, DemoLayout.CanvasHeight - 2 * inset);
         var image = back.AddComponent<Image>();
         image.Color = Color.White;
         image.RaycastTarget = false;
         image.Picture = Picture.Vector("canvas", 100, 100, DrawCanvas);
-        back.AddComponent<CachedLayer>();
         var panel = Place(canvas, DragHandler.CanvasPanelName, DemoLayout.CanvasX + inset, DemoLayout.CanvasY + inset,
             DemoLayout.CanvasWidth - 2 * inset, DemoLayout.CanvasHeight - 2 * inset);
 

@@ -44,7 +44,8 @@ public sealed class CachedLayerTests : IDisposable
         var direct = Card("Direct", -320);
         var cached = Card("Cached", 320);
         cached.Card.AddComponent<CachedLayer>();
-        _game.Frame();
+        // Drawn directly the frame it appears, kept from the next.
+        _game.Frames(2);
         var first = _game.Renderer.Calls.ToList();
         var draws = _pictureDraws;
         _game.Frames(5);
@@ -84,38 +85,44 @@ public sealed class CachedLayerTests : IDisposable
 
         make(card);
         _game.Frame();
+        Assert.NotEqual(before, _game.Renderer.Calls);
+        var changed = _game.Renderer.Calls.ToList();
+        _game.Frame();
 
         Assert.True(2 == _game.Renderer.LayersDrawn, $"{change}: the layer was not drawn again");
-        Assert.NotEqual(before, _game.Renderer.Calls);
+        Assert.Equal(changed, _game.Renderer.Calls);
         // What a direct draw of the changed card records.
         card.Card.GetComponent<CachedLayer>()!.Enabled = false;
         _game.Frame();
         var direct = _game.Renderer.Calls.ToList();
         card.Card.GetComponent<CachedLayer>()!.Enabled = true;
-        _game.Frame();
+        _game.Frames(2);
         Assert.Equal(direct, _game.Renderer.Calls);
     }
 
     [Fact]
-    public void A_tween_and_a_hover_inside_a_layer_draw_it_again_each_frame_they_change_it_and_it_rests_after()
+    public void A_tween_inside_a_layer_draws_it_directly_while_it_runs_and_a_hover_shows_at_once()
     {
         var card = Card("Cached", 0);
         card.Card.AddComponent<CachedLayer>();
-        _game.Frames(2);
+        _game.Frames(3);
+        Assert.Equal(1, _game.Renderer.LayersDrawn);
 
         var from = _game.Renderer.TextCalls("Drive").Single().Rect.X;
         card.Title.Element.MoveLocalX(100, 0.5f);
-        _game.Step(1f);
-        var drawnByTween = _game.Renderer.LayersDrawn;
-        Assert.InRange(drawnByTween, 25, 35);
+        _game.Step(0.25f);
+        Assert.InRange(_game.Renderer.TextCalls("Drive").Single().Rect.X, from + 10, from + 90);
+        _game.Step(0.75f);
+        // Only once the tween has ended is the layer kept again: no texture for each frame it moved.
+        Assert.Equal(2, _game.Renderer.LayersDrawn);
         Assert.Equal(from + 100, _game.Renderer.TextCalls("Drive").Single().Rect.X, 3);
 
         _game.Move(HeadlessGame.ScreenCenter(card.Button.Element));
         _game.Frame();
-        Assert.Equal(drawnByTween + 1, _game.Renderer.LayersDrawn);
         Assert.Contains(_game.Renderer.Calls, c => c.Color == card.Button.HoverTint);
         _game.Frames(3);
-        Assert.Equal(drawnByTween + 1, _game.Renderer.LayersDrawn);
+        Assert.Equal(3, _game.Renderer.LayersDrawn);
+        Assert.Contains(_game.Renderer.Calls, c => c.Color == card.Button.HoverTint);
     }
 
     [Fact]
@@ -148,7 +155,7 @@ public sealed class CachedLayerTests : IDisposable
         // Built after the panel, yet part of the layer: the held block is drawn above it.
         var hint = new Element("Hint", root) { Size = new Vector2(50, 50) };
         hint.AddComponent<Image>().Color = new Color(8, 0, 0);
-        _game.Frame();
+        _game.Frames(2);
 
         for (var x = 0; x < 5; x++)
         {
