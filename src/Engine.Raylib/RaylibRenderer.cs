@@ -9,9 +9,10 @@ namespace RoboTrail.Engine.Raylib;
 /// <summary>
 /// Draws the layout into the window: every call is in layout units, scaled and centred by the frame's
 /// letterbox. Clips become scissor rectangles in window pixels (nested clips intersect, and nothing
-/// ever draws into the bars); transforms go onto the library's matrix stack.
+/// ever draws into the bars); transforms go onto the library's matrix stack. Cached layers are kept in render
+/// textures (RaylibRenderer.Layers.cs).
 /// </summary>
-internal sealed class RaylibRenderer : IRenderer, IDisposable
+internal sealed partial class RaylibRenderer : IRenderer, IDisposable
 {
     private readonly FontAtlas _fonts;
     private readonly Stack<Rect> _clips = new();
@@ -32,10 +33,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Letterbox letterbox) => BeginFrame(letterbox, letterbox.Viewport);
 
     /// <summary>Starts drawing a page of its own size (one unit a pixel) into the render texture in use.</summary>
-    public void BeginPage(int width, int height) => BeginFrame(new Letterbox(1f, 0f, 0f), new Rect(0, 0, width, height));
+    public void BeginPage(int width, int height)
+    {
+        BeginFrame(new Letterbox(1f, 0f, 0f), new Rect(0, 0, width, height));
+        // A page is drawn into a render texture already: its layers draw as they come.
+        _inPage = true;
+    }
 
     private void BeginFrame(Letterbox letterbox, Rect viewport)
     {
+        _inPage = false;
+        _frame++;
+        _openLayers.Clear();
         _letterbox = letterbox;
         _viewport = viewport;
         _transform = Matrix3x2.Identity;
@@ -55,16 +64,19 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
             Log.Warning($"Renderer: a frame ended with {_clips.Count} clip(s) and {_transforms.Count} transform(s) still pushed.");
         }
 
+        while (_openLayers.Count > 0) EndLayer();
         while (_transforms.Count > 0) PopTransform();
         _clips.Clear();
         Rl.EndScissorMode();
         Rlgl.PopMatrix();
+        if (!_inPage) ForgetUnusedLayers();
     }
 
     public void Dispose()
     {
         foreach (var texture in _textures) Rl.UnloadTexture(texture);
         _textures.Clear();
+        DisposeLayers();
     }
 
     /// <summary>

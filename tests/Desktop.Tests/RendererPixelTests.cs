@@ -162,4 +162,94 @@ public sealed class RendererPixelTests(WindowFixture fixture)
             fixture.Resize(1280, 720);
         }
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 800)]
+    public void A_cached_layer_looks_as_drawn_directly_and_is_shown_again_without_drawing(int width, int height)
+    {
+        // Soft edges, a half-clear fill, text and a clip inside the layer: the texture must hold them as the window would.
+        static void Content(IRenderer r)
+        {
+            r.RoundedRect(new Rect(110, 110, 300, 160), 30, Blue.WithAlpha(0.5f));
+            r.Circle(new Vector2(500, 190), 41.5f, Green);
+            r.Text("Drive", new Vector2(140, 140), 40f, FontWeight.ExtraBold, Ink);
+            r.PushClip(new Rect(600, 120, 60, 60));
+            r.Circle(new Vector2(640, 150), 50, Red);
+            r.PopClip();
+        }
+        var renderer = (Engine.Raylib.RaylibRenderer)fixture.Window.Renderer;
+        var layer = new object();
+        var bounds = new Rect(100, 100, 600, 200);
+        if (width != 1280) fixture.Resize(width, height);
+        try
+        {
+            var direct = fixture.Capture(r =>
+            {
+                r.Rect(new Rect(0, 0, 1280, 720), Paper);
+                Content(r);
+            });
+            var drawn = renderer.LayersDrawn;
+            var first = fixture.Capture(r =>
+            {
+                r.Rect(new Rect(0, 0, 1280, 720), Paper);
+                Assert.False(r.BeginLayer(layer, bounds, 1));
+                Content(r);
+                r.EndLayer();
+            });
+            var kept = fixture.Capture(r =>
+            {
+                r.Rect(new Rect(0, 0, 1280, 720), Paper);
+                Assert.True(r.BeginLayer(layer, bounds, 1));
+            });
+            var changed = fixture.Capture(r =>
+            {
+                r.Rect(new Rect(0, 0, 1280, 720), Paper);
+                Assert.False(r.BeginLayer(layer, bounds, 2));
+                r.Rect(new Rect(100, 100, 50, 50), Red);
+                r.EndLayer();
+            });
+
+            Assert.Equal(drawn + 2, renderer.LayersDrawn);
+            // Inside shapes, over half-clear fills and text, the colours are the direct drawing's exactly. On a shape's edge
+            // the window's smoothing and the texture's may place the edge a pixel apart: such a pixel has the colour of a
+            // neighbour in the direct drawing.
+            var unlike = Differences(direct, first, 0, 0, width, height).Where(d => !NearbyIn(direct, d.X, d.Y, first[d.X, d.Y])).ToList();
+            Assert.True(unlike.Count == 0, $"pixels unlike the direct drawing: {string.Join(", ", unlike.Take(6).Select(d => $"{d} {direct[d.X, d.Y]} {first[d.X, d.Y]}"))}");
+            Assert.Empty(Differences(first, kept, 0, 0, width, height));
+            Assert.Equal(Paper, changed[width / 2, height / 2]);
+        }
+        finally
+        {
+            if (width != 1280) fixture.Resize(1280, 720);
+        }
+    }
+
+    private static bool NearbyIn(PngImage image, int x, int y, Color color)
+    {
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var (nx, ny) = (x + dx, y + dy);
+                if (nx >= 0 && ny >= 0 && nx < image.Width && ny < image.Height && PngImage.IsNear(image[nx, ny], color, 24)) return true;
+            }
+        }
+        return false;
+    }
+
+    private static List<(int X, int Y, int Distance)> Differences(PngImage a, PngImage b, int x0, int y0, int x1, int y1)
+    {
+        var found = new List<(int, int, int)>();
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                var distance = Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B);
+                if (distance > 0) found.Add((x, y, distance));
+            }
+        }
+        return found;
+    }
 }

@@ -49,4 +49,24 @@ public class RobotStageTests
         h.Step(0.6);
         Assert.False(h.Game.Get("RobotStage/Panel").ActiveSelf);
     }
+
+    [Fact]
+    public void The_printed_mat_is_kept_while_the_robot_drives_over_it_and_drawn_again_for_another_mat()
+    {
+        using var h = new HostHarness();
+        h.Send(HostCodes.BlockExecution, Programs.Text("move forward 2; turn right 90", "move forward 2"), true);
+        h.Step(0.8);
+        var drawn = h.Game.Renderer.LayersDrawn;
+        var robotBefore = h.Game.Renderer.Calls.Count(c => c.Kind == DrawKind.Circle);
+
+        // The robot moves on; the mat under it is not drawn again.
+        h.Step(0.5);
+        Assert.Equal(drawn, h.Game.Renderer.LayersDrawn);
+        Assert.True(h.Game.Renderer.LayersKept > 0);
+
+        h.Host.SetMat(TestMats.Open);
+        h.Game.Frames(2);
+        Assert.Equal(drawn + 1, h.Game.Renderer.LayersDrawn);
+        Assert.NotEqual(robotBefore, h.Game.Renderer.Calls.Count(c => c.Kind == DrawKind.Circle));
+    }
 }

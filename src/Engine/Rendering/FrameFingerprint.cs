@@ -6,7 +6,8 @@ namespace RoboTrail.Engine.Rendering;
 /// <summary>
 /// A renderer that draws nothing and folds every call and every argument into one 64-bit number, so two frames
 /// that would draw the same picture give the same number. The shell draws a frame only when it differs from
-/// the one on screen (vector pictures drawn by code are covered too: what they draw is what is folded).
+/// the one on screen (vector pictures drawn by code are covered too: what they draw is what is folded). A cached
+/// layer is folded by its signature, which changes whenever what it draws does.
 /// </summary>
 public sealed class FrameFingerprint(ITextMeasurer measurer) : IRenderer
 {
@@ -58,6 +59,13 @@ public sealed class FrameFingerprint(ITextMeasurer measurer) : IRenderer
         Add(12).Add(transform.M11).Add(transform.M12).Add(transform.M21).Add(transform.M22).Add(transform.M31).Add(transform.M32);
 
     public void PopTransform() => Add(13);
+
+    /// <summary>A layer's signature stands for all its calls, so a kept layer is folded without being walked.</summary>
+    public bool BeginLayer(object layer, Rect bounds, ulong signature)
+    {
+        Add(14).Add(bounds).Add(signature);
+        return true;
+    }
 
     private FrameFingerprint Add(ulong value)
     {

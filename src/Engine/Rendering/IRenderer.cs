@@ -40,4 +40,18 @@ public interface IRenderer : ITextMeasurer
     void PushTransform(Matrix3x2 transform);
 
     void PopTransform();
+
+    /// <summary>
+    /// Starts a layer the back end may keep as a picture of its own (see <c>CachedLayer</c>): <paramref name="layer"/>
+    /// names it from frame to frame, <paramref name="bounds"/> is the screen area it covers, and the same
+    /// <paramref name="signature"/> means the same picture. True when the back end has drawn the kept picture: the
+    /// caller then draws none of the layer and calls no <see cref="EndLayer"/>. False when the layer's calls are to
+    /// follow, closed by <see cref="EndLayer"/>. A back end that keeps nothing draws the calls as they come.
+    /// </summary>
+    bool BeginLayer(object layer, Rect bounds, ulong signature) => false;
+
+    /// <summary>Ends the calls of a layer that <see cref="BeginLayer"/> did not draw from what it kept.</summary>
+    void EndLayer()
+    {
+    }
 }

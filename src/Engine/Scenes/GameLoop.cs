@@ -121,7 +121,7 @@ public sealed class GameLoop : IDisposable
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         var order = DrawOrder();
-        _drawer.Draw(renderer, order, LowestModalRoot(order));
+        _drawer.Draw(renderer, order, LowestModalRoot(order), Clock.FrameCount);
     }
 
     /// <summary>Ends the loop: it stops being current and its statics reset. Elements are left as they are.</summary>

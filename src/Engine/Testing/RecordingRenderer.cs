@@ -4,10 +4,16 @@ using RoboTrail.Engine.Rendering;
 
 namespace RoboTrail.Engine.Testing;
 
-/// <summary>A renderer that draws nothing and records every call (kind, screen rectangle, colour, text, clip).</summary>
+/// <summary>
+/// A renderer that draws nothing and records every call (kind, screen rectangle, colour, text, clip). It keeps cached
+/// layers as the window's renderer does: a layer whose signature is unchanged is not walked again, and its kept calls
+/// are recorded in its place, so a frame records the same calls either way.
+/// </summary>
 public sealed class RecordingRenderer(ITextMeasurer measurer) : IRenderer
 {
     private readonly List<DrawCall> _calls = [];
+    private readonly Dictionary<object, (ulong Signature, Rect Bounds, DrawCall[] Calls, int Pushes)> _layers = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<(object Layer, ulong Signature, Rect Bounds, int First, int Pushes)> _open = new();
     private readonly Stack<Matrix3x2> _transforms = new();
     private readonly Stack<Rect> _clips = new();
     private Matrix3x2 _transform = Matrix3x2.Identity;
@@ -23,6 +29,12 @@ public sealed class RecordingRenderer(ITextMeasurer measurer) : IRenderer
 
     public int PushedTransforms { get; private set; }
 
+    /// <summary>How many times a cached layer's calls were drawn anew (its first time, and after each change).</summary>
+    public int LayersDrawn { get; private set; }
+
+    /// <summary>How many times a cached layer was recorded from what was kept, without being walked.</summary>
+    public int LayersKept { get; private set; }
+
     /// <summary>Forgets the calls of the last frame; the headless game calls it before each draw.</summary>
     public void Clear()
     {
@@ -30,7 +42,12 @@ public sealed class RecordingRenderer(ITextMeasurer measurer) : IRenderer
         _transforms.Clear();
         _clips.Clear();
         _transform = Matrix3x2.Identity;
+        _open.Clear();
         PushedTransforms = 0;
+        foreach (var layer in _layers.Keys)
+        {
+            if (layer is Scenes.Component { IsDestroyed: true }) _layers.Remove(layer);
+        }
     }
 
     public Vector2 Measure(string text, float size, FontWeight weight) => measurer.Measure(text, size, weight);
@@ -92,6 +109,27 @@ public sealed class RecordingRenderer(ITextMeasurer measurer) : IRenderer
     public void PopTransform()
     {
         if (_transforms.Count > 0) _transform = _transforms.Pop();
+    }
+
+    public bool BeginLayer(object layer, Rect bounds, ulong signature)
+    {
+        if (_layers.TryGetValue(layer, out var kept) && kept.Signature == signature && kept.Bounds == bounds)
+        {
+            _calls.AddRange(kept.Calls);
+            PushedTransforms += kept.Pushes;
+            LayersKept++;
+            return true;
+        }
+        _open.Push((layer, signature, bounds, _calls.Count, PushedTransforms));
+        return false;
+    }
+
+    public void EndLayer()
+    {
+        if (_open.Count == 0) return;
+        var (layer, signature, bounds, first, pushes) = _open.Pop();
+        _layers[layer] = (signature, bounds, _calls.GetRange(first, _calls.Count - first).ToArray(), PushedTransforms - pushes);
+        LayersDrawn++;
     }
 
     private void Add(DrawKind kind, Rect rect, Color color, string? text = null, float size = 0f) =>

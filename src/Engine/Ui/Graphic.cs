@@ -26,6 +26,9 @@ public abstract class Graphic : Component
 
     public abstract void Draw(DrawContext context);
 
+    /// <summary>Folds everything this graphic draws from into a cached layer's signature (see <see cref="CachedLayer"/>).</summary>
+    internal abstract bool AddTo(LayerSignature signature);
+
     /// <summary>Whether a screen point (layout units) lies on the graphic.</summary>
     public virtual bool ContainsScreenPoint(Vector2 screenPoint) => Element.Rect.Contains(Element.ScreenToLocal(screenPoint));
 }

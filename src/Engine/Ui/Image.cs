@@ -72,6 +72,13 @@ public sealed class Image : Graphic
         }
     }
 
+    internal override bool AddTo(LayerSignature signature)
+    {
+        signature.Add(DrawColor).Add(Picture).Add((ulong)Shape).Add(CornerRadius).Add(OutlineColor).Add(OutlineWidth)
+            .Add(RingThickness).Add(_fillAmount).Add((ulong)FillDirection).Add(PreserveAspect);
+        return true;
+    }
+
     public override bool ContainsScreenPoint(Vector2 screenPoint)
     {
         var local = Element.ScreenToLocal(screenPoint);

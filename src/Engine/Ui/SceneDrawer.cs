@@ -10,12 +10,15 @@ namespace RoboTrail.Engine.Ui;
 /// alpha; masks push a clip around their children; a rotated or mirrored element pushes a transform
 /// (composed with the one in force, as the renderer's transform stack does) and its subtree draws in that space.
 /// The roots that yield to pop-ups are drawn, while one is open below them, just before its pop-up layer.
+/// A cached layer is offered to the renderer with its signature, and its subtree is walked only when the renderer
+/// has no picture of it kept.
 /// </summary>
 internal sealed class SceneDrawer
 {
     private static readonly Matrix3x2 FlipY = Matrix3x2.CreateScale(1, -1);
     private readonly List<Rect> _clips = [];
     private readonly List<bool> _drawn = [];
+    private readonly LayerSignature _signature = new();
     private IReadOnlyList<Element> _roots = [];
     private int _root;
     private int _lowestModal = -1;
@@ -23,10 +26,12 @@ internal sealed class SceneDrawer
     private Matrix3x2 _composite = Matrix3x2.Identity;
     private Matrix3x2 _compositeInverse = Matrix3x2.Identity;
     private bool _transformed;
+    private long _frame;
 
     /// <summary>Draws the roots in order; <paramref name="lowestModal"/> is the index of the lowest root with an open pop-up layer, or -1.</summary>
-    public void Draw(IRenderer renderer, IReadOnlyList<Element> roots, int lowestModal = -1)
+    public void Draw(IRenderer renderer, IReadOnlyList<Element> roots, int lowestModal = -1, long frame = 0)
     {
+        _frame = frame;
         _context = new DrawContext(renderer);
         _clips.Clear();
         _composite = _compositeInverse = Matrix3x2.Identity;
@@ -50,6 +55,7 @@ internal sealed class SceneDrawer
         if (!e.ActiveSelf) return;
         var screen = e.LocalMatrix * parentScreen;
         Mask? mask = null;
+        CachedLayer? layer = null;
         foreach (var c in e.Components)
         {
             if (!c.IsActiveAndEnabled) continue;
@@ -61,13 +67,38 @@ internal sealed class SceneDrawer
                 case Mask m:
                     mask = m;
                     break;
+                case CachedLayer cached when !_transformed:
+                    layer = cached;
+                    break;
                 case ModalLayer when _lowestModal >= 0:
                     DrawYieldingRoots(renderer);
                     break;
             }
         }
         if (alpha <= 0f) return;
+        // Children that move over a layer are drawn after it in its own space, so it must neither clip nor turn them.
+        var liveOver = layer != null && mask == null && IsAxisAligned(screen);
+        if (layer != null && _signature.Of(e, screen, alpha, _clips.Count > 0 ? _clips[^1] : null, liveOver) is { } kept
+            && layer.Settled(kept.Signature, _frame))
+        {
+            if (!renderer.BeginLayer(layer, kept.Bounds, kept.Signature))
+            {
+                DrawContent(renderer, e, screen, alpha, mask, liveOver);
+                renderer.EndLayer();
+            }
+            if (!liveOver) return;
+            var children = e.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (LiveOverLayer.On(children[i])) DrawElement(renderer, children[i], screen, alpha);
+            }
+            return;
+        }
+        DrawContent(renderer, e, screen, alpha, mask, skipLiveOver: false);
+    }
 
+    private void DrawContent(IRenderer renderer, Element e, Matrix3x2 screen, float alpha, Mask? mask, bool skipLiveOver)
+    {
         var local = _transformed ? screen * _compositeInverse : screen;
         var pushed = false;
         var savedComposite = _composite;
@@ -107,7 +138,10 @@ internal sealed class SceneDrawer
         }
 
         var children = e.Children;
-        for (var i = 0; i < children.Count; i++) DrawElement(renderer, children[i], screen, alpha);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (!skipLiveOver || !LiveOverLayer.On(children[i])) DrawElement(renderer, children[i], screen, alpha);
+        }
 
         if (clipped)
         {

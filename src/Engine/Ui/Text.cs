@@ -116,6 +116,13 @@ public sealed class Text : Graphic
         }
     }
 
+    internal override bool AddTo(LayerSignature signature)
+    {
+        signature.Add(_value).Add(_size).Add((ulong)_weight).Add(_wordWrap).Add((ulong)Alignment).Add(DrawColor)
+            .Add((ulong)(HighlightedWord + 1)).Add(HighlightColor);
+        return true;
+    }
+
     /// <summary>The band behind the highlighted word if it is on this line; returns the words counted so far.</summary>
     private int DrawHighlight(DrawContext context, TextLayout layout, string line, float x, float y, int wordsBefore)
     {

@@ -24,6 +24,7 @@ public static class CanvasHistoryBuilder
         var row = Place(canvas, RowName, 0, 0, 1280, 720);
         history.undoButton = HistoryButton(row, UndoName, DemoLayout.UndoX, false, () => CanvasHistory.Instance?.Undo());
         history.redoButton = HistoryButton(row, RedoName, DemoLayout.RedoX, true, () => CanvasHistory.Instance?.Redo());
+        row.AddComponent<CachedLayer>();
         var hider = historyElement.AddComponent<HiddenWhile>();
         hider.target = row;
         // The real trash while a block is dragged, and the hints' trash while they show how to throw a block away.

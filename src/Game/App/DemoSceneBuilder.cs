@@ -16,6 +16,9 @@ public static class DemoSceneBuilder
 
     public static void Build(Element canvas)
     {
+        // While a block is dragged or the robot runs, the play area under the dragged block stays still: it is drawn
+        // once and kept (each part that changes on its own is a layer of its own inside it).
+        canvas.AddComponent<CachedLayer>();
         PlayAreaBuilder.BuildBackground(canvas);
         EditorCanvasBuilder.Build(canvas);
         ToolboxBuilder.Build(canvas);

@@ -18,6 +18,9 @@ public static class EditorCanvasBuilder
 {
     public const string StartBlockName = "StartBlock";
 
+    /// <summary>The canvas's card with its dots, drawn under the block panel.</summary>
+    public const string CanvasBackName = "CanvasBack";
+
     /// <summary>Space between the canvas's edge and the start block, in layout units.</summary>
     public const float StartMargin = 28f;
 
@@ -41,12 +44,15 @@ public static class EditorCanvasBuilder
     public static void Build(Element canvas)
     {
         const float inset = 10f;
-        var panel = Place(canvas, DragHandler.CanvasPanelName, DemoLayout.CanvasX + inset, DemoLayout.CanvasY + inset,
+        // The card and its dots lie under the panel the blocks move on, so the panel's changes leave them out.
+        var back = Place(canvas, CanvasBackName, DemoLayout.CanvasX + inset, DemoLayout.CanvasY + inset,
             DemoLayout.CanvasWidth - 2 * inset, DemoLayout.CanvasHeight - 2 * inset);
-        var image = panel.AddComponent<Image>();
+        var image = back.AddComponent<Image>();
         image.Color = Color.White;
         image.RaycastTarget = false;
         image.Picture = Picture.Vector("canvas", 100, 100, DrawCanvas);
+        var panel = Place(canvas, DragHandler.CanvasPanelName, DemoLayout.CanvasX + inset, DemoLayout.CanvasY + inset,
+            DemoLayout.CanvasWidth - 2 * inset, DemoLayout.CanvasHeight - 2 * inset);
 
         var start = NodeTemplates.Create("start", panel);
         start.Element.Name = StartBlockName;
@@ -83,7 +89,8 @@ public static class EditorCanvasBuilder
 
         BuildRunPopUp(canvas);
         BuildStartHint(canvas);
-        Place(canvas, DragHandler.DragPanelName, 0, 0, Camera.ScreenWidth, Camera.ScreenHeight);
+        // A dragged block moves over the kept play area.
+        Place(canvas, DragHandler.DragPanelName, 0, 0, Camera.ScreenWidth, Camera.ScreenHeight).AddComponent<LiveOverLayer>();
     }
 
     /// <summary>

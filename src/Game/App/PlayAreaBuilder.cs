@@ -46,6 +46,7 @@ public static class PlayAreaBuilder
     private static void BuildHeader(Element canvas, GameHandler handler)
     {
         var header = Place(canvas, "Header", 0, 0, 1280, DemoLayout.HeaderHeight);
+        header.AddComponent<CachedLayer>();
         Box(header, "HeaderShadow", 0, DemoLayout.HeaderHeight - 2, 1280, 4, Theme.CardShadow);
         Box(header, "HeaderBand", 0, 0, 1280, DemoLayout.HeaderHeight - 1, Theme.Card);
 
@@ -74,6 +75,8 @@ public static class PlayAreaBuilder
         var x = DemoLayout.SideX + DemoLayout.SideInset;
         var width = DemoLayout.SideWidth - 2 * DemoLayout.SideInset;
         var mapCard = Card(canvas, "MapCard", x, DemoLayout.MapY, width, DemoLayout.MapHeight);
+        // The level's map is drawn shape by shape; it changes only with the level, so it is kept as one layer.
+        mapCard.AddComponent<CachedLayer>();
         mapCard.GetComponent<Image>()!.RaycastTarget = true;
         mapCard.AddComponent<Button>().OnClick.AddListener(navigation.EnableMap);
         Label(mapCard, "MapTitle", "Map", 14, 6, 120, 30, Theme.SmallSize, FontWeight.ExtraBold, Theme.SoftInk);
@@ -109,6 +112,9 @@ public static class PlayAreaBuilder
         var caption = play.Element.Find("Text")!;
         caption.LocalPosition += new Vector3(20, 0, 0);
         Icon(play.Element, PlayAreaArt.PlayTriangle, 30, 34, offsetX: -44);
+        // The side's buttons stay still while a block is dragged or the robot runs.
+        step.Element.AddComponent<CachedLayer>();
+        play.Element.AddComponent<CachedLayer>();
     }
 
     /// <summary>A picture centred on its parent (moved by an offset), that lets taps through to the parent.</summary>

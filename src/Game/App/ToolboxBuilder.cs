@@ -66,6 +66,8 @@ public static class ToolboxBuilder
     private static menuActivation BuildTabs(Element toolbox, List<Element> drawers, PaletteFollower follower)
     {
         var column = Box(toolbox, "Tabs", 0, 0, DemoLayout.TabsWidth, toolbox.Size.Y, Theme.Card).Element;
+        // The tabs stay still while a block is dragged or the robot runs: one kept layer.
+        column.AddComponent<CachedLayer>();
         var count = Families.Count;
         var height = (column.Size.Y - TabGap * (count + 1)) / count;
         for (var k = 0; k < count; k++)

@@ -51,9 +51,14 @@ public static class RobotStageBuilder
         var percent = StageText.Label(panel, "BatteryText", "", 18, FontWeight.ExtraBold, Ink, new Vector2(PanelWidth / 2 - 150, PanelHeight / 2 - 27), new Vector2(56, 26));
         percent.Alignment = Alignment.UpperRight;
 
+        // The printed mat changes only with the level, so it is kept as a layer; the robot moves over it.
+        var matBack = Child(panel, "MatBack", new Vector2(PanelWidth - 40, 400), new Vector2(0, 15));
+        var backdrop = matBack.AddComponent<MatBackdrop>();
+        (backdrop.Host, backdrop.Image) = (host, matBack.AddComponent<Image>());
+        matBack.AddComponent<CachedLayer>();
         var mat = Child(panel, "Mat", new Vector2(PanelWidth - 40, 400), new Vector2(0, 15));
         mat.AddComponent<Image>().Picture = Picture.Vector("stage-mat", (int)(PanelWidth - 40), 400,
-            (r, rect, tint) => StagePainter.Draw(r, host, rect, tint));
+            (r, rect, tint) => StagePainter.DrawOnMat(r, host, rect, tint));
 
         var strip = Child(panel, "Strip", new Vector2(PanelWidth - 40, 70), new Vector2(0, -PanelHeight / 2 + 78));
         strip.AddComponent<Image>().Picture = Picture.Vector("stage-strip", (int)(PanelWidth - 40), 70, (r, rect, tint) =>

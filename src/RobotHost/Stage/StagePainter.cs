@@ -24,9 +24,15 @@ public static class StagePainter
 
     public static void Draw(IRenderer r, DesktopRobotHost host, Rect rect, Color tint)
     {
+        MatPainter.Draw(r, host.Mat, rect, tint);
+        DrawOnMat(r, host, rect, tint);
+    }
+
+    /// <summary>What moves over the mat: the path, the mark of a miss, the robot and its bubble, notes and sticker.</summary>
+    public static void DrawOnMat(IRenderer r, DesktopRobotHost host, Rect rect, Color tint)
+    {
         var now = host.Now;
         var mat = host.Mat;
-        MatPainter.Draw(r, mat, rect, tint);
         var layout = MatLayout.Fit(mat, rect);
 
         var current = host.CurrentRun ?? host.Replay;
