@@ -24,7 +24,7 @@ internal sealed class FrameReport
     public static readonly bool Asked =
         string.Equals(Environment.GetEnvironmentVariable(SwitchVariable), "log", StringComparison.OrdinalIgnoreCase);
 
-    private readonly SystemClock _clock = new();
+    private readonly IClock _clock;
     private double _mark;
     private TimeSpan _jitAtStart;
     private long _jittedAtStart;
@@ -38,6 +38,11 @@ internal sealed class FrameReport
     private long _frame;
     private double _longest;
     private string _longestAt = "";
+
+    public FrameReport(IClock? clock = null)
+    {
+        _clock = clock ?? new SystemClock();
+    }
 
     /// <summary>Starts timing a part of the frame.</summary>
     public void Start()

@@ -12,13 +12,17 @@ public sealed partial class FrameReportTests
         using var run = RunScope.Open();
         var log = new MemoryLogSink();
         Log.AddSink(log);
-        var report = new FrameReport();
+        // The wall clock is stepped, so a busy machine cannot make the quick frame slow; the processor time is real.
+        var clock = new ManualClock();
+        var report = new FrameReport(clock);
 
         report.Start();
+        clock.Advance(0.001);
         report.Updated();
         report.EndFrame();
         report.Start();
-        Spin(TimeSpan.FromMilliseconds(FrameReport.SlowMilliseconds + 4));
+        SpinOnTheProcessor(TimeSpan.FromMilliseconds(1));
+        clock.Advance((FrameReport.SlowMilliseconds + 4) / 1000);
         report.Updated();
         report.EndFrame();
 
@@ -32,11 +36,13 @@ public sealed partial class FrameReportTests
         Assert.InRange(cpu, 0.1, own + 0.1);
     }
 
-    private static void Spin(TimeSpan time)
+    private static void SpinOnTheProcessor(TimeSpan time)
     {
-        var clock = new SystemClock();
-        var end = clock.Now + time.TotalSeconds;
-        while (clock.Now < end) Thread.SpinWait(100);
+        var wall = new SystemClock();
+        var end = wall.Now + time.TotalSeconds;
+        var start = ThreadClock.Seconds;
+        // Where the system tells the thread's processor time, spin until that much of it is used, not just of the wall.
+        while (start is { } from ? ThreadClock.Seconds - from < time.TotalSeconds : wall.Now < end) Thread.SpinWait(100);
     }
 
     private static double Milliseconds(Match match)
