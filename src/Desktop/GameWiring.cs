@@ -40,6 +40,8 @@ internal static class GameWiring
     /// </summary>
     public static IEnumerable<object?> Start(ShellOptions options, AutoplayHand? autoplay = null)
     {
+        // The sounds are read and decoded on a worker meanwhile; the manager made below finds them.
+        _ = Game.Presentation.SoundMrg.ReadClipsAhead();
         // The speech engine is tried once, in the background, while the logo shows.
         _ = SpeechService.Current;
         DashboardWiring.StartService();

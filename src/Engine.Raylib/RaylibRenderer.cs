@@ -292,6 +292,13 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
+        // The levels are made in memory and uploaded with the picture: the driver's own mipmap generation costs
+        // the software renderer tens of milliseconds the first time, in a frame of the logo.
+        unsafe
+        {
+            Rl.ImageMipmaps(&image);
+        }
+
         var texture = Rl.LoadTextureFromImage(image);
         Rl.UnloadImage(image);
         if (texture.Id == 0)
@@ -300,7 +307,6 @@ internal sealed partial class RaylibRenderer : IRenderer, IDisposable
             return new TextureHandle(default, failed: true);
         }
 
-        Rl.GenTextureMipmaps(ref texture);
         Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
         _textures.Add(texture);
         return new TextureHandle(texture, failed: false);

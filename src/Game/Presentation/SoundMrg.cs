@@ -16,7 +16,9 @@ public sealed class SoundMrg : Component
 {
     public const string UI_SOUNDS = "sounds/ui";
 
+    private static readonly string[] ClipNames = ["music_home", "music_play", "click", "trash", "tab", "wrong", "right", "snap"];
     private static readonly RunLocal<SoundMrg?> InstanceSlot = new();
+    private static readonly RunLocal<Task<Dictionary<string, AudioClip>>?> ReadAheadSlot = new();
 
     private static SoundMrg? _instance { get => InstanceSlot.Value; set => InstanceSlot.Value = value; }
 
@@ -87,6 +89,18 @@ public sealed class SoundMrg : Component
 
     /// <summary>Makes the manager on its own element kept across scenes, unless one lives already.</summary>
     public static SoundMrg Create() => Instance ?? new Element(nameof(SoundMrg)).AddComponent<SoundMrg>();
+
+    /// <summary>
+    /// Starts reading and decoding the sound files on a worker, so the manager made a few frames later finds its
+    /// clips made and no frame of the logo reads or decodes the music. A file the worker could not read or decode
+    /// is read again when the manager makes its clip, which logs why as before.
+    /// </summary>
+    public static Task ReadClipsAhead()
+    {
+        if (ReadAheadSlot.Value is { } reading) return reading;
+        var files = ClipNames.ToDictionary(name => name, name => Engine.Core.Content.FullPath(ClipPath(name)), StringComparer.Ordinal);
+        return ReadAheadSlot.Value = Task.Run(() => ReadAll(files));
+    }
 
     public void PlayButtonClick() => PlayFX(btnFX, "button click");
 
@@ -255,9 +269,34 @@ public sealed class SoundMrg : Component
         if (_3star.Length == 0) _3star = expressions.Get(nameof(_3star)) ?? "";
     }
 
+    private static Dictionary<string, AudioClip> ReadAll(Dictionary<string, string> files)
+    {
+        var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
+        foreach (var (name, file) in files)
+        {
+            try
+            {
+                clips[name] = AudioClip.FromWav(name, File.ReadAllBytes(file));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                // Left out: the manager reads it again and logs the reason.
+            }
+        }
+
+        return clips;
+    }
+
+    private static string ClipPath(string name) => $"{UI_SOUNDS}/{name}.wav";
+
+    /// <summary>The clip the worker made, once it is done; before that, the manager reads the file itself.</summary>
+    private static AudioClip? ReadAhead(string name) =>
+        ReadAheadSlot.Value is { IsCompletedSuccessfully: true } reading && reading.Result.Remove(name, out var clip) ? clip : null;
+
     private static AudioClip? Clip(string name)
     {
-        var path = $"{UI_SOUNDS}/{name}.wav";
+        if (ReadAhead(name) is { } ready) return ready;
+        var path = ClipPath(name);
         var bytes = Engine.Core.Content.Bytes(path);
         if (bytes == null) return null;
         try

@@ -133,6 +133,45 @@ public sealed class SoundMrgTests
         Assert.Equal(["click"], g.Game.Audio.Played);
     }
 
+    [Fact]
+    public async Task Sounds_read_ahead_become_the_clips_and_a_missing_or_broken_file_is_logged_as_before()
+    {
+        var content = Directory.CreateTempSubdirectory("robotrail-content-").FullName;
+        try
+        {
+            CopyFolder(RoboTrail.Engine.Core.Content.Root, content);
+            File.Delete(Path.Combine(content, SoundMrg.UI_SOUNDS, "click.wav"));
+            File.WriteAllBytes(Path.Combine(content, SoundMrg.UI_SOUNDS, "tab.wav"), [1, 2, 3]);
+            using var g = new HostedGame(contentRoot: content);
+            g.Game.ExpectLog("sounds/ui/click.wav\" could not be read");
+            g.Game.ExpectLog("sounds/ui/tab.wav\" could not be read");
+
+            await SoundMrg.ReadClipsAhead();
+            var sound = SoundMrg.Create();
+
+            Assert.Equal(["snap", "trash", "music_play"], new[] { sound.snapFX, sound.TrashFX, sound.bgSound2 }.Select(c => c?.Name));
+            Assert.True(sound.bgSound2!.Samples.Length > 100_000);
+            Assert.Null(sound.btnFX);
+            Assert.Null(sound.switchTabFX);
+            Assert.Contains(g.Log.Lines, l => l.Contains("Content file \"sounds/ui/click.wav\" could not be read", StringComparison.Ordinal));
+            Assert.Contains(g.Log.Lines, l => l.Contains("Sound \"sounds/ui/tab.wav\" could not be read", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     private static HostedGame Started(out SoundMrg sound)
     {
         var g = new HostedGame();
